@@ -1,0 +1,50 @@
+namespace Ragyard.Platform;
+
+/// <summary>A loaded scene: its name, its build index (-1 for scenes reached only by name) and its root objects.</summary>
+public sealed class Scene
+{
+    [NonCloned] readonly List<GameObject> roots = new();
+
+    internal Scene(string name, int buildIndex)
+    {
+        this.name = name;
+        this.buildIndex = buildIndex;
+    }
+
+    public string name { get; }
+
+    /// <summary>The scene's position in the build list, or -1 when it is reached only by name.</summary>
+    public int buildIndex { get; }
+
+    /// <summary>True from the end of the scene's build until it is replaced.</summary>
+    public bool isPlaying { get; internal set; }
+
+    public bool isLoaded => !isUnloaded;
+    internal bool isUnloaded;
+
+    public int rootCount => roots.Count;
+
+    public GameObject[] GetRootGameObjects() => roots.ToArray();
+
+    internal void AddRoot(GameObject go) => roots.Add(go);
+    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+    internal int IndexOfRoot(GameObject go) => roots.IndexOf(go);
+
+    /// <summary>Every object of the scene, depth first in hierarchy order, active or not.
+    /// Safe against objects created or destroyed while iterating.</summary>
+    public IEnumerable<GameObject> AllObjects()
+    {
+        var stack = new Stack<Transform>();
+        for (int i = roots.Count - 1; i >= 0; i--) stack.Push(roots[i].transform);
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            var go = t.gameObject;
+            if (go.destroyed) continue;
+            yield return go;
+            for (int i = t.children.Count - 1; i >= 0; i--) stack.Push(t.children[i]);
+        }
+    }
+
+    public override string ToString() => $"{name} [{buildIndex}]";
+}

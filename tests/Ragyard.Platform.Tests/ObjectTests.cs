@@ -1,0 +1,111 @@
+using Ragyard.Platform;
+using Xunit;
+
+namespace Ragyard.Platform.Tests;
+
+public class ObjectTests
+{
+    sealed class Holder : Behaviour
+    {
+        public GameObject? inside, outside;
+        public Holder? peer;
+        public Holder[] peers = [];
+        public List<GameObject> list = new();
+        public float value;
+        public bool awakeSawValue;
+        protected override void Awake() => awakeSawValue = value == 42f;
+    }
+
+    [Fact]
+    public void Instantiate_deep_copies_and_remaps_references_inside_the_template()
+    {
+        using var g = TestScenes.Game(_ => { });
+        g.With(() =>
+        {
+            var outside = new GameObject("outside");
+            var template = GameObject.Template("tpl");
+            var child = new GameObject("child", template.transform);
+            child.tag = "Enemy";
+            var h = template.AddComponent<Holder>();
+            var hc = child.AddComponent<Holder>();
+            h.inside = child; h.outside = outside; h.peer = hc; h.peers = [hc, h]; h.list = [child, outside]; h.value = 42;
+
+            Assert.True(template.isTemplate);
+            Assert.False(h.awakeSawValue); // templates never wake
+
+            var clone = EngineObject.Instantiate(template, new Vector3(1, 2, 3), Quaternion.Identity);
+            var ch = clone.GetComponent<Holder>()!;
+            var cchild = clone.transform.GetChild(0).gameObject;
+            Assert.Equal("tpl(Clone)", clone.name);
+            Assert.Same(cchild, ch.inside);
+            Assert.Same(outside, ch.outside);
+            Assert.Same(cchild.GetComponent<Holder>(), ch.peer);
+            Assert.Equal([cchild.GetComponent<Holder>()!, ch], ch.peers);
+            Assert.Equal([cchild, outside], ch.list);
+            Assert.Equal("Enemy", cchild.tag);
+            Assert.True(ch.awakeSawValue); // fields are copied before the clone wakes
+            Assert.Equal(new Vector3(1, 2, 3), clone.transform.position);
+            Assert.False(clone.isTemplate);
+            Assert.NotSame(h.list, ch.list);
+        });
+    }
+
+    [Fact]
+    public void Transform_hierarchy_world_and_local_poses_agree()
+    {
+        using var g = TestScenes.Game(_ => { });
+        g.With(() =>
+        {
+            var p = new GameObject("p");
+            p.transform.position = new Vector3(10, 0, 0);
+            p.transform.rotation = VectorMath.Euler(0, 90, 0);
+            p.transform.localScale = new Vector3(2, 2, 2);
+            var c = new GameObject("c", p.transform);
+            c.transform.localPosition = new Vector3(0, 0, 1);
+            // +z of a parent turned 90 degrees about y points along world +x.
+            AssertNear(new Vector3(12, 0, 0), c.transform.position);
+            AssertNear(Vector3.UnitX, p.transform.forward);
+            AssertNear(-Vector3.UnitZ, p.transform.right);
+            c.transform.position = new Vector3(10, 4, 0);
+            AssertNear(new Vector3(0, 2, 0), c.transform.localPosition);
+            AssertNear(new Vector3(10, 4, 0), p.transform.TransformPoint(c.transform.localPosition));
+            AssertNear(c.transform.localPosition, p.transform.InverseTransformPoint(c.transform.position));
+
+            c.transform.SetParent(null, true);
+            AssertNear(new Vector3(10, 4, 0), c.transform.position);
+            Assert.Equal(2, g.Scene.rootCount);
+
+            var look = new GameObject("look");
+            look.transform.LookAt(new Vector3(0, 0, -5));
+            AssertNear(-Vector3.UnitZ, look.transform.forward);
+            AssertNear(new Vector3(30, 45, 0), VectorMath.ToEuler(VectorMath.Euler(30, 45, 0)));
+        });
+    }
+
+    static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void Lookups_by_tag_name_type_children_and_parents()
+    {
+        using var g = TestScenes.Game(_ =>
+        {
+            var a = new GameObject("a") { tag = "Player" };
+            var b = new GameObject("b", a.transform) { tag = "Enemy" };
+            new GameObject("c", b.transform) { tag = "Enemy" }.AddComponent<Holder>();
+            var hidden = new GameObject("hidden") { tag = "Enemy" };
+            hidden.SetActive(false);
+        });
+        g.With(() =>
+        {
+            Assert.Equal("a", GameObject.FindWithTag("Player")!.name);
+            Assert.Equal(["b", "c"], GameObject.FindGameObjectsWithTag("Enemy").Select(o => o.name));
+            Assert.Null(GameObject.Find("hidden"));
+            var a = GameObject.Find("a")!;
+            var holder = a.GetComponentInChildren<Holder>()!;
+            Assert.Equal("c", holder.name);
+            Assert.Same(a.transform, holder.GetComponentInParent<Transform>()!.root);
+            Assert.Same(holder, EngineObject.FindObjectOfType<Holder>());
+        });
+    }
+}
