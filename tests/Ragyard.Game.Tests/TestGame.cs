@@ -1,0 +1,42 @@
+using Ragyard.Game.Content;
+
+namespace Ragyard.Game.Tests;
+
+/// <summary>The real game, headless, on a fixed 60 Hz clock with scripted input and a fresh data folder.</summary>
+public sealed class TestGame : HeadlessGame
+{
+    TestGame(string? dataFolder, int seed) : base(GameScenes.Create(), dataFolder, seed) { }
+
+    /// <summary>Starts the game in a scene (by name or build index).</summary>
+    public static TestGame Load(string nameOrIndex, string? dataFolder = null, int seed = 1234)
+    {
+        var g = new TestGame(dataFolder, seed);
+        g.Engine.LoadSceneNow(nameOrIndex);
+        return g;
+    }
+
+    public static TestGame Load(int buildIndex, string? dataFolder = null, int seed = 1234) =>
+        Load(buildIndex.ToString(global::System.Globalization.CultureInfo.InvariantCulture), dataFolder, seed);
+
+    public PreferenceStore Prefs => Engine.Prefs;
+    public IReadOnlyList<AnalyticsEvent> EventsSent => Engine.Analytics.Sent;
+    public IReadOnlyList<AdsCall> AdsCalls => Engine.Ads.Calls;
+    public IReadOnlyList<GuiCommand> GuiButtons => Engine.Gui.Commands.Where(c => c.Kind == GuiCommandKind.Button).ToList();
+    public RecordingSystemServices SystemServices => (RecordingSystemServices)System;
+
+    /// <summary>The rectangle of the immediate-mode button with this label in the latest GUI pass.</summary>
+    public Rect ButtonRect(string label)
+    {
+        var b = GuiButtons.FirstOrDefault(c => c.Text == label)
+                ?? throw new InvalidOperationException($"No button \"{label}\" on screen; buttons: {string.Join(", ", GuiButtons.Select(c => c.Text))}");
+        return b.Rect;
+    }
+
+    /// <summary>Clicks the immediate-mode button with this label.</summary>
+    public void Click(string label) => Tap(ButtonRect(label));
+
+    public T Find<T>() where T : class => With(() => EngineObject.FindObjectOfType<T>())
+        ?? throw new InvalidOperationException($"No {typeof(T).Name} in scene '{Scene.name}'.");
+
+    public int BuildIndex => Scene.buildIndex;
+}
