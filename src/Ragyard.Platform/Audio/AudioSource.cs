@@ -24,6 +24,8 @@ public sealed class AudioSource : Behaviour
     float minDistanceValue = 1f, maxDistanceValue = 500f;
 
     [NonCloned] internal AudioSystem.Voice? mainVoice;
+    [NonCloned] internal AudioSystem? system;
+    [NonCloned] internal bool destroyWhenDone;
     [NonCloned] bool warnedPitch, warnedNotLive, warnedNoClip;
 
     /// <summary>The clip <see cref="Play"/> plays (and playOnAwake plays when the source becomes live).</summary>
@@ -101,7 +103,7 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>True while anything the source started (its clip or a one-shot) is playing and not paused.</summary>
-    public bool isPlaying => Engine.CurrentOrNull?.FindSystem<AudioSystem>()?.IsPlaying(this) ?? false;
+    public bool isPlaying => system?.IsPlaying(this) ?? false;
 
     /// <summary>Seconds into <see cref="clip"/> of the sound <see cref="Play"/> started (0 when none plays).</summary>
     public float time => mainVoice is { } v ? (float)v.position : 0f;
@@ -137,14 +139,14 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>Stops everything the source plays: its clip and its one-shots.</summary>
-    public void Stop() => Engine.CurrentOrNull?.FindSystem<AudioSystem>()?.StopAll(this);
+    public void Stop() => system?.StopAll(this);
 
     /// <summary>Holds everything the source plays where it is, until <see cref="UnPause"/>.</summary>
-    public void Pause() => Engine.CurrentOrNull?.FindSystem<AudioSystem>()?.SetPaused(this, true);
+    public void Pause() => system?.SetPaused(this, true);
 
-    public void UnPause() => Engine.CurrentOrNull?.FindSystem<AudioSystem>()?.SetPaused(this, false);
+    public void UnPause() => system?.SetPaused(this, false);
 
-    /// <summary>Plays a clip once at a point of the world from a temporary object, removed when the clip ends.</summary>
+    /// <summary>Plays a clip once at a point of the world from a temporary object, removed when the sound ends.</summary>
     public static AudioSource? PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume = 1f)
     {
         if (clip is null) return null;
@@ -155,8 +157,8 @@ public sealed class AudioSource : Behaviour
         source.spatialBlend = 1f;
         source.volume = volume;
         source.playOnAwake = false;
+        source.destroyWhenDone = true;
         source.Play();
-        Destroy(go, clip.length * Engine.Current.Clock.timeScale + 0.1f);
         return source;
     }
 
@@ -168,7 +170,7 @@ public sealed class AudioSource : Behaviour
 
     internal override void OnBecameNotLive()
     {
-        Engine.CurrentOrNull?.FindSystem<AudioSystem>()?.StopAll(this);
+        system?.StopAll(this);
         base.OnBecameNotLive();
     }
 

@@ -117,6 +117,7 @@ public sealed class AudioSystem : EngineSystem
         if (voices.Count >= MaxVoices) StealOne();
         var v = new Voice { id = ++nextVoiceId, source = source, clip = clip, scale = scale, oneShot = oneShot };
         voices.Add(v);
+        source.system = this;
         if (!oneShot) source.mainVoice = v;
 
         if (plays.Count >= MaxRecordedPlays) plays.RemoveRange(0, MaxRecordedPlays / 2);
@@ -189,8 +190,19 @@ public sealed class AudioSystem : EngineSystem
             double length = v.clip.length;
             if (v.position < length) continue;
             if (v.Loops && length > 0) v.position %= length;
-            else RemoveAt(i);
+            else
+            {
+                RemoveAt(i);
+                if (v.source.destroyWhenDone && !HasVoice(v.source)) EngineObject.Destroy(v.source.gameObject);
+            }
         }
+    }
+
+    bool HasVoice(AudioSource source)
+    {
+        foreach (var v in voices)
+            if (v.source == source) return true;
+        return false;
     }
 
     protected internal override void OnSceneUnloaded(Scene scene)

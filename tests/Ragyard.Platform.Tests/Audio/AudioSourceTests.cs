@@ -43,6 +43,27 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void A_clone_of_a_template_plays_its_clip_with_the_template_settings_and_the_template_stays_silent()
+    {
+        GameObject? template = null;
+        using var g = TestScenes.Game(_ =>
+        {
+            template = GameObject.Template("explosion");
+            var s = template.AddComponent<AudioSource>();
+            s.clip = Tone("blast", 1f);
+            s.pitch = 1.2f;
+            s.volume = 0.9f;
+        });
+        g.Frame();
+        Assert.Empty(Audio(g).Plays);
+        var clone = g.With(() => EngineObject.Instantiate(template!, Vector3.Zero, Quaternion.Identity));
+        var play = Assert.Single(Audio(g).Plays);
+        Assert.Same(clone.GetComponent<AudioSource>(), play.Source);
+        Assert.Equal((1.2f, 0.9f), (play.Pitch, play.Volume));
+        Assert.False(template!.GetComponent<AudioSource>()!.isPlaying);
+    }
+
+    [Fact]
     public void One_shots_overlap_and_record_volume_times_scale_times_listener_volume()
     {
         AudioSource? source = null;
@@ -155,6 +176,22 @@ public class AudioSourceTests
         Assert.True(g.With(() => source!.isPlaying));
         g.Step(0.1f);
         Assert.False(g.With(() => source!.isPlaying));
+    }
+
+    [Fact]
+    public void A_clip_played_at_a_point_removes_its_object_when_the_sound_ends_even_with_time_stopped()
+    {
+        using var g = TestScenes.Game(_ => { });
+        var source = g.With(() =>
+        {
+            Time.timeScale = 0f;
+            return AudioSource.PlayClipAtPoint(Tone("blast", 0.5f), new Vector3(0f, 0f, 5f), 0.8f)!;
+        });
+        Assert.Equal(0.8f, Assert.Single(Audio(g).Plays).Volume);
+        g.Step(0.4f);
+        Assert.True(source.isPlaying && EngineObject.IsAlive(source.gameObject));
+        g.Step(0.2f);
+        Assert.False(EngineObject.IsAlive(source.gameObject));
     }
 
     [Fact]
