@@ -639,12 +639,13 @@ public static class SoundBank
     {
         var s = Buffer(0.9f);
         var rng = new Noise(1616);
-        // Shards: many high pings, most of them early.
-        for (int p = 0; p < 28; p++)
+        // Shards: short high pings, a burst at the break and then pieces landing, ever fewer and softer.
+        for (int p = 0; p < 40; p++)
         {
             float u = rng.Range(0f, 1f);
-            float at = 0.2f * u * u, hz = rng.Range(2200f, 7500f), decay = rng.Range(0.04f, 0.35f);
-            float amp = rng.Range(0.2f, 1f) * (1f - at * 2f);
+            float at = p < 24 ? 0.05f * u : 0.05f + 0.55f * u * u;
+            float hz = rng.Range(2200f, 8000f), decay = rng.Range(0.015f, 0.09f);
+            float amp = rng.Range(0.3f, 1f) * (1f - at * 1.4f);
             int from = (int)(at * Frequency), to = Math.Min(s.Length, from + (int)(decay * 6f * Frequency));
             var ping = new Ring(hz, decay, 0.3f * amp);
             for (int i = from; i < to; i++) s[i] += ping.Next() * Math.Min(1f, (i - from) * Dt / 0.0005f);
