@@ -26,8 +26,8 @@ public sealed class AudioListener : Behaviour
     /// <summary>Holds every sound where it is while true.</summary>
     public static bool pause
     {
-        get => AudioSystem.Of(Engine.Current).paused;
-        set => AudioSystem.Of(Engine.Current).paused = value;
+        get => AudioSystem.Of(Engine.Current).Paused;
+        set => AudioSystem.Of(Engine.Current).Paused = value;
     }
 
     internal override void OnBecameLive()

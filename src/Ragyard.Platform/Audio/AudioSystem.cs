@@ -67,7 +67,7 @@ public sealed class AudioSystem : EngineSystem
     public void ClearPlays() => plays.Clear();
 
     /// <summary>The listener pause (<see cref="AudioListener.pause"/>).</summary>
-    public bool paused { get; set; }
+    public bool Paused { get; set; }
 
     /// <summary>How many sounds play now.</summary>
     public int VoiceCount => voices.Count;
@@ -108,7 +108,7 @@ public sealed class AudioSystem : EngineSystem
             pan += (side * 0.7f - pan) * blend;
         }
         return new AudioVoice(v.id, s, v.clip, Math.Clamp(volume, 0f, 1f), s.pitch, Math.Clamp(pan, -1f, 1f),
-            v.Loops, v.oneShot, (float)v.position, v.paused || paused);
+            v.Loops, v.oneShot, (float)v.position, v.paused || Paused);
     }
 
     internal void Play(AudioSource source, AudioClip clip, float scale, bool oneShot)
@@ -180,7 +180,7 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>Sounds move on by this frame's unscaled time at their pitch.</summary>
     protected internal override void EarlyUpdate()
     {
-        if (paused) return;
+        if (Paused) return;
         double dt = engine.Clock.unscaledDeltaTime;
         for (int i = voices.Count - 1; i >= 0; i--)
         {
