@@ -55,7 +55,8 @@ public static class AdsLayout
 
 /// <summary>
 /// Wraps the input device so that, while an interstitial is on screen, pointer input (mouse buttons, touches,
-/// mouse movement and wheel) never reaches the game under it: pointers held when the card appears are released,
+/// mouse movement and wheel) never reaches the game under it: pointers held when the card appears are released (a cancelled touch, a mouse button let go off the screen, so no
+/// click comes of it), the game sees the mouse pointer off the screen,
 /// new presses go to the card alone, and a press and release on its close button (after its first second) closes
 /// the card. Keys pass through. With no interstitial shown the device's input passes unchanged.
 /// The cursor is shown and unlocked while the card is up so the player can reach the close button.
@@ -66,8 +67,9 @@ public sealed class InterstitialInputGuard(IInputDevice inner) : IInputDevice
     readonly Dictionary<int, Vector2> heldFingers = new();
     bool blocked;
     bool closePressed;
-    Vector2 frozenPointer;
-    Vector2 lastPointer;
+
+    /// <summary>Where the game sees the pointer while the card is up: off the screen, over nothing.</summary>
+    static readonly Vector2 Away = new(-100000, -100000);
 
     public IInputDevice Inner => inner;
     public bool HasTouchScreen => inner.HasTouchScreen;
@@ -94,16 +96,10 @@ public sealed class InterstitialInputGuard(IInputDevice inner) : IInputDevice
             blocked = false;
             closePressed = false;
             PassThrough(frame);
-            lastPointer = frame.Pointer;
             return;
         }
 
-        if (!blocked)
-        {
-            blocked = true;
-            closePressed = false;
-            frozenPointer = lastPointer;
-        }
+        blocked = true;
 
         int w = frame.ScreenWidth > 0 ? frame.ScreenWidth : engine!.Screen.Width;
         int h = frame.ScreenHeight > 0 ? frame.ScreenHeight : engine!.Screen.Height;
@@ -111,8 +107,8 @@ public sealed class InterstitialInputGuard(IInputDevice inner) : IInputDevice
         bool canClose = AdsLayout.CanClose(card.Value.ShownAt, engine!.Clock.realtimeD);
 
         var kept = new List<InputEvent>(frame.Events.Count + heldKeys.Count + heldFingers.Count);
-        // What the game holds is let go at once, where it was.
-        foreach (var k in heldKeys) kept.Add(new InputEvent(InputEventKind.KeyUp, k, 0, frozenPointer));
+        // What the game holds is let go at once, away from every control, so nothing counts it as a click.
+        foreach (var k in heldKeys) kept.Add(new InputEvent(InputEventKind.KeyUp, k, 0, Away));
         foreach (var (finger, at) in heldFingers) kept.Add(new InputEvent(InputEventKind.TouchCanceled, KeyCode.None, finger, at));
         heldKeys.Clear();
         heldFingers.Clear();
@@ -138,8 +134,7 @@ public sealed class InterstitialInputGuard(IInputDevice inner) : IInputDevice
         }
         frame.Events.Clear();
         frame.Events.AddRange(kept);
-        lastPointer = frame.Pointer;
-        frame.Pointer = frozenPointer;
+        frame.Pointer = Away;
         frame.MouseDelta = Vector2.Zero;
         frame.Wheel = 0;
     }

@@ -132,6 +132,7 @@ public sealed class EventSystem : EngineSystem
                 var t = input.GetTouch(i);
                 seen.Add(t.fingerId);
                 bool released = t.phase is TouchPhase.Ended or TouchPhase.Canceled;
+                if (t.phase == TouchPhase.Canceled && pointers.TryGetValue(t.fingerId, out var cancelled)) cancelled.eligibleForClick = false;
                 ProcessPointer(t.fingerId, PointerButton.Left, t.position, t.phase == TouchPhase.Began, !released, released, hover: false);
             }
         }

@@ -123,7 +123,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         if (eventData.button != PointerButton.Left || !isActiveAndEnabled || content is null || dragging) return;
         dragging = true;
         dragPointer = eventData.pointerId;
-        pointerStart = eventData.position;
+        pointerStart = eventData.pressPosition; // the knob follows from where the finger went down
         contentStart = content.anchoredPosition;
         onBeginDrag.Invoke(eventData);
     }
