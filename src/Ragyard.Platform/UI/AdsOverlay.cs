@@ -30,6 +30,14 @@ public static class AdsLayout
         return new Rect(card.xMax - size - pad, card.y + pad, size, size);
     }
 
+    /// <summary>The card's "keep playing" button, which closes it like the close button.</summary>
+    public static Rect ContinueButton(int screenWidth, int screenHeight)
+    {
+        var card = Card(screenWidth, screenHeight);
+        float s = Scale(screenWidth, screenHeight);
+        return new Rect(card.center.X - 130 * s, card.yMax - 70 * s, 260 * s, 52 * s);
+    }
+
     /// <summary>True once the close button takes clicks.</summary>
     public static bool CanClose(double shownAt, double now) => now - shownAt >= CloseDelaySeconds;
 
@@ -57,8 +65,8 @@ public static class AdsLayout
 /// Wraps the input device so that, while an interstitial is on screen, pointer input (mouse buttons, touches,
 /// mouse movement and wheel) never reaches the game under it: pointers held when the card appears are released (a cancelled touch, a mouse button let go off the screen, so no
 /// click comes of it), the game sees the mouse pointer off the screen,
-/// new presses go to the card alone, and a press and release on its close button (after its first second) closes
-/// the card. Keys pass through. With no interstitial shown the device's input passes unchanged.
+/// new presses go to the card alone, and a press and release on its close (or keep-playing) button, after its first
+/// second, closes the card. Keys pass through. With no interstitial shown the device's input passes unchanged.
 /// The cursor is shown and unlocked while the card is up so the player can reach the close button.
 /// </summary>
 public sealed class InterstitialInputGuard(IInputDevice inner) : IInputDevice
@@ -104,6 +112,7 @@ public sealed class InterstitialInputGuard(IInputDevice inner) : IInputDevice
         int w = frame.ScreenWidth > 0 ? frame.ScreenWidth : engine!.Screen.Width;
         int h = frame.ScreenHeight > 0 ? frame.ScreenHeight : engine!.Screen.Height;
         var close = AdsLayout.CloseButton(w, h);
+        var keepPlaying = AdsLayout.ContinueButton(w, h);
         bool canClose = AdsLayout.CanClose(card.Value.ShownAt, engine!.Clock.realtimeD);
 
         var kept = new List<InputEvent>(frame.Events.Count + heldKeys.Count + heldFingers.Count);
@@ -125,10 +134,11 @@ public sealed class InterstitialInputGuard(IInputDevice inner) : IInputDevice
             var at = e.Position == default ? frame.Pointer : e.Position;
             bool press = e.Kind == InputEventKind.TouchBegan || (e.Kind == InputEventKind.KeyDown && e.Key == KeyCode.Mouse0 && !inner.HasTouchScreen);
             bool release = e.Kind is InputEventKind.TouchEnded || (e.Kind == InputEventKind.KeyUp && e.Key == KeyCode.Mouse0 && !inner.HasTouchScreen);
-            if (press) closePressed = canClose && close.Contains(at);
+            bool onClose = close.Contains(at) || keepPlaying.Contains(at);
+            if (press) closePressed = canClose && onClose;
             else if (release)
             {
-                if (closePressed && canClose && close.Contains(at)) ads!.CloseInterstitial();
+                if (closePressed && canClose && onClose) ads!.CloseInterstitial();
                 closePressed = false;
             }
         }

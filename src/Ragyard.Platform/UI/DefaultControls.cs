@@ -118,9 +118,9 @@ public static class DefaultControls
     public static ColorBlock ButtonColors() => new()
     {
         normalColor = Color.white,
-        highlightedColor = new Color(1.25f, 1.25f, 1.3f),
-        pressedColor = new Color(0.7f, 0.7f, 0.72f),
-        selectedColor = new Color(1.1f, 1.1f, 1.12f),
+        highlightedColor = new Color(1.55f, 1.55f, 1.6f),
+        pressedColor = new Color(0.6f, 0.6f, 0.64f),
+        selectedColor = new Color(1.2f, 1.2f, 1.25f),
         disabledColor = new Color(0.6f, 0.6f, 0.6f, 0.55f),
         colorMultiplier = 1f,
         fadeDuration = 0.08f,
