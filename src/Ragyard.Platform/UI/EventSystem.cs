@@ -51,9 +51,11 @@ public sealed class EventSystem : EngineSystem
     // ---- queries ----
 
     /// <summary>True when that pointer (a finger id, or -1 for the mouse) is over a raycast target of a canvas or
-    /// over a button of the latest immediate-mode GUI pass.</summary>
+    /// over a button of the latest immediate-mode GUI pass. Without a touch screen, touch 0 (the mouse acting as a
+    /// touch while its button is held) means the mouse.</summary>
     public bool IsPointerOverGameObject(int pointerId)
     {
+        if (pointerId == 0 && !engine.Input.touchSupported) pointerId = MouseLeft;
         if (pointers.TryGetValue(pointerId, out var p)) return p.pointerCurrentRaycast is not null || OverGuiButton(p.position);
         return false;
     }

@@ -150,8 +150,6 @@ public class Text : Graphic
     public int resizeTextMinSize = 10;
     public int resizeTextMaxSize = 40;
 
-    public Text() => raycastTarget = true;
-
     /// <summary>The width of the text on one line at its size, in canvas units (app measure when there is one).</summary>
     public float preferredWidth => UiText.Measure(font, fontSize, text, fontStyle).X;
 

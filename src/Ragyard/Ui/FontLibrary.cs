@@ -15,32 +15,47 @@ namespace Ragyard.App.Ui;
 /// </summary>
 internal sealed class FontLibrary : Platform.ITextMeasurer, IDisposable
 {
-    /// <summary>One font file: its metrics, its characters, and its atlases by pixel size.</summary>
+    /// <summary>One font file: its metrics, its characters, and its atlases by pixel size (the least recently used
+    /// ones are let go when many sizes were asked for, as while a window is being resized).</summary>
     sealed class Face(string path, OpenTypeFile file, bool bold, List<Raylib_cs.Font> retired) : IDisposable
     {
+        const int MaxAtlases = 24;
+
         public readonly string Path = path;
         public readonly OpenTypeFile File = file;
         public readonly bool Bold = bold;
-        readonly Dictionary<int, (Raylib_cs.Font font, HashSet<int> set)> atlases = new();
+        readonly Dictionary<int, (Raylib_cs.Font font, HashSet<int> set, long used)> atlases = new();
         readonly HashSet<int> wanted = new(Enumerable.Range(32, 95));
+        long uses;
 
         /// <summary>The atlas at a pixel height holding every character of <paramref name="needed"/>.</summary>
-        public unsafe Raylib_cs.Font Atlas(int pixelHeight, IEnumerable<int> needed)
+        public Raylib_cs.Font Atlas(int pixelHeight, IReadOnlyCollection<int> needed)
         {
+            uses++;
             foreach (var cp in needed) wanted.Add(cp);
-            if (atlases.TryGetValue(pixelHeight, out var a) && a.set.IsSupersetOf(needed)) return a.font;
+            if (atlases.TryGetValue(pixelHeight, out var a) && a.set.IsSupersetOf(needed))
+            {
+                atlases[pixelHeight] = a with { used = uses };
+                return a.font;
+            }
             // Quads of this frame may still use the old atlas: it is freed once the frame is drawn.
             if (a.set is not null) retired.Add(a.font);
-            var cps = wanted.Where(File.Has).Distinct().ToArray();
+            else if (atlases.Count >= MaxAtlases)
+            {
+                var oldest = atlases.MinBy(kv => kv.Value.used);
+                retired.Add(oldest.Value.font);
+                atlases.Remove(oldest.Key);
+            }
+            var cps = wanted.Where(File.Has).ToArray();
             var font = GlyphAtlas.Build(File.Data, pixelHeight, cps);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            atlases[pixelHeight] = (font, cps.ToHashSet());
+            atlases[pixelHeight] = (font, cps.ToHashSet(), uses);
             return font;
         }
 
         public void Dispose()
         {
-            foreach (var (f, _) in atlases.Values) Raylib.UnloadFont(f);
+            foreach (var (f, _, _) in atlases.Values) Raylib.UnloadFont(f);
             atlases.Clear();
         }
     }
@@ -179,7 +194,7 @@ internal sealed class FontLibrary : Platform.ITextMeasurer, IDisposable
         foreach (var g in runes.Select((cp, i) => (cp, f: byFace[i])).Where(x => x.f is not null).GroupBy(x => x.f!))
         {
             int px = Math.Max(1, (int)MathF.Round(em * g.Key.File.HeightInEms));
-            atlases[g.Key] = g.Key.Atlas(px, g.Select(x => x.cp));
+            atlases[g.Key] = g.Key.Atlas(px, g.Select(x => x.cp).ToHashSet());
         }
 
         float x = topLeft.X;

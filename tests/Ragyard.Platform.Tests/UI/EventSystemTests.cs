@@ -204,6 +204,14 @@ public class EventSystemTests
         Assert.Equal(1f, g.With(() => pad!.normalizedPosition.X), 2);
         Assert.Equal("begin", log[0]);
         Assert.Contains("end", log);
+
+        // A pad that springs back to its centre once let go.
+        g.With(() => pad!.returnToCenterOnRelease = true);
+        g.Drag(new Vector2(640, 360), new Vector2(560, 420), steps: 2);
+        g.Step(1f);
+        var back = g.With(() => pad!.normalizedPosition);
+        Assert.Equal(0.5f, back.X, 2);
+        Assert.Equal(0.5f, back.Y, 2);
     }
 
     [Fact]
