@@ -67,6 +67,10 @@ internal sealed class FontLibrary : Platform.ITextMeasurer, IDisposable
     readonly HashSet<int> reportedMissing = new();
     readonly Action<string> log;
     readonly List<Raylib_cs.Font> retired = new();
+    readonly List<int> runes = new();
+    readonly List<Face?> faceOf = new();
+    readonly Dictionary<Face, HashSet<int>> needed = new();
+    readonly Dictionary<Face, Raylib_cs.Font> atlasOf = new();
 
     /// <summary>Frees the atlases replaced during the last frame (call between frames).</summary>
     public void EndFrame()
@@ -186,27 +190,39 @@ internal sealed class FontLibrary : Platform.ITextMeasurer, IDisposable
         float baseline = topLeft.Y + primary.Ascender / (float)primary.UnitsPerEm * em;
         bool wantBold = style is PFontStyle.Bold or PFontStyle.BoldAndItalic;
 
-        // Group the characters by face so each atlas is asked for its characters once.
-        var runes = text.EnumerateRunes().Select(r => r.Value).ToArray();
-        var byFace = new Face?[runes.Length];
-        for (int i = 0; i < runes.Length; i++) byFace[i] = FaceFor(chain, runes[i]);
-        var atlases = new Dictionary<Face, Raylib_cs.Font>();
-        foreach (var g in runes.Select((cp, i) => (cp, f: byFace[i])).Where(x => x.f is not null).GroupBy(x => x.f!))
+        // Group the characters by face so each atlas is asked for its characters once (buffers are reused).
+        runes.Clear();
+        faceOf.Clear();
+        foreach (var r in text.EnumerateRunes())
         {
-            int px = Math.Max(1, (int)MathF.Round(em * g.Key.File.HeightInEms));
-            atlases[g.Key] = g.Key.Atlas(px, g.Select(x => x.cp).ToHashSet());
+            runes.Add(r.Value);
+            faceOf.Add(FaceFor(chain, r.Value));
+        }
+        foreach (var set in needed.Values) set.Clear();
+        for (int i = 0; i < runes.Count; i++)
+        {
+            if (faceOf[i] is not { } f) continue;
+            if (!needed.TryGetValue(f, out var set)) needed[f] = set = new HashSet<int>();
+            set.Add(runes[i]);
+        }
+        atlasOf.Clear();
+        foreach (var (f, set) in needed)
+        {
+            if (set.Count == 0) continue;
+            int pixels = Math.Max(1, (int)MathF.Round(em * f.File.HeightInEms));
+            atlasOf[f] = f.Atlas(pixels, set);
         }
 
         float x = topLeft.X;
-        for (int i = 0; i < runes.Length; i++)
+        for (int i = 0; i < runes.Count; i++)
         {
-            var face = byFace[i];
+            var face = faceOf[i];
             int cp = runes[i];
             if (face is null) continue;
             float advance = face.File.Advance(cp) * em;
             if (cp > 32)
             {
-                var atlas = atlases[face];
+                var atlas = atlasOf[face];
                 float px = MathF.Round(em * face.File.HeightInEms);
                 float top = baseline - face.File.Ascender / (float)face.File.UnitsPerEm * em;
                 var at = new Vector2(MathF.Round(x), MathF.Round(top));
