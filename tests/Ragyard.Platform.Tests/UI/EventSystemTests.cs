@@ -140,6 +140,45 @@ public class EventSystemTests
         Assert.Equal((1, 2, 1), (above!.clicks, below!.clicks, overlay!.clicks));
     }
 
+    sealed class GuiButton : Behaviour
+    {
+        protected override void OnGUI() => Gui.Button(new Rect(0, 0, 100, 50), "menu");
+    }
+
+    [Fact]
+    public void Masks_and_groups_decide_what_a_pointer_can_reach()
+    {
+        Counter? under = null, hidden = null;
+        CanvasGroup? group = null;
+        using var g = UiFixture.Game(c =>
+        {
+            var back = DefaultControls.CreateButton(c.transform, "under", "", DefaultControls.Center, Vector2.Zero, new Vector2(800, 600));
+            under = back.gameObject.AddComponent<Counter>();
+            back.onClick.AddPersistentListener(under, nameof(Counter.Click));
+            // A viewport 200 wide whose content item sticks out of it to the right.
+            var viewport = DefaultControls.CreateImage(c.transform, "viewport", DefaultControls.Center, Vector2.Zero, new Vector2(200, 200), color: Color.clear);
+            viewport.raycastTarget = false;
+            viewport.gameObject.AddComponent<RectMask2D>();
+            var item = DefaultControls.CreateButton(viewport.transform, "item", "", DefaultControls.Center, new Vector2(120, 0), new Vector2(150, 150));
+            hidden = item.gameObject.AddComponent<Counter>();
+            item.onClick.AddPersistentListener(hidden, nameof(Counter.Click));
+            group = viewport.gameObject.AddComponent<CanvasGroup>();
+            new GameObject("menu").AddComponent<GuiButton>();
+        });
+        g.Tap(640 + 150, 360);              // the item's part outside the viewport is clipped away: the click falls through
+        g.Tap(640 + 80, 360);               // its part inside the viewport
+        g.With(() => group!.blocksRaycasts = false);
+        g.Tap(640 + 80, 360);               // the group lets pointers through
+        Assert.Equal((2, 1), (under!.clicks, hidden!.clicks));
+
+        g.PointerMove(50, 25);
+        g.Frame();
+        Assert.True(g.With(() => EventSystem.IsPointerOverUI()));  // over an immediate-mode button
+        g.PointerMove(50, 600);
+        g.Frame();
+        Assert.False(g.With(() => EventSystem.IsPointerOverUI()));
+    }
+
     [Fact]
     public void Slider_clamps_its_value_and_reports_only_changes()
     {
