@@ -5,7 +5,7 @@ internal static class EngineSystems
 {
     public static IEnumerable<EngineSystem> Create(Engine engine)
     {
+        yield return new EventSystem();
         yield return new AudioSystem();
-        yield break;
     }
 }

@@ -9,7 +9,7 @@ public enum ScaleMode { StretchToFill, ScaleAndCrop, ScaleToFit }
 /// <summary>One control drawn in a GUI pass, in drawing order: what the app paints and what tests look at.</summary>
 public sealed record GuiCommand(
     GuiCommandKind Kind, Rect Rect, string? Text, Texture? Image, GuiStyle Style, GuiControlState State,
-    Color Color, Color BackgroundColor, Color ContentColor, bool AlphaBlend, ScaleMode ScaleMode, int Depth);
+    Color Color, Color BackgroundColor, Color ContentColor, bool AlphaBlend, ScaleMode ScaleMode, int Depth, Font? Font = null);
 
 /// <summary>
 /// The immediate-mode GUI of one engine. Controls are recomputed on every pass; a button reports a press when the
@@ -74,7 +74,8 @@ public sealed class GuiState
 
     void Add(GuiCommandKind kind, Rect r, string? text, Texture? image, GuiStyle style, GuiControlState state,
         bool alphaBlend = true, ScaleMode scale = ScaleMode.StretchToFill) =>
-        commands.Add(new GuiCommand(kind, r, text, image, style, state, color, backgroundColor, contentColor, alphaBlend, scale, depth));
+        commands.Add(new GuiCommand(kind, r, text, image, style, state, color, backgroundColor, contentColor, alphaBlend, scale, depth,
+            style.font ?? (skin ?? DefaultSkin).font));
 
     public bool Button(Rect r, string text) => ButtonCore(r, text, null, (skin ?? DefaultSkin).button);
     public bool Button(Rect r, Texture image) => ButtonCore(r, null, image, (skin ?? DefaultSkin).button);

@@ -21,6 +21,12 @@ public sealed class GuiStyle
     public FontStyle fontStyle = FontStyle.Normal;
     public TextAnchor alignment = TextAnchor.MiddleCenter;
 
+    /// <summary>The font; null uses the skin's font, else the game's default font.</summary>
+    public Font? font;
+
+    /// <summary>Breaks long text onto more lines inside the rectangle.</summary>
+    public bool wordWrap;
+
     /// <summary>Corner rounding, 0 to 1 of the shorter side.</summary>
     public float roundness = 0.25f;
 
@@ -42,9 +48,12 @@ public sealed class GuiStyle
 public sealed class GuiSkin
 {
     public string name = "skin";
+
+    /// <summary>The font of every style that names none; null uses the game's default font.</summary>
+    public Font? font;
     public GuiStyle button = new() { name = "button" };
-    public GuiStyle label = new() { name = "label", alignment = TextAnchor.UpperLeft, borderWidth = 0 };
-    public GuiStyle box = new() { name = "box", alignment = TextAnchor.UpperCenter };
+    public GuiStyle label = new() { name = "label", alignment = TextAnchor.UpperLeft, borderWidth = 0, wordWrap = true };
+    public GuiStyle box = new() { name = "box", alignment = TextAnchor.UpperCenter, wordWrap = true };
 
     /// <summary>The engine's default look: dark translucent buttons with white text.</summary>
     public static GuiSkin CreateDefault()
