@@ -260,7 +260,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 skyA = Rgb(s.ambientSkyColor) * k; eqA = Rgb(s.ambientEquatorColor) * k; groundA = Rgb(s.ambientGroundColor) * k;
                 break;
             default:
-                k *= 0.55f;
+                k *= 0.5f;
                 skyA = Vector3.Lerp(Rgb(s.skyHorizonColor), Rgb(s.skyTopColor), 0.5f) * k;
                 eqA = Rgb(s.skyHorizonColor) * k * 0.85f;
                 groundA = Rgb(s.skyGroundColor) * k * 0.7f;

@@ -190,7 +190,9 @@ internal static class Shaders
             vec3 c = y >= 0.0 ? mix(u_horizon, u_top, pow(y, 0.6)) : mix(u_horizon, u_ground, pow(min(-y * 4.0, 1.0), 0.6));
             float s = max(dot(dir, u_sunDir), 0.0);
             c += u_sunColor * (smoothstep(0.9993, 0.9997, s) * 0.8 + pow(s, 14.0) * 0.18);
-            o_color = vec4(c, 1.0);
+            // A little noise hides the bands of a smooth gradient in 8-bit colour.
+            float n = fract(sin(dot(gl_FragCoord.xy, vec2(12.9898, 78.233))) * 43758.5453);
+            o_color = vec4(c + (n - 0.5) / 255.0, 1.0);
         }
         """;
 
