@@ -1,0 +1,129 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Ragyard.App.Input;
+
+/// <summary>
+/// Puts our key and mouse-button callbacks in front of raylib's, so every press and release is seen in order even
+/// when both happen between two frames (a quick touchpad tap). raylib links GLFW statically without exporting it,
+/// so glfwSet...Callback cannot be called; instead we find raylib's own callback functions through the library's
+/// symbol table, look for the window's callback slots that hold exactly those addresses, and swap ours in. Ours
+/// record the event and then call raylib's, so raylib's own state stays right. Linux only; elsewhere, or when
+/// anything does not match, the window falls back to reading raylib's per-frame state.
+/// </summary>
+internal static unsafe class GlfwCallbackChain
+{
+    static delegate* unmanaged[Cdecl]<nint, int, int, int, void> prevMouse;
+    static delegate* unmanaged[Cdecl]<nint, int, int, int, int, void> prevKey;
+    static RawInputQueue? sink;
+
+    /// <summary>Swallowed before raylib sees it: raylib would otherwise write its own screenshot into the working folder.</summary>
+    const bool SwallowF12 = true;
+
+    public static bool Installed { get; private set; }
+
+    public static bool TryInstall(RawInputQueue queue, out string why)
+    {
+        why = "";
+        if (Installed) { sink = queue; return true; }
+        if (!OperatingSystem.IsLinux()) { why = "the callback chain is built for Linux only"; return false; }
+        try
+        {
+            var lib = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
+            var initWindow = NativeLibrary.GetExport(lib, "InitWindow");
+            if (dladdr(initWindow, out var info) == 0 || info.fname == 0) { why = "dladdr does not know the raylib library"; return false; }
+            string path = Marshal.PtrToStringUTF8(info.fname)!;
+            var syms = ElfSymbols.Read(path, "InitWindow", "MouseButtonCallback", "KeyCallback");
+            if (syms.Count != 3) { why = $"raylib's symbol table lacks the callbacks ({path})"; return false; }
+            if (info.fbase + (nint)syms["InitWindow"] != initWindow) { why = "raylib's symbol table does not match the loaded library"; return false; }
+            nint mouseFn = info.fbase + (nint)syms["MouseButtonCallback"];
+            nint keyFn = info.fbase + (nint)syms["KeyCallback"];
+            nint window = (nint)Raylib.GetWindowHandle();
+            if (window == 0) { why = "there is no window"; return false; }
+            nint* slots = (nint*)window;
+            int mouseSlot = -1, keySlot = -1;
+            for (int i = 0; i < 256 && (mouseSlot < 0 || keySlot < 0); i++)
+            {
+                if (slots[i] == mouseFn) mouseSlot = i;
+                else if (slots[i] == keyFn) keySlot = i;
+            }
+            if (mouseSlot < 0 || keySlot < 0) { why = "the window's callback slots were not found"; return false; }
+            prevMouse = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)mouseFn;
+            prevKey = (delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)keyFn;
+            sink = queue;
+            slots[mouseSlot] = (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnMouseButton;
+            slots[keySlot] = (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)&OnKey;
+            Installed = true;
+            return true;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            why = ex.Message;
+            return false;
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void OnMouseButton(nint window, int button, int action, int mods)
+    {
+        try { sink?.OnMouseButton(button, action, Raylib.GetMousePosition()); }
+        catch { /* never unwind into native code */ }
+        prevMouse(window, button, action, mods);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void OnKey(nint window, int key, int scancode, int action, int mods)
+    {
+        try { sink?.OnKey(key, action, Raylib.GetMousePosition()); }
+        catch { /* never unwind into native code */ }
+        if (SwallowF12 && key == KeyMap.F12) return;
+        prevKey(window, key, scancode, action, mods);
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct DlInfo
+    {
+        public nint fname, fbase, sname, saddr;
+    }
+
+    [DllImport("libc.so.6", EntryPoint = "dladdr")]
+    static extern int dladdr(nint address, out DlInfo info);
+}
+
+/// <summary>Reads chosen function symbols (their offsets in the file's address space) from an ELF64 library's
+/// full symbol table, which holds the local functions the dynamic table leaves out.</summary>
+internal static class ElfSymbols
+{
+    public static Dictionary<string, ulong> Read(string path, params string[] names)
+    {
+        var want = new HashSet<string>(names, StringComparer.Ordinal);
+        var found = new Dictionary<string, ulong>(StringComparer.Ordinal);
+        var data = File.ReadAllBytes(path);
+        if (data.Length < 64 || data[0] != 0x7F || data[1] != (byte)'E' || data[2] != (byte)'L' || data[3] != (byte)'F' || data[4] != 2 || data[5] != 1)
+            throw new InvalidDataException($"{path} is not a little-endian 64-bit ELF file");
+        ulong shoff = BitConverter.ToUInt64(data, 0x28);
+        int shentsize = BitConverter.ToUInt16(data, 0x3A), shnum = BitConverter.ToUInt16(data, 0x3C);
+        for (int i = 0; i < shnum; i++)
+        {
+            int sh = checked((int)shoff + i * shentsize);
+            if (sh + 64 > data.Length) break;
+            uint type = BitConverter.ToUInt32(data, sh + 4);
+            if (type != 2) continue; // SHT_SYMTAB
+            long off = (long)BitConverter.ToUInt64(data, sh + 0x18), size = (long)BitConverter.ToUInt64(data, sh + 0x20);
+            int link = (int)BitConverter.ToUInt32(data, sh + 0x28);
+            int strSh = checked((int)shoff + link * shentsize);
+            long strOff = (long)BitConverter.ToUInt64(data, strSh + 0x18);
+            for (long s = off; s + 24 <= off + size && s + 24 <= data.Length; s += 24)
+            {
+                if ((data[s + 4] & 0xF) != 2) continue; // STT_FUNC
+                long nameAt = strOff + BitConverter.ToUInt32(data, (int)s);
+                int end = (int)nameAt;
+                while (end < data.Length && data[end] != 0) end++;
+                var name = System.Text.Encoding.ASCII.GetString(data, (int)nameAt, end - (int)nameAt);
+                if (want.Contains(name) && !found.ContainsKey(name)) found[name] = BitConverter.ToUInt64(data, (int)s + 8);
+            }
+        }
+        return found;
+    }
+}

@@ -1,0 +1,210 @@
+using Ragyard.Platform;
+using PColor = Ragyard.Platform.Color;
+
+namespace Ragyard.App.Rendering;
+
+/// <summary>
+/// A mesh on the GPU: one interleaved vertex buffer (position, normal, uv, colour), 32-bit indices, and a vertex
+/// array that also carries the per-instance attributes (model matrix rows, colour, emission, shading switches).
+/// </summary>
+internal sealed unsafe class GpuMesh : IDisposable
+{
+    public const int VertexStride = 36;
+
+    /// <summary>Floats per drawn instance: model matrix (16), colour (4), emission (4), shading switches (4).</summary>
+    public const int InstanceFloats = 28;
+
+    uint vao, vbo, ebo;
+    public int IndexCount { get; private set; }
+    public int Version { get; private set; } = -1;
+    public long LastUsedFrame;
+    public Bounds Bounds;
+
+    public GpuMesh()
+    {
+        vao = Gl.Gen(Gl.GenVertexArrays);
+        vbo = Gl.Gen(Gl.GenBuffers);
+        ebo = Gl.Gen(Gl.GenBuffers);
+        Gl.BindVertexArray(vao);
+        Gl.BindBuffer(Gl.ARRAY_BUFFER, vbo);
+        Gl.VertexAttribPointer(0, 3, Gl.FLOAT, 0, VertexStride, 0);
+        Gl.VertexAttribPointer(1, 3, Gl.FLOAT, 0, VertexStride, 12);
+        Gl.VertexAttribPointer(2, 2, Gl.FLOAT, 0, VertexStride, 24);
+        Gl.VertexAttribPointer(3, 4, Gl.UNSIGNED_BYTE, 1, VertexStride, 32);
+        for (uint a = 0; a < 4; a++) Gl.EnableVertexAttribArray(a);
+        for (uint a = 4; a <= 10; a++)
+        {
+            Gl.EnableVertexAttribArray(a);
+            Gl.VertexAttribDivisor(a, 1);
+        }
+        Gl.BindBuffer(Gl.ELEMENT_ARRAY_BUFFER, ebo);
+        Gl.BindVertexArray(0);
+    }
+
+    /// <summary>Uploads the mesh's arrays (the caller checked that the mesh can be drawn).</summary>
+    public void Upload(Mesh m)
+    {
+        var v = m.vertices; var n = m.normals; var uv = m.uv; var c = m.colors; var t = m.triangles;
+        var data = new byte[v.Length * VertexStride];
+        fixed (byte* d = data)
+        {
+            for (int i = 0; i < v.Length; i++)
+            {
+                float* f = (float*)(d + i * VertexStride);
+                f[0] = v[i].X; f[1] = v[i].Y; f[2] = v[i].Z;
+                var nn = i < n.Length ? n[i] : Vector3.UnitY;
+                f[3] = nn.X; f[4] = nn.Y; f[5] = nn.Z;
+                var u = i < uv.Length ? uv[i] : Vector2.Zero;
+                f[6] = u.X; f[7] = u.Y;
+                var col = i < c.Length ? c[i] : PColor.white;
+                byte* b = d + i * VertexStride + 32;
+                b[0] = ToByte(col.r); b[1] = ToByte(col.g); b[2] = ToByte(col.b); b[3] = ToByte(col.a);
+            }
+            Gl.BindVertexArray(vao);
+            Gl.BindBuffer(Gl.ARRAY_BUFFER, vbo);
+            Gl.BufferData(Gl.ARRAY_BUFFER, data.Length, d, Gl.STATIC_DRAW);
+        }
+        fixed (int* ti = t) Gl.BufferData(Gl.ELEMENT_ARRAY_BUFFER, t.Length * 4, ti, Gl.STATIC_DRAW);
+        Gl.BindVertexArray(0);
+        IndexCount = t.Length;
+        Version = m.version;
+        Bounds = m.bounds;
+    }
+
+    static byte ToByte(float x) => (byte)Math.Clamp((int)(x * 255f + 0.5f), 0, 255);
+
+    /// <summary>Binds the vertex array and points the instance attributes at <paramref name="instanceVbo"/>
+    /// (full instances, or model matrices only for the depth pass).</summary>
+    public void Bind(uint instanceVbo, bool matricesOnly)
+    {
+        Gl.BindVertexArray(vao);
+        Gl.BindBuffer(Gl.ARRAY_BUFFER, instanceVbo);
+        int stride = (matricesOnly ? 16 : InstanceFloats) * 4;
+        for (uint r = 0; r < 4; r++) Gl.VertexAttribPointer(4 + r, 4, Gl.FLOAT, 0, stride, (nint)(r * 16));
+        if (matricesOnly)
+        {
+            for (uint a = 8; a <= 10; a++) Gl.DisableVertexAttribArray(a);
+        }
+        else
+        {
+            for (uint a = 8; a <= 10; a++)
+            {
+                Gl.EnableVertexAttribArray(a);
+                Gl.VertexAttribPointer(a, 4, Gl.FLOAT, 0, stride, (nint)(64 + (a - 8) * 16));
+            }
+        }
+    }
+
+    public void DrawInstanced(int count) => Gl.DrawElementsInstanced(Gl.TRIANGLES, IndexCount, Gl.UNSIGNED_INT, null, count);
+
+    public void Dispose()
+    {
+        if (!Gl.Loaded) return;
+        Gl.Delete(Gl.DeleteVertexArrays, ref vao);
+        Gl.Delete(Gl.DeleteBuffers, ref vbo);
+        Gl.Delete(Gl.DeleteBuffers, ref ebo);
+    }
+
+}
+
+/// <summary>A streamed buffer of per-instance floats, grown as needed and refilled every draw.</summary>
+internal sealed unsafe class InstanceBuffer : IDisposable
+{
+    uint vbo;
+    int capacityBytes;
+
+    public InstanceBuffer() => vbo = Gl.Gen(Gl.GenBuffers);
+
+    public uint Id => vbo;
+
+    public void Upload(float[] data, int floats)
+    {
+        int bytes = floats * 4;
+        Gl.BindBuffer(Gl.ARRAY_BUFFER, vbo);
+        fixed (float* p = data)
+        {
+            if (bytes > capacityBytes)
+            {
+                capacityBytes = Math.Max(bytes, capacityBytes * 2);
+                Gl.BufferData(Gl.ARRAY_BUFFER, capacityBytes, null, Gl.STREAM_DRAW);
+            }
+            else
+            {
+                Gl.BufferData(Gl.ARRAY_BUFFER, capacityBytes, null, Gl.STREAM_DRAW); // orphan last frame's copy
+            }
+            Gl.BufferSubData(Gl.ARRAY_BUFFER, 0, bytes, p);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (Gl.Loaded) Gl.Delete(Gl.DeleteBuffers, ref vbo);
+    }
+}
+
+/// <summary>Textures on the GPU, uploaded on first use and again when their pixels change.</summary>
+internal sealed unsafe class TextureCache : IDisposable
+{
+    sealed class Entry
+    {
+        public uint Id;
+        public int Version;
+        public long LastUsed;
+    }
+
+    readonly Dictionary<Texture, Entry> entries = new(ReferenceEqualityComparer.Instance);
+
+    public uint Get(Texture t, long frame)
+    {
+        if (!entries.TryGetValue(t, out var e))
+        {
+            e = new Entry { Id = Gl.Gen(Gl.GenTextures), Version = int.MinValue };
+            entries[t] = e;
+        }
+        if (e.Version != t.version)
+        {
+            Upload(e.Id, t);
+            e.Version = t.version;
+        }
+        e.LastUsed = frame;
+        return e.Id;
+    }
+
+    static void Upload(uint id, Texture t)
+    {
+        // Our textures list the top row first; GL's first row is v = 0, the bottom.
+        int row = t.width * 4;
+        var flipped = new byte[t.pixels.Length];
+        for (int y = 0; y < t.height; y++) Buffer.BlockCopy(t.pixels, y * row, flipped, (t.height - 1 - y) * row, row);
+        Gl.BindTexture(Gl.TEXTURE_2D, id);
+        fixed (byte* p = flipped) Gl.TexImage2D(Gl.TEXTURE_2D, 0, (int)Gl.RGBA8, t.width, t.height, 0, Gl.RGBA, Gl.UNSIGNED_BYTE, p);
+        Gl.GenerateMipmap(Gl.TEXTURE_2D);
+        Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_MIN_FILTER, (int)Gl.LINEAR_MIPMAP_LINEAR);
+        Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_MAG_FILTER, (int)Gl.LINEAR);
+        Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_WRAP_S, (int)Gl.REPEAT);
+        Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_WRAP_T, (int)Gl.REPEAT);
+        Gl.BindTexture(Gl.TEXTURE_2D, 0);
+    }
+
+    /// <summary>Frees textures unused for <paramref name="frames"/> frames.</summary>
+    public void Purge(long frame, long frames)
+    {
+        List<Texture>? gone = null;
+        foreach (var (t, e) in entries)
+            if (frame - e.LastUsed > frames) (gone ??= new()).Add(t);
+        if (gone is null) return;
+        foreach (var t in gone)
+        {
+            var id = entries[t].Id;
+            Gl.Delete(Gl.DeleteTextures, ref id);
+            entries.Remove(t);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!Gl.Loaded) return;
+        foreach (var e in entries.Values) { var id = e.Id; Gl.Delete(Gl.DeleteTextures, ref id); }
+        entries.Clear();
+    }
+}

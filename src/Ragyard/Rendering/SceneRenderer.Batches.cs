@@ -1,0 +1,331 @@
+using Ragyard.Platform;
+using PColor = Ragyard.Platform.Color;
+
+namespace Ragyard.App.Rendering;
+
+internal sealed unsafe partial class SceneRenderer
+{
+    /// <summary>One renderer's drawing data for this frame, gathered once and culled per camera.</summary>
+    struct Item
+    {
+        public Matrix4x4 World;
+        public Vector3 Center;
+        public float Radius;
+        public GpuMesh Mesh;
+        public Material Material;
+        public int Layer;
+        public bool Casts, Receives;
+    }
+
+    readonly record struct BatchKey(GpuMesh Mesh, Texture? Texture, Vector4 Uv, bool Transparent, bool DoubleSided);
+
+    /// <summary>Instances that share a mesh and a material kind: one instanced draw.</summary>
+    sealed class Batch(BatchKey key) : IDisposable
+    {
+        public readonly BatchKey Key = key;
+        public float[] Data = new float[GpuMesh.InstanceFloats * 16];
+        public int Count;
+        public readonly InstanceBuffer Buffer = new();
+        public long LastUsed;
+        public int Pass = -1;
+
+        public void Dispose() => Buffer.Dispose();
+    }
+
+    sealed class MeshSlot
+    {
+        public GpuMesh? Gpu;
+        public int Version = int.MinValue;
+        public bool Bad;
+        public long LastUsed;
+    }
+
+    readonly Dictionary<Mesh, MeshSlot> meshes = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<BatchKey, Batch> batches = new();
+    readonly List<Batch> opaque = new(), transparentBatches = new();
+    readonly Dictionary<GpuMesh, Batch> shadowBatches = new(ReferenceEqualityComparer.Instance);
+    readonly List<Batch> activeShadow = new();
+    Item[] items = new Item[256];
+    int itemCount, pass;
+    readonly HashSet<string> badOnce = new(StringComparer.Ordinal);
+
+    GpuMesh? GpuFor(Mesh mesh)
+    {
+        if (!meshes.TryGetValue(mesh, out var slot)) meshes[mesh] = slot = new MeshSlot();
+        slot.LastUsed = frame;
+        if (slot.Version != mesh.version)
+        {
+            slot.Version = mesh.version;
+            var problem = mesh.Problem();
+            slot.Bad = problem is not null;
+            if (slot.Bad)
+            {
+                if (badOnce.Add("mesh:" + mesh.name)) log.Warning($"Mesh '{mesh.name}' is not drawn: {problem}.");
+            }
+            else
+            {
+                slot.Gpu ??= new GpuMesh();
+                slot.Gpu.Upload(mesh);
+            }
+        }
+        if (slot.Bad) return null;
+        slot.Gpu!.LastUsedFrame = frame;
+        return slot.Gpu;
+    }
+
+    void PurgeMeshes(long now, long frames)
+    {
+        List<Mesh>? gone = null;
+        foreach (var (m, s) in meshes)
+            if (now - s.LastUsed > frames) (gone ??= new()).Add(m);
+        if (gone is null) return;
+        var freed = new HashSet<GpuMesh>(ReferenceEqualityComparer.Instance);
+        foreach (var m in gone)
+        {
+            if (meshes[m].Gpu is { } g) freed.Add(g);
+            meshes.Remove(m);
+        }
+        foreach (var key in batches.Keys.Where(k => freed.Contains(k.Mesh)).ToList())
+        {
+            batches[key].Dispose();
+            batches.Remove(key);
+        }
+        foreach (var g in freed)
+        {
+            if (shadowBatches.Remove(g, out var b)) b.Dispose();
+            g.Dispose();
+        }
+    }
+
+    /// <summary>Reads every live mesh renderer once: matrix, bounding sphere, GPU mesh and material.</summary>
+    void Gather(RenderWorld world)
+    {
+        itemCount = 0;
+        var list = world.Renderers;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            var mesh = r.drawnMesh;
+            if (mesh is null) continue;
+            var m = r.transform.localToWorldMatrix;
+            if (!Finite(m))
+            {
+                if (badOnce.Add("nan:" + r.name)) log.Warning($"Object '{r.name}' is not drawn: its transform is not a finite number.");
+                continue;
+            }
+            var gpu = GpuFor(mesh);
+            if (gpu is null) continue;
+            var b = gpu.Bounds;
+            float scale = MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+                MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
+            if (itemCount == items.Length) Array.Resize(ref items, items.Length * 2);
+            ref var it = ref items[itemCount++];
+            it.World = m;
+            it.Center = Vector3.Transform(b.center, m);
+            it.Radius = b.extents.Length() * scale;
+            it.Mesh = gpu;
+            it.Material = r.DrawMaterial;
+            it.Layer = r.gameObject.layer;
+            it.Casts = r.castShadows;
+            it.Receives = r.receiveShadows;
+        }
+    }
+
+    static bool Finite(in Matrix4x4 m) =>
+        float.IsFinite(m.M11 + m.M12 + m.M13 + m.M21 + m.M22 + m.M23 + m.M31 + m.M32 + m.M33 + m.M41 + m.M42 + m.M43);
+
+    /// <summary>Sorts this camera's visible items into batches (and particles drawn as cubes into theirs).</summary>
+    void CollectForCamera(RenderWorld world, Camera cam, in Matrix4x4 viewProj, Vector3 camPos)
+    {
+        pass++;
+        opaque.Clear();
+        transparentBatches.Clear();
+        Span<Vector4> planes = stackalloc Vector4[6];
+        FrustumPlanes(viewProj, planes);
+        int mask = cam.cullingMask;
+        for (int i = 0; i < itemCount; i++)
+        {
+            ref var it = ref items[i];
+            if ((mask & (1 << it.Layer)) == 0) continue;
+            if (!SphereVisible(planes, it.Center, it.Radius)) continue;
+            var mat = it.Material;
+            var batch = BatchFor(it.Mesh, mat);
+            Append(batch, it.World, mat.color, mat.emission, mat.unlit, mat.smoothness, it.Receives, mat.flatShading);
+        }
+        CollectCubeParticles(world);
+    }
+
+    Batch BatchFor(GpuMesh mesh, Material mat)
+    {
+        var uv = mat.mainTexture is null ? new Vector4(0, 0, 1, 1)
+            : new Vector4(mat.mainTextureOffset.X, mat.mainTextureOffset.Y, mat.mainTextureScale.X, mat.mainTextureScale.Y);
+        var key = new BatchKey(mesh, mat.mainTexture, uv, mat.transparent, mat.doubleSided);
+        if (!batches.TryGetValue(key, out var b)) batches[key] = b = new Batch(key);
+        if (b.Pass != pass)
+        {
+            b.Pass = pass;
+            b.Count = 0;
+            (mat.transparent ? transparentBatches : opaque).Add(b);
+        }
+        b.LastUsed = frame;
+        return b;
+    }
+
+    static void Append(Batch b, in Matrix4x4 m, PColor color, PColor emission, bool unlit, float smoothness, bool receives, bool flat)
+    {
+        int need = (b.Count + 1) * GpuMesh.InstanceFloats;
+        if (need > b.Data.Length) Array.Resize(ref b.Data, b.Data.Length * 2);
+        fixed (float* d0 = &b.Data[b.Count * GpuMesh.InstanceFloats])
+        {
+            float* d = d0;
+            *(Matrix4x4*)d = m;
+            d[16] = color.r; d[17] = color.g; d[18] = color.b; d[19] = color.a;
+            d[20] = emission.r; d[21] = emission.g; d[22] = emission.b; d[23] = 0f;
+            d[24] = unlit ? 1f : 0f; d[25] = Math.Clamp(smoothness, 0f, 1f); d[26] = receives ? 1f : 0f; d[27] = flat ? 1f : 0f;
+        }
+        b.Count++;
+    }
+
+    void DrawBatches(bool transparent)
+    {
+        var list = transparent ? transparentBatches : opaque;
+        foreach (var b in list)
+        {
+            if (b.Count == 0) continue;
+            var k = b.Key;
+            if (k.DoubleSided) Gl.Disable(Gl.CULL_FACE);
+            else Gl.Enable(Gl.CULL_FACE);
+            if (k.Texture is { } t)
+            {
+                Gl.BindTexture(Gl.TEXTURE_2D, textures.Get(t, frame));
+                lit.Set("u_hasTex", 1);
+            }
+            else
+            {
+                lit.Set("u_hasTex", 0);
+            }
+            lit.Set("u_uv", k.Uv);
+            b.Buffer.Upload(b.Data, b.Count * GpuMesh.InstanceFloats);
+            k.Mesh.Bind(b.Buffer.Id, matricesOnly: false);
+            k.Mesh.DrawInstanced(b.Count);
+            DrawCalls++;
+            InstancesDrawn += b.Count;
+        }
+        Gl.Enable(Gl.CULL_FACE);
+        Gl.BindVertexArray(0);
+    }
+
+    // ---- frustum ----
+
+    /// <summary>The six planes (inside where dot(n, p) + w ≥ 0) of a row-vector view-projection matrix.</summary>
+    static void FrustumPlanes(in Matrix4x4 m, Span<Vector4> p)
+    {
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        p[0] = c4 + c1; p[1] = c4 - c1; p[2] = c4 + c2; p[3] = c4 - c2; p[4] = c4 + c3; p[5] = c4 - c3;
+        for (int i = 0; i < 6; i++)
+        {
+            float len = new Vector3(p[i].X, p[i].Y, p[i].Z).Length();
+            if (len > 1e-12f) p[i] /= len;
+        }
+    }
+
+    static bool SphereVisible(ReadOnlySpan<Vector4> planes, Vector3 c, float r)
+    {
+        for (int i = 0; i < 6; i++)
+            if (planes[i].X * c.X + planes[i].Y * c.Y + planes[i].Z * c.Z + planes[i].W < -r) return false;
+        return true;
+    }
+
+    // ---- shadow map ----
+
+    void RenderShadowMap(Light sun, Vector3 fwd, Camera cam)
+    {
+        var map = shadow!;
+        var ct = cam.transform;
+        float dist = MathF.Min(ShadowDistance, cam.farClipPlane);
+        float tanV = MathF.Tan(cam.fieldOfView * Mathf.Deg2Rad * 0.5f), tanH = tanV * cam.aspect;
+        // A sphere round the near part of the view, where shadows show.
+        float farHalfDiag = dist * MathF.Sqrt(tanV * tanV + tanH * tanH);
+        float along = Math.Clamp((dist * dist + farHalfDiag * farHalfDiag) / (2f * dist), 0f, dist);
+        float radius = MathF.Sqrt((dist - along) * (dist - along) + farHalfDiag * farHalfDiag);
+        var center = ct.position + ct.forward * along;
+
+        var lightRot = VectorMath.LookRotation(fwd, MathF.Abs(fwd.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
+        var inv = Quaternion.Conjugate(lightRot);
+        // Move the sphere in whole texels across the light's view so shadow edges do not crawl as the camera moves.
+        float texel = 2f * radius / map.Size;
+        var lc = Vector3.Transform(center, inv);
+        lc.X = MathF.Floor(lc.X / texel) * texel;
+        lc.Y = MathF.Floor(lc.Y / texel) * texel;
+        center = Vector3.Transform(lc, lightRot);
+
+        const float behind = 80f;
+        var eye = center - fwd * (radius + behind);
+        float depthRange = 2f * radius + behind;
+        var view = Matrix4x4.CreateTranslation(-eye) * Matrix4x4.CreateFromQuaternion(inv);
+        var ortho = new Matrix4x4(
+            1f / radius, 0, 0, 0,
+            0, 1f / radius, 0, 0,
+            0, 0, 2f / depthRange, 0,
+            0, 0, -1f, 1);
+        lightViewProj = view * ortho;
+        shadowSphere = new Vector4(center, radius);
+        shadowTexel = texel;
+        shadowNormalOffset = texel * 1.5f;
+
+        // Casters: everything whose sphere reaches into the light's box.
+        foreach (var b in activeShadow) b.Count = 0;
+        activeShadow.Clear();
+        for (int i = 0; i < itemCount; i++)
+        {
+            ref var it = ref items[i];
+            if (!it.Casts) continue;
+            var d = Vector3.Transform(it.Center - center, inv);
+            float reach = radius + it.Radius;
+            if (MathF.Abs(d.X) > reach || MathF.Abs(d.Y) > reach || d.Z > reach) continue;
+            if (!shadowBatches.TryGetValue(it.Mesh, out var sb)) shadowBatches[it.Mesh] = sb = new Batch(new BatchKey(it.Mesh, null, default, false, false));
+            if (sb.Count == 0) activeShadow.Add(sb);
+            int need = (sb.Count + 1) * 16;
+            if (need > sb.Data.Length) Array.Resize(ref sb.Data, sb.Data.Length * 2);
+            fixed (float* p = &sb.Data[sb.Count * 16]) *(Matrix4x4*)p = it.World;
+            sb.Count++;
+            sb.LastUsed = frame;
+        }
+
+        map.Bind();
+        Gl.DepthMask(1);
+        Gl.Enable(Gl.DEPTH_TEST);
+        Gl.DepthFunc(Gl.LEQUAL);
+        Gl.Clear(Gl.DEPTH_BUFFER_BIT);
+        Gl.Disable(Gl.CULL_FACE);
+        Gl.Enable(Gl.POLYGON_OFFSET_FILL);
+        Gl.PolygonOffset(1.6f, 3f);
+        depthOnly.Use();
+        depthOnly.Set("u_viewProj", lightViewProj);
+        foreach (var sb in activeShadow)
+        {
+            var mesh = sb.Key.Mesh;
+            sb.Buffer.Upload(sb.Data, sb.Count * 16);
+            mesh.Bind(sb.Buffer.Id, matricesOnly: true);
+            mesh.DrawInstanced(sb.Count);
+            DrawCalls++;
+        }
+        Gl.BindVertexArray(0);
+        Gl.Disable(Gl.POLYGON_OFFSET_FILL);
+        Gl.Enable(Gl.CULL_FACE);
+        Gl.BindFramebuffer(Gl.FRAMEBUFFER, 0);
+    }
+
+    void DisposeBatches()
+    {
+        foreach (var b in batches.Values) b.Dispose();
+        foreach (var b in shadowBatches.Values) b.Dispose();
+        foreach (var s in meshes.Values) s.Gpu?.Dispose();
+        batches.Clear();
+        shadowBatches.Clear();
+        meshes.Clear();
+    }
+}
