@@ -10,8 +10,8 @@ public static class AppLayers
         var layers = new List<IAppLayer>
         {
             new RenderLayer(),
-            // The UI painter (immediate GUI and retained widgets, with the ads overlay) goes here, after the scene.
-            // The audio device goes here too; it does its work in AfterFrame.
+            new Ui.UiLayer(),
+            new AudioLayer(),
         };
         return layers;
     }

@@ -28,7 +28,7 @@ public static class WindowHost
     {
         bool screenshotMode = o.ScreenshotPath is not null;
         var device = new RaylibInputDevice();
-        using var engine = new Engine(new EngineOptions { DataFolder = o.DataFolder, Builds = builds, InputDevice = device });
+        using var engine = new Engine(new EngineOptions { DataFolder = o.DataFolder, Builds = builds, InputDevice = new InterstitialInputGuard(device) });
         int width = o.Width ?? engine.Settings.WindowWidth, height = o.Height ?? engine.Settings.WindowHeight;
 
         if (!OpenWindow(width, height, screenshotMode || probe is not null, out var problem))
