@@ -5,6 +5,6 @@ internal static class EngineSystems
 {
     public static IEnumerable<EngineSystem> Create(Engine engine)
     {
-        yield break;
+        yield return new PhysicsSystem();
     }
 }
