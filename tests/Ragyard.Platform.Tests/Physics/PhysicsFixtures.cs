@@ -45,7 +45,26 @@ static class PhysicsFixtures
         return rb;
     }
 
-    public static HeadlessGame Game(Action<Scene> build) => TestScenes.Game(build);
+    /// <summary>A game whose frames last exactly one physics step (0.02 s).</summary>
+    public static HeadlessGame Game(Action<Scene> build)
+    {
+        var g = TestScenes.Game(build);
+        g.FrameSeconds = 0.02f;
+        return g;
+    }
+
+    public static int Steps(this HeadlessGame g) => g.Engine.GetSystem<PhysicsSystem>().StepCount;
+
+    public static bool Logged(this HeadlessGame g, string part) =>
+        g.Engine.Log.Recent.Any(e => e.Message.Contains(part, StringComparison.Ordinal));
+}
+
+/// <summary>Moves a kinematic body a little every physics step.</summary>
+sealed class Mover : Behaviour
+{
+    public Rigidbody? body;
+    public Vector3 step;
+    protected override void FixedUpdate() => body!.MovePosition(body.position + step);
 }
 
 /// <summary>Records every collision and trigger report its object receives.</summary>

@@ -34,6 +34,7 @@ internal sealed partial class PhysicsWorld
         if (ca is null || cb is null) return;
 
         PhysicsMaterial.Combine(ca.sharedMaterial, cb.sharedMaterial, out cd.Friction, out cd.Restitution);
+        Rebound(ref cd, arbiter);
 
         var r = contactPool.Count > 0 ? contactPool.Pop() : new ContactRecord();
         r.key = cd.Key;
@@ -60,6 +61,30 @@ internal sealed partial class PhysicsWorld
         if (!contactsByKey.Remove(arbiter.Handle.Data.Key, out var r)) return;
         r.arbiter = null;
         endedContacts.Add(r);
+    }
+
+    /// <summary>Jitter gives a new contact its rebound when the narrow phase finds it, from the bodies' own values;
+    /// the pair's combined bounciness is only known here, so the rebound of the first contacts is set again.</summary>
+    static void Rebound(ref ContactData cd, Arbiter arbiter)
+    {
+        uint mask = cd.UsageMask & ContactData.MaskContactAll;
+        if (mask == 0) return;
+        ref var d1 = ref arbiter.Body1.Data;
+        ref var d2 = ref arbiter.Body2.Data;
+        for (int i = 0; i < 4; i++)
+        {
+            if ((mask & (1u << i)) == 0) continue;
+            ref var c = ref Slot(ref cd, i);
+            if ((c.Flag & ContactData.Contact.Flags.NewContact) == 0) continue;
+            var n = c.Normal;
+            var w1 = d1.Position + c.RelativePosition1;
+            var w2 = d2.Position + c.RelativePosition2;
+            if (JVector.Dot(w1 - w2, n) < 0f) continue; // a predicted contact, not an impact
+            var dv = d2.Velocity + JVector.Cross(d2.AngularVelocity, c.RelativePosition2)
+                     - d1.Velocity - JVector.Cross(d1.AngularVelocity, c.RelativePosition1);
+            float normalSpeed = JVector.Dot(dv, n);
+            c.Bias = normalSpeed < -1f ? -cd.Restitution * normalSpeed : 0f;
+        }
     }
 
     static Collider? FindCollider(PhysicsBody b, ulong shapeId)

@@ -106,8 +106,8 @@ internal sealed partial class PhysicsWorld
                          + rb.pendingAngularAcceleration * h + rb.pendingAngularVelocityChange;
                 if (dv != Vector3.Zero || dw != Vector3.Zero)
                 {
-                    j.Velocity = (j.Velocity.ToV() + dv).ToJ();
-                    j.AngularVelocity = (j.AngularVelocity.ToV() + dw).ToJ();
+                    j.Velocity = Cap(j.Velocity.ToV() + dv, rb.maxLinearVelocity).ToJ();
+                    j.AngularVelocity = Cap(j.AngularVelocity.ToV() + dw, rb.maxAngularVelocity).ToJ();
                     if (!j.IsActive) j.SetActivationState(true);
                 }
             }
@@ -126,6 +126,17 @@ internal sealed partial class PhysicsWorld
             rb.hasMoveTarget = keepMove; rb.hasRotateTarget = keepRotate;
         }
         pendingForces.Clear();
+    }
+
+    /// <summary>Shortens <paramref name="v"/> to at most <paramref name="max"/>, without overflowing on huge values.</summary>
+    static Vector3 Cap(Vector3 v, float max)
+    {
+        if (!Mathf.IsFinite(v)) return Vector3.Zero;
+        float big = MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
+        if (big <= max * 0.57f) return v;
+        var unit = v / big;
+        float length = big * unit.Length();
+        return length > max ? unit * (max / unit.Length()) : v;
     }
 
     static Vector3 AngularVelocityTowards(Quaternion from, Quaternion to, float h)
