@@ -6,6 +6,7 @@ internal static class EngineSystems
     public static IEnumerable<EngineSystem> Create(Engine engine)
     {
         yield return new EventSystem();
+        yield return new PhysicsSystem();
         yield return new RenderWorld();
         yield return new AudioSystem();
     }

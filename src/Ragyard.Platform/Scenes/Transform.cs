@@ -22,6 +22,11 @@ public sealed class Transform : Component
     /// Physics uses it to tell a teleport from its own writes.</summary>
     [NonCloned] internal uint poseVersion;
 
+    /// <summary>Raised on this thread by every world-pose change of any transform, and by every reparenting;
+    /// physics compares them to skip work when nothing moved or moved house.</summary>
+    [ThreadStatic] internal static uint poseEpoch;
+    [ThreadStatic] internal static int hierarchyEpoch;
+
     /// <summary>Set by every change; game code may clear it.</summary>
     [NonCloned] public bool hasChanged;
 
@@ -213,6 +218,7 @@ public sealed class Transform : Component
     internal void SetParentCore(Transform? newParent, bool worldPositionStays, bool refreshLive)
     {
         if (newParent == parentTransform) return;
+        hierarchyEpoch++;
         for (var t = newParent; t is not null; t = t.parentTransform)
             if (t == this) throw new InvalidOperationException("A transform cannot become a child of itself or its descendants.");
 
@@ -300,6 +306,7 @@ public sealed class Transform : Component
     {
         hasChanged = true;
         poseVersion++;
+        poseEpoch++;
         if (worldDirty && children.Count == 0) return;
         worldDirty = true;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirtyFromParent();
@@ -309,6 +316,7 @@ public sealed class Transform : Component
     {
         hasChanged = true;
         poseVersion++;
+        poseEpoch++;
         worldDirty = true;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirtyFromParent();
     }

@@ -1,0 +1,7 @@
+namespace Ragyard.Platform;
+
+/// <summary>A Jitter shape made for a collider; lets filters and queries find the collider from the shape.</summary>
+internal interface IColliderShape
+{
+    Collider Collider { get; }
+}

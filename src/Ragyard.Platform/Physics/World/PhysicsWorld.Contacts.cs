@@ -1,0 +1,278 @@
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Ragyard.Platform;
+
+internal sealed partial class PhysicsWorld
+{
+    readonly Action<Arbiter> onBegin, onEnd;
+    Arbiter? lastBegin, lastEnd;
+
+    readonly Dictionary<ArbiterKey, ContactRecord> contactsByKey = new();
+    readonly List<ContactRecord> activeContacts = new();
+    readonly List<ContactRecord> enteredContacts = new();
+    readonly List<ContactRecord> endedContacts = new();
+    readonly Stack<ContactRecord> contactPool = new();
+    int materialsSeen = PhysicsMaterial.changeCount;
+
+    void Subscribe(RigidBody j)
+    {
+        j.BeginCollide += onBegin;
+        j.EndCollide += onEnd;
+    }
+
+    // Jitter raises each event on both bodies, one right after the other: the second call is skipped.
+
+    void OnBeginCollide(Arbiter arbiter)
+    {
+        if (ReferenceEquals(arbiter, lastBegin)) { lastBegin = null; return; }
+        lastBegin = arbiter;
+        ref ContactData cd = ref arbiter.Handle.Data;
+        if (arbiter.Body1.Tag is not PhysicsBody b1 || arbiter.Body2.Tag is not PhysicsBody b2) return;
+        var ca = FindCollider(b1, cd.Key.Key1);
+        var cb = FindCollider(b2, cd.Key.Key2);
+        if (ca is null || cb is null) return;
+
+        PhysicsMaterial.Combine(ca.sharedMaterial, cb.sharedMaterial, out cd.Friction, out cd.Restitution);
+        Rebound(ref cd, arbiter);
+
+        var r = contactPool.Count > 0 ? contactPool.Pop() : new ContactRecord();
+        r.key = cd.Key;
+        r.arbiter = arbiter;
+        r.a = ca;
+        r.b = cb;
+        r.forA.self = ca; r.forA.other = cb;
+        r.forB.self = cb; r.forB.other = ca;
+        var rel = (arbiter.Body2.Velocity - arbiter.Body1.Velocity).ToV();
+        r.forA.relVelocity = rel;
+        r.forB.relVelocity = -rel;
+        FillContacts(r, ref cd, arbiter);
+        r.entered = false;
+        contactsByKey[r.key] = r;
+        r.index = activeContacts.Count;
+        activeContacts.Add(r);
+        enteredContacts.Add(r);
+    }
+
+    void OnEndCollide(Arbiter arbiter)
+    {
+        if (ReferenceEquals(arbiter, lastEnd)) { lastEnd = null; return; }
+        lastEnd = arbiter;
+        if (!contactsByKey.Remove(arbiter.Handle.Data.Key, out var r)) return;
+        r.arbiter = null;
+        endedContacts.Add(r);
+    }
+
+    /// <summary>Jitter gives a new contact its rebound when the narrow phase finds it, from the bodies' own values;
+    /// the pair's combined bounciness is only known here, so the rebound of the first contacts is set again.</summary>
+    static void Rebound(ref ContactData cd, Arbiter arbiter)
+    {
+        uint mask = cd.UsageMask & ContactData.MaskContactAll;
+        if (mask == 0) return;
+        ref var d1 = ref arbiter.Body1.Data;
+        ref var d2 = ref arbiter.Body2.Data;
+        for (int i = 0; i < 4; i++)
+        {
+            if ((mask & (1u << i)) == 0) continue;
+            ref var c = ref Slot(ref cd, i);
+            if ((c.Flag & ContactData.Contact.Flags.NewContact) == 0) continue;
+            var n = c.Normal;
+            var w1 = d1.Position + c.RelativePosition1;
+            var w2 = d2.Position + c.RelativePosition2;
+            if (JVector.Dot(w1 - w2, n) < 0f) continue; // a predicted contact, not an impact
+            var dv = d2.Velocity + JVector.Cross(d2.AngularVelocity, c.RelativePosition2)
+                     - d1.Velocity - JVector.Cross(d1.AngularVelocity, c.RelativePosition1);
+            float normalSpeed = JVector.Dot(dv, n);
+            c.Bias = normalSpeed < -1f ? -cd.Restitution * normalSpeed : 0f;
+        }
+    }
+
+    static Collider? FindCollider(PhysicsBody b, ulong shapeId)
+    {
+        var list = b.colliders;
+        if (list.Count == 1) return list[0];
+        for (int i = 0; i < list.Count; i++)
+        {
+            var shapes = list[i].shapes;
+            for (int k = 0; k < shapes.Count; k++)
+                if (shapes[k].ShapeId == shapeId) return list[i];
+        }
+        return null;
+    }
+
+    static ref ContactData.Contact Slot(ref ContactData cd, int i)
+    {
+        switch (i)
+        {
+            case 0: return ref cd.Contact0;
+            case 1: return ref cd.Contact1;
+            case 2: return ref cd.Contact2;
+            default: return ref cd.Contact3;
+        }
+    }
+
+    /// <summary>Copies the arbiter's contact points into both sides' reports; keeps the old ones when the arbiter has
+    /// none left (a bounce can empty it within the step).</summary>
+    static void FillContacts(ContactRecord r, ref ContactData cd, Arbiter arbiter)
+    {
+        uint mask = cd.UsageMask & ContactData.MaskContactAll;
+        if (mask == 0) return;
+        var p1 = arbiter.Body1.Position;
+        var p2 = arbiter.Body2.Position;
+        int n = 0;
+        for (int i = 0; i < 4; i++)
+        {
+            if ((mask & (1u << i)) == 0) continue;
+            ref var c = ref Slot(ref cd, i);
+            var w1 = (p1 + c.RelativePosition1).ToV();
+            var w2 = (p2 + c.RelativePosition2).ToV();
+            var normal = c.Normal.ToV();
+            var point = (w1 + w2) * 0.5f;
+            float separation = -Vector3.Dot(w1 - w2, normal);
+            r.forA.points[n] = new ContactPoint { point = point, normal = -normal, separation = separation, thisCollider = r.a, otherCollider = r.b };
+            r.forB.points[n] = new ContactPoint { point = point, normal = normal, separation = separation, thisCollider = r.b, otherCollider = r.a };
+            n++;
+        }
+        r.forA.count = r.forB.count = n;
+    }
+
+    bool IsCurrent(ContactRecord r)
+    {
+        if (r.arbiter is not { } arb || arb.Handle.IsZero) return false;
+        if (!arb.Handle.Data.Key.Equals(r.key)) return false;
+        return r.a.world == this && r.b.world == this;
+    }
+
+    void DropContact(ContactRecord r)
+    {
+        contactsByKey.Remove(r.key);
+        RemoveActive(r);
+        r.Reset();
+        contactPool.Push(r);
+    }
+
+    void RemoveActive(ContactRecord r)
+    {
+        int i = r.index;
+        if (i < 0 || i >= activeContacts.Count || activeContacts[i] != r) return;
+        var last = activeContacts[^1];
+        activeContacts[i] = last;
+        last.index = i;
+        activeContacts.RemoveAt(activeContacts.Count - 1);
+        r.index = -1;
+    }
+
+    /// <summary>Reports this step's contacts: enter for the new ones, stay for the lasting ones, exit for the ended
+    /// ones, each to the live behaviours of both colliders' objects and of their rigid bodies' objects.</summary>
+    void DispatchContacts()
+    {
+        if (materialsSeen != PhysicsMaterial.changeCount)
+        {
+            materialsSeen = PhysicsMaterial.changeCount;
+            foreach (var r in activeContacts)
+                if (IsCurrent(r))
+                {
+                    ref var cd = ref r.arbiter!.Handle.Data;
+                    PhysicsMaterial.Combine(r.a.sharedMaterial, r.b.sharedMaterial, out cd.Friction, out cd.Restitution);
+                }
+        }
+
+        for (int i = 0; i < enteredContacts.Count; i++)
+        {
+            var r = enteredContacts[i];
+            if (r.a is null || r.a.world != this || r.b.world != this) continue;
+            r.entered = true;
+            r.enterStep = StepCount;
+            Send(CallbackKind.Enter, r.a, r.forA);
+            if (r.b.world == this) Send(CallbackKind.Enter, r.b, r.forB);
+        }
+        enteredContacts.Clear();
+
+        for (int i = activeContacts.Count - 1; i >= 0; i--)
+        {
+            if (i >= activeContacts.Count) continue;
+            var r = activeContacts[i];
+            if (r.arbiter is null) continue;
+            if (!IsCurrent(r)) { DropContact(r); continue; }
+            if (!r.entered || r.enterStep == StepCount) continue;
+            var arb = r.arbiter;
+            if (!arb.Body1.IsActive && !arb.Body2.IsActive) continue;
+            bool toA = Listens(r.a, collision: true), toB = Listens(r.b, collision: true);
+            if (!toA && !toB) continue;
+            var rel = (arb.Body2.Velocity - arb.Body1.Velocity).ToV();
+            r.forA.relVelocity = rel;
+            r.forB.relVelocity = -rel;
+            FillContacts(r, ref arb.Handle.Data, arb);
+            if (toA) Send(CallbackKind.Stay, r.a, r.forA);
+            if (toB && r.b.world == this && IsCurrent(r)) Send(CallbackKind.Stay, r.b, r.forB);
+        }
+
+        for (int i = 0; i < endedContacts.Count; i++)
+        {
+            var r = endedContacts[i];
+            RemoveActive(r);
+            if (r.entered && r.a.world == this && r.b.world == this)
+            {
+                r.forA.count = r.forB.count = 0;
+                var va = r.a.body?.jitter.Velocity ?? JVector.Zero;
+                var vb = r.b.body?.jitter.Velocity ?? JVector.Zero;
+                r.forA.relVelocity = (vb - va).ToV();
+                r.forB.relVelocity = -r.forA.relVelocity;
+                Send(CallbackKind.Exit, r.a, r.forA);
+                if (r.b.world == this) Send(CallbackKind.Exit, r.b, r.forB);
+            }
+            r.Reset();
+            contactPool.Push(r);
+        }
+        endedContacts.Clear();
+    }
+
+    enum CallbackKind { Enter, Stay, Exit }
+
+    /// <summary>Whether a live behaviour on the collider's object or its rigid body's object wants these reports.</summary>
+    static bool Listens(Collider c, bool collision)
+    {
+        var go = c.gameObject;
+        if (HasListener(go, collision)) return true;
+        var rbGo = c.body?.rigidbody?.gameObject;
+        return rbGo is not null && rbGo != go && HasListener(rbGo, collision);
+    }
+
+    static bool HasListener(GameObject go, bool collision)
+    {
+        var list = go.components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Behaviour { isLive: true } b && (collision ? b.hooks.collision : b.hooks.trigger)) return true;
+        return false;
+    }
+
+    void Send(CallbackKind kind, Collider self, Collision collision)
+    {
+        var go = self.gameObject;
+        var rbGo = self.body?.rigidbody?.gameObject;
+        SendTo(go, kind, collision);
+        if (rbGo is not null && rbGo != go) SendTo(rbGo, kind, collision);
+    }
+
+    static void SendTo(GameObject go, CallbackKind kind, Collision collision)
+    {
+        var list = go.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Behaviour { isLive: true } b || !b.hooks.collision) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case CallbackKind.Enter: b.CallCollisionEnter(collision); break;
+                    case CallbackKind.Stay: b.CallCollisionStay(collision); break;
+                    default: b.CallCollisionExit(collision); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Debug.LogException(ex, b);
+            }
+        }
+    }
+}

@@ -1,0 +1,159 @@
+using Jitter2.Dynamics.Constraints;
+
+namespace Ragyard.Platform;
+
+internal sealed partial class PhysicsWorld
+{
+    readonly List<Joint> liveJoints = new();
+    readonly List<Joint> dirtyJoints = new();
+    readonly List<Joint> waitingJoints = new();
+
+    public void AddJoint(Joint j)
+    {
+        j.world = this;
+        liveJoints.Add(j);
+        JointChanged(j);
+    }
+
+    public void RemoveJoint(Joint j)
+    {
+        if (j.world != this) return;
+        Unbuild(j);
+        liveJoints.Remove(j);
+        waitingJoints.Remove(j);
+        j.Detached();
+    }
+
+    public void JointChanged(Joint j)
+    {
+        if (j.world != this || j.broken) return;
+        j.dirty = true;
+        if (j.listedDirty) return;
+        j.listedDirty = true;
+        dirtyJoints.Add(j);
+    }
+
+    /// <summary>A body of the joint left the world: its constraints went with it; the joint waits to reconnect.</summary>
+    public void JointLostBody(Joint j)
+    {
+        Unbuild(j);
+        JointChanged(j);
+    }
+
+    void JointsMayBuild()
+    {
+        if (waitingJoints.Count == 0) return;
+        foreach (var j in waitingJoints) JointChanged(j);
+        waitingJoints.Clear();
+    }
+
+    void BuildJoints()
+    {
+        for (int i = 0; i < dirtyJoints.Count; i++)
+        {
+            var j = dirtyJoints[i];
+            j.listedDirty = false;
+            if (!j.dirty || j.world != this) continue;
+            j.dirty = false;
+            Unbuild(j);
+            if (!TryBuild(j) && !waitingJoints.Contains(j)) waitingJoints.Add(j);
+        }
+        dirtyJoints.Clear();
+    }
+
+    bool TryBuild(Joint j)
+    {
+        var own = j.gameObject.GetComponent<Rigidbody>();
+        if (own is null)
+        {
+            system.LogOnce($"joint-{j.GetInstanceID()}", $"{j.GetType().Name} on '{j.gameObject.name}' does nothing: its object has no Rigidbody.");
+            return false;
+        }
+        if (own.body is not { } a || own.world != this) return false;
+        PhysicsBody? b = null;
+        var connected = j.connectedBody;
+        if (connected is not null)
+        {
+            if (!EngineObject.IsAlive(connected) || connected.body is null || connected.world != this) return false;
+            b = connected.body;
+            if (b == a) return false;
+        }
+        var worldAnchor = j.transform.TransformPoint(j.anchor);
+        if (j.autoConfigureConnectedAnchor)
+            j.SetConnectedAnchorQuietly(connected is not null ? connected.transform.InverseTransformPoint(worldAnchor) : worldAnchor);
+        var worldConnected = connected is not null ? connected.transform.TransformPoint(j.connectedAnchor) : j.connectedAnchor;
+        try
+        {
+            j.Build(this, a, b, worldAnchor, worldConnected);
+        }
+        catch (ArgumentException ex)
+        {
+            system.LogOnce($"joint-build-{j.GetInstanceID()}", $"{j.GetType().Name} on '{j.gameObject.name}' cannot be built: {ex.Message}");
+            j.Teardown(this);
+            return true;
+        }
+        j.bodyA = a;
+        j.bodyB = b;
+        a.joints.Add(j);
+        if (b is not null)
+        {
+            b.joints.Add(j);
+            if (!j.enableCollision)
+            {
+                a.noCollide.Add(b);
+                b.noCollide.Add(a);
+            }
+        }
+        if (j is SpringJoint spring) springs.Add(spring);
+        return true;
+    }
+
+    void Unbuild(Joint j)
+    {
+        j.Teardown(this);
+        if (j.bodyA is { } a)
+        {
+            a.joints.Remove(j);
+            if (j.bodyB is { } b)
+            {
+                b.joints.Remove(j);
+                if (!j.enableCollision)
+                {
+                    a.noCollide.Remove(b);
+                    b.noCollide.Remove(a);
+                }
+            }
+        }
+        if (j is SpringJoint spring) springs.Remove(spring);
+        j.bodyA = j.bodyB = null;
+    }
+
+    internal static void RemoveConstraint(PhysicsWorld w, Constraint? c)
+    {
+        if (c is { IsValid: true }) w.jitter.Remove(c);
+    }
+
+    readonly List<SpringJoint> springs = new();
+
+    void ApplySprings(float h)
+    {
+        for (int i = 0; i < springs.Count; i++) springs[i].PreStep(this, h);
+    }
+
+    void CheckJointBreaks(float h)
+    {
+        float sub = h / Math.Max(1, jitter.SubstepCount);
+        for (int i = liveJoints.Count - 1; i >= 0; i--)
+        {
+            if (i >= liveJoints.Count) continue;
+            var j = liveJoints[i];
+            if (!j.Breakable || j.bodyA is null) continue;
+            j.LastImpulses(out float linear, out float angular);
+            float step = j is SpringJoint ? h : sub;
+            if (linear <= j.breakForce * step && angular <= j.breakTorque * step) continue;
+            j.broken = true;
+            RemoveJoint(j);
+            EngineObject.Destroy(j);
+        }
+    }
+}

@@ -1,0 +1,478 @@
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Ragyard.Platform;
+
+/// <summary>
+/// The physics of one scene: the Jitter world and the engine objects it stands for. Registration is immediate
+/// (a live component has its body at once); which colliders belong to which body, and the shapes themselves, are
+/// settled lazily by <see cref="Prepare"/> before every step and every query.
+/// </summary>
+internal sealed partial class PhysicsWorld : IDisposable
+{
+    readonly PhysicsSystem system;
+    readonly Engine engine;
+    internal readonly World jitter;
+    readonly CollisionFilter filter;
+
+    /// <summary>Rigid bodies and character controllers, parents before children once ordered.</summary>
+    readonly List<PhysicsBody> moving = new();
+    readonly List<PhysicsBody> statics = new();
+    readonly List<Collider> colliders = new();
+    readonly List<Collider> pendingColliders = new();
+    readonly List<PhysicsBody> dirtyBodies = new();
+    readonly List<Rigidbody> pendingForces = new();
+    readonly List<RigidBodyShape> scratchShapes = new();
+
+    int rigidbodyCount;
+    bool orderDirty, allPending, triggersDirty;
+    int hierarchySeen;
+    uint poseEpochSeen;
+    bool disposed;
+
+    public PhysicsWorld(PhysicsSystem system, Engine engine)
+    {
+        this.system = system;
+        this.engine = engine;
+        jitter = new World();
+        filter = new CollisionFilter(system);
+        jitter.BroadPhaseFilter = filter;
+        jitter.NarrowPhaseFilter = filter;
+        jitter.Gravity = new JVector(0f, -9.81f, 0f);
+        onBegin = OnBeginCollide;
+        onEnd = OnEndCollide;
+        hierarchySeen = Transform.hierarchyEpoch;
+        InitQueries();
+    }
+
+    public int RigidbodyCount => rigidbodyCount;
+    public int StepCount { get; private set; }
+
+    /// <summary>The step length of the latest step (drag is tuned to it).</summary>
+    public float StepSeconds { get; private set; } = 0.02f;
+
+    public Vector3 Gravity
+    {
+        get => jitter.Gravity.ToV();
+        set
+        {
+            if (!Mathf.IsFinite(value))
+            {
+                system.LogOnce("gravity", $"Physics.gravity {value} refused (not finite); it stays {Gravity}.");
+                return;
+            }
+            jitter.Gravity = value.ToJ();
+            foreach (var b in moving) if (b.rigidbody is { useGravity: true, isKinematic: false }) b.jitter.SetActivationState(true);
+        }
+    }
+
+    /// <summary>True when every collider's body is settled (nothing waits for <see cref="Prepare"/>).</summary>
+    public bool membershipSettled => pendingColliders.Count == 0 && !allPending && Transform.hierarchyEpoch == hierarchySeen;
+
+    // ---- rigid bodies ----
+
+    public void AddRigidbody(Rigidbody rb)
+    {
+        var t = rb.transform;
+        var j = jitter.CreateRigidBody();
+        j.Position = t.position.ToJ();
+        j.Orientation = t.rotation.ToJ();
+        var b = new PhysicsBody(j, t, rb, null) { poseVersion = t.poseVersion };
+        rb.world = this;
+        rb.body = b;
+        rb.ConfigureBody(j);
+        SetMass(b);
+        Subscribe(j);
+        b.lastPosition = j.Position;
+        b.lastOrientation = j.Orientation;
+        b.index = moving.Count;
+        moving.Add(b);
+        rigidbodyCount++;
+        orderDirty = true;
+        MarkSubtreePending(t);
+        MarkDirty(b);
+        if (rb.hasPending) pendingForces.Add(rb);
+        JointsMayBuild();
+    }
+
+    public void RemoveRigidbody(Rigidbody rb)
+    {
+        if (rb.body is not { } b || rb.world != this) return;
+        foreach (var c in b.colliders)
+        {
+            c.body = null;
+            c.shapes.Clear();
+            MarkPending(c);
+        }
+        b.colliders.Clear();
+        ForgetBody(b);
+        RemoveFrom(moving, b);
+        rigidbodyCount--;
+        rb.body = null;
+        rb.world = null;
+        rb.hasMoveTarget = rb.hasRotateTarget = false;
+    }
+
+    public void BodyMassChanged(Rigidbody rb)
+    {
+        if (rb.body is { } b) SetMass(b);
+    }
+
+    public void BodyShapeChanged(Rigidbody rb)
+    {
+        if (rb.body is { } b) MarkDirty(b);
+    }
+
+    public void BodyKindChanged(Rigidbody rb)
+    {
+        if (rb.body is not { } b) return;
+        var j = b.jitter;
+        if (rb.isKinematic)
+        {
+            j.MotionType = MotionType.Kinematic;
+            j.Velocity = JVector.Zero;
+            j.AngularVelocity = JVector.Zero;
+        }
+        else
+        {
+            j.MotionType = MotionType.Dynamic;
+            SetMass(b);
+            j.SetActivationState(true);
+        }
+        rb.hasMoveTarget = rb.hasRotateTarget = false;
+        foreach (var c in b.colliders)
+            if (c is MeshCollider) { MarkDirty(b); break; }
+    }
+
+    public void QueuePending(Rigidbody rb) => pendingForces.Add(rb);
+
+    // ---- colliders ----
+
+    public void AddCollider(Collider c)
+    {
+        c.world = this;
+        c.worldIndex = colliders.Count;
+        colliders.Add(c);
+        MarkPending(c);
+        triggersDirty = true;
+    }
+
+    public void RemoveCollider(Collider c)
+    {
+        if (c.world != this) return;
+        Detach(c);
+        if (c.ownBody is { } own)
+        {
+            ForgetBody(own);
+            RemoveFrom(own.IsStatic ? statics : moving, own);
+            c.ownBody = null;
+        }
+        int i = c.worldIndex;
+        var last = colliders[^1];
+        colliders[i] = last;
+        last.worldIndex = i;
+        colliders.RemoveAt(colliders.Count - 1);
+        c.worldIndex = -1;
+        c.world = null;
+        triggersDirty = true;
+    }
+
+    public void ColliderChanged(Collider c)
+    {
+        if (c.world != this) return;
+        MarkPending(c);
+        triggersDirty = true;
+    }
+
+    void MarkPending(Collider c)
+    {
+        if (c.pending) return;
+        c.pending = true;
+        pendingColliders.Add(c);
+    }
+
+    void MarkDirty(PhysicsBody b)
+    {
+        b.shapesDirty = true;
+        if (b.listedDirty) return;
+        b.listedDirty = true;
+        dirtyBodies.Add(b);
+    }
+
+    void MarkSubtreePending(Transform t)
+    {
+        var go = t.gameObject;
+        for (int i = 0; i < go.components.Count; i++)
+            if (go.components[i] is Collider { world: not null } c && c.world == this) MarkPending(c);
+        for (int i = 0; i < t.children.Count; i++) MarkSubtreePending(t.children[i]);
+    }
+
+    /// <summary>Puts a collider into the body it belongs to now: its rigid body, its controller capsule, or a static
+    /// body of its own.</summary>
+    void Resolve(Collider c)
+    {
+        PhysicsBody target;
+        if (c is CharacterController cc)
+        {
+            target = c.ownBody ??= CreateOwnBody(cc, MotionType.Kinematic, moving);
+        }
+        else if (c.FindOwner() is { body: { } rbBody } rb && rb.world == this)
+        {
+            target = rbBody;
+        }
+        else
+        {
+            target = c.ownBody ??= CreateOwnBody(c, MotionType.Static, statics);
+        }
+
+        if (c.body != target)
+        {
+            Detach(c);
+            c.body = target;
+            target.colliders.Add(c);
+        }
+        MarkDirty(target);
+
+        if (c.ownBody is { } own && own != target)
+        {
+            ForgetBody(own);
+            RemoveFrom(statics, own);
+            c.ownBody = null;
+        }
+    }
+
+    PhysicsBody CreateOwnBody(Collider c, MotionType type, List<PhysicsBody> list)
+    {
+        var t = c.transform;
+        var j = jitter.CreateRigidBody();
+        j.MotionType = type;
+        j.Position = t.position.ToJ();
+        j.Orientation = type == MotionType.Static ? t.rotation.ToJ() : JQuaternion.Identity;
+        j.AffectedByGravity = false;
+        var b = new PhysicsBody(j, t, null, c) { poseVersion = t.poseVersion };
+        Subscribe(j);
+        b.lastPosition = j.Position;
+        b.lastOrientation = j.Orientation;
+        b.index = list.Count;
+        list.Add(b);
+        if (list == moving) orderDirty = true;
+        return b;
+    }
+
+    void Detach(Collider c)
+    {
+        if (c.body is not { } b) return;
+        foreach (var s in c.shapes)
+            if (s.RigidBody == b.jitter) b.jitter.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+        c.shapes.Clear();
+        b.colliders.Remove(c);
+        MarkDirty(b);
+        c.body = null;
+    }
+
+    /// <summary>Takes a body out of the Jitter world together with its joints and no-collide pairs.</summary>
+    void ForgetBody(PhysicsBody b)
+    {
+        for (int i = b.joints.Count - 1; i >= 0; i--) b.joints[i].BodyLost(this);
+        b.joints.Clear();
+        foreach (var other in b.noCollide) other.noCollide.Remove(b);
+        b.noCollide.Clear();
+        jitter.Remove(b.jitter);
+        b.shapesDirty = false;
+    }
+
+    static void RemoveFrom(List<PhysicsBody> list, PhysicsBody b)
+    {
+        int i = b.index;
+        if (i < 0 || i >= list.Count || list[i] != b) i = list.IndexOf(b);
+        if (i < 0) return;
+        var last = list[^1];
+        list[i] = last;
+        last.index = i;
+        list.RemoveAt(list.Count - 1);
+        b.index = -1;
+    }
+
+    // ---- settling ----
+
+    /// <summary>Settles membership, shapes, hierarchy order and joints. Cheap when nothing changed.</summary>
+    public void Prepare()
+    {
+        if (disposed) return;
+        if (Transform.hierarchyEpoch != hierarchySeen)
+        {
+            hierarchySeen = Transform.hierarchyEpoch;
+            allPending = true;
+            orderDirty = true;
+        }
+        if (allPending)
+        {
+            allPending = false;
+            foreach (var c in colliders) MarkPending(c);
+        }
+        if (pendingColliders.Count > 0)
+        {
+            for (int i = 0; i < pendingColliders.Count; i++)
+            {
+                var c = pendingColliders[i];
+                c.pending = false;
+                if (c.world == this) Resolve(c);
+            }
+            pendingColliders.Clear();
+        }
+        RebuildDirtyBodies();
+        if (orderDirty) Order();
+        if (triggersDirty) CollectTriggers();
+        if (dirtyJoints.Count > 0) BuildJoints();
+    }
+
+    void RebuildDirtyBodies()
+    {
+        if (dirtyBodies.Count == 0) return;
+        for (int i = 0; i < dirtyBodies.Count; i++)
+        {
+            var b = dirtyBodies[i];
+            b.listedDirty = false;
+            if (b.shapesDirty && b.jitter.IsValid) Rebuild(b);
+        }
+        dirtyBodies.Clear();
+    }
+
+    /// <summary>Builds a body's shapes again from its colliders: centre of mass, placements, shapes, mass.</summary>
+    void Rebuild(PhysicsBody b)
+    {
+        b.shapesDirty = false;
+        var j = b.jitter;
+        foreach (var c in b.colliders)
+        {
+            foreach (var s in c.shapes)
+                if (s.RigidBody == j) j.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            c.shapes.Clear();
+        }
+
+        var t = b.transform;
+        var com = Vector3.Zero;
+        if (b.rigidbody is { } rb)
+        {
+            if (rb.HasCustomCenter) com = rb.CustomCenter;
+            else
+            {
+                var sum = Vector3.Zero;
+                float volume = 0f;
+                foreach (var c in b.colliders)
+                {
+                    var p = Placement(b, c, Vector3.Zero);
+                    var center = p.position + Vector3.Transform(c.LocalCenter * p.scale, p.rotation);
+                    float v = c.Volume(p.scale);
+                    sum += center * v;
+                    volume += v;
+                }
+                if (volume > 1e-12f) com = sum / volume;
+            }
+        }
+        b.comOffset = com;
+
+        foreach (var c in b.colliders)
+        {
+            var p = Placement(b, c, com);
+            c.placed = p;
+            c.poseVersion = c.transform.poseVersion;
+            scratchShapes.Clear();
+            c.CreateShapes(scratchShapes, p);
+            foreach (var s in scratchShapes)
+            {
+                try
+                {
+                    j.AddShape(s, MassInertiaUpdateMode.Preserve);
+                    c.shapes.Add(s);
+                }
+                catch (ArgumentException ex)
+                {
+                    system.LogOnce($"shape-{c.GetInstanceID()}", $"{c.GetType().Name} on '{c.gameObject.name}' cannot be simulated: {ex.Message}");
+                }
+            }
+        }
+        scratchShapes.Clear();
+
+        if (b.rigidbody is not null) SetMass(b);
+        PlaceBody(b);
+    }
+
+    /// <summary>Where a collider's shape sits in its body, relative to the centre of mass <paramref name="com"/>.</summary>
+    static ShapePlacement Placement(PhysicsBody b, Collider c, Vector3 com)
+    {
+        var ct = c.transform;
+        var scale = Vector3.Abs(ct.lossyScale);
+        if (b.owner is CharacterController || ct == b.transform) return new ShapePlacement(-com, Quaternion.Identity, scale);
+        var bt = b.transform;
+        var inv = Quaternion.Inverse(bt.rotation);
+        var pos = Vector3.Transform(ct.position - bt.position, inv) - com;
+        return new ShapePlacement(pos, Quaternion.Normalize(inv * ct.rotation), scale);
+    }
+
+    /// <summary>Moves the Jitter body to its transform's pose (a teleport).</summary>
+    void PlaceBody(PhysicsBody b)
+    {
+        var t = b.transform;
+        var j = b.jitter;
+        var rot = t.rotation;
+        if (b.owner is CharacterController)
+        {
+            j.Position = t.position.ToJ();
+        }
+        else
+        {
+            j.Position = (t.position + Vector3.Transform(b.comOffset, rot)).ToJ();
+            j.Orientation = rot.ToJ();
+        }
+        b.poseVersion = t.poseVersion;
+        b.lastPosition = j.Position;
+        b.lastOrientation = j.Orientation;
+    }
+
+    void SetMass(PhysicsBody b)
+    {
+        if (b.rigidbody is not { } rb) return;
+        var j = b.jitter;
+        float m = rb.mass;
+        try
+        {
+            j.SetMassInertia(m);
+        }
+        catch (Exception ex) when (ex is NotSupportedException or InvalidOperationException or ArgumentException)
+        {
+            var inertia = JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, 0.4f * m);
+            j.SetMassInertia(inertia, m, false);
+        }
+    }
+
+    /// <summary>Orders the moving bodies so that every body comes after the bodies above it in the hierarchy.</summary>
+    void Order()
+    {
+        orderDirty = false;
+        foreach (var b in moving)
+        {
+            int d = 0;
+            for (var p = b.transform.parent; p is not null; p = p.parent) d++;
+            b.depth = d;
+        }
+        moving.Sort(static (x, y) => x.depth.CompareTo(y.depth));
+        for (int i = 0; i < moving.Count; i++) moving[i].index = i;
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        foreach (var c in colliders.ToArray())
+        {
+            c.world = null; c.body = null; c.ownBody = null; c.shapes.Clear(); c.pending = false; c.worldIndex = -1;
+        }
+        foreach (var b in moving)
+            if (b.rigidbody is { } rb) { rb.body = null; rb.world = null; }
+        foreach (var jn in liveJoints.ToArray()) jn.Detached();
+        jitter.Dispose();
+    }
+}

@@ -1,0 +1,176 @@
+using Ragyard.Platform;
+using Xunit;
+using static Ragyard.Platform.Tests.Physics.PhysicsFixtures;
+
+namespace Ragyard.Platform.Tests.Physics;
+
+public class RigidbodyTests
+{
+    const float H = 0.02f;
+
+    [Fact]
+    public void A_plain_force_changes_the_velocity_by_force_times_step_over_mass_during_the_next_step_only()
+    {
+        Rigidbody rb = null!;
+        using var g = Game(_ => rb = Floating(Vector3.Zero, mass: 4f));
+        g.Frame();
+        g.With(() => rb.AddForce(new Vector3(10f, 0f, 0f)));
+        Assert.Equal(Vector3.Zero, g.With(() => rb.velocity));
+        g.Frame();
+        Assert.Equal(10f * H / 4f, g.With(() => rb.velocity.X), 5);
+        g.Frame();
+        Assert.Equal(10f * H / 4f, g.With(() => rb.velocity.X), 5);
+    }
+
+    [Fact]
+    public void A_force_at_a_point_also_turns_the_body_by_the_torque_about_its_centre_of_mass()
+    {
+        Rigidbody rb = null!;
+        using var g = Game(_ => rb = Floating(new Vector3(0f, 3f, 0f), mass: 4f));
+        g.Frame();
+        g.With(() => rb.AddForceAtPosition(new Vector3(0f, 0f, 10f), rb.worldCenterOfMass + Vector3.UnitX));
+        g.Frame();
+        // A unit cube of mass m has I = m / 6 about each axis; the torque (1,0,0) x (0,0,10) is (0,-10,0).
+        Assert.Equal(-10f * H * 6f / 4f, g.With(() => rb.angularVelocity.Y), 4);
+        Assert.Equal(10f * H / 4f, g.With(() => rb.velocity.Z), 5);
+    }
+
+    [Theory]
+    [InlineData(ForceMode.Force, 10f * H / 5f)]
+    [InlineData(ForceMode.Acceleration, 10f * H)]
+    [InlineData(ForceMode.Impulse, 10f / 5f)]
+    [InlineData(ForceMode.VelocityChange, 10f)]
+    public void Force_modes_scale_by_step_and_mass_as_named(ForceMode mode, float expected)
+    {
+        Rigidbody rb = null!;
+        using var g = Game(_ => rb = Floating(Vector3.Zero, mass: 5f));
+        g.Frame();
+        g.With(() => rb.AddRelativeForce(new Vector3(10f, 0f, 0f), mode));
+        g.Frame();
+        Assert.Equal(expected, g.With(() => rb.velocity.X), 4);
+    }
+
+    [Fact]
+    public void Setting_a_velocity_ignores_the_mass()
+    {
+        Rigidbody light = null!, heavy = null!;
+        using var g = Game(_ =>
+        {
+            light = Floating(Vector3.Zero, mass: 1f);
+            heavy = Floating(new Vector3(0f, 0f, 10f), mass: 100f);
+        });
+        g.With(() => { light.velocity = new Vector3(3f, 0f, 0f); heavy.velocity = new Vector3(3f, 0f, 0f); });
+        g.Frames(10);
+        Assert.Equal(3f, g.With(() => light.velocity.X), 4);
+        Assert.Equal(3f, g.With(() => heavy.velocity.X), 4);
+        Assert.Equal(3f * 10 * H, g.With(() => heavy.position.X), 3);
+    }
+
+    [Fact]
+    public void Drag_damps_the_velocity_by_one_over_one_plus_drag_times_step_each_step()
+    {
+        Rigidbody rb = null!;
+        using var g = Game(_ =>
+        {
+            rb = Floating(Vector3.Zero, mass: 2f);
+            rb.drag = 2f;
+            rb.angularDrag = 3f;
+        });
+        g.With(() => { rb.velocity = new Vector3(10f, 0f, 0f); rb.angularVelocity = new Vector3(0f, 4f, 0f); });
+        g.Frames(5);
+        Assert.Equal(10f * MathF.Pow(1f / (1f + 2f * H), 5), g.With(() => rb.velocity.X), 3);
+        Assert.Equal(4f * MathF.Pow(1f / (1f + 3f * H), 5), g.With(() => rb.angularVelocity.Y), 3);
+    }
+
+    [Fact]
+    public void A_kinematic_body_does_not_fall_but_pushes_what_it_moves_into()
+    {
+        Rigidbody pusher = null!, crate = null!, hanging = null!;
+        using var g = Game(_ =>
+        {
+            Floor();
+            hanging = Box("hanging", new Vector3(5f, 5f, 0f), Vector3.One);
+            hanging.isKinematic = true;
+            pusher = Box("pusher", new Vector3(-2f, 0.5f, 0f), Vector3.One);
+            pusher.isKinematic = true;
+            var mover = pusher.gameObject.AddComponent<Mover>();
+            mover.body = pusher;
+            mover.step = new Vector3(0.05f, 0f, 0f);
+            crate = Box("crate", new Vector3(0f, 0.5f, 0f), Vector3.One);
+        });
+        g.Frames(50);
+        Assert.Equal(new Vector3(5f, 5f, 0f), g.With(() => hanging.position));
+        Assert.Equal(0.5f, g.With(() => pusher.position.X), 3);
+        Assert.True(g.With(() => crate.position.X) > 0.9f, $"the crate was pushed to {g.With(() => crate.position)}");
+    }
+
+    [Fact]
+    public void Switching_kinematic_off_wakes_the_body_and_it_falls()
+    {
+        Rigidbody rb = null!;
+        using var g = Game(_ =>
+        {
+            rb = Box("posed", new Vector3(0f, 5f, 0f), Vector3.One);
+            rb.isKinematic = true;
+        });
+        g.Frames(100);
+        Assert.True(g.With(() => rb.IsSleeping()));
+        g.With(() => rb.isKinematic = false);
+        g.Frames(10);
+        Assert.True(g.With(() => rb.position.Y) < 4.9f);
+    }
+
+    [Fact]
+    public void Absurd_inputs_never_make_the_state_non_finite()
+    {
+        Rigidbody rb = null!, other = null!;
+        using var g = Game(_ =>
+        {
+            Floor();
+            rb = Box("victim", new Vector3(0f, 1f, 0f), Vector3.One);
+            other = Box("other", new Vector3(0f, 2.1f, 0f), Vector3.One);
+        });
+        g.With(() =>
+        {
+            rb.AddForce(new Vector3(1e30f, -1e30f, 1e30f));
+            rb.AddTorque(new Vector3(1e30f, 1e30f, 0f), ForceMode.Impulse);
+            rb.velocity = new Vector3(float.NaN, 0f, 0f);
+            rb.AddForce(new Vector3(float.PositiveInfinity, 0f, 0f));
+            rb.mass = -3f;
+            rb.mass = float.NaN;
+            other.angularVelocity = new Vector3(0f, float.NegativeInfinity, 0f);
+        });
+        g.Frames(100);
+        g.With(() =>
+        {
+            foreach (var body in new[] { rb, other })
+            {
+                Assert.True(Mathf.IsFinite(body.position) && Mathf.IsFinite(body.rotation), body.name);
+                Assert.True(Mathf.IsFinite(body.velocity) && Mathf.IsFinite(body.angularVelocity), body.name);
+                Assert.True(body.velocity.Length() <= body.maxLinearVelocity + 1e-3f);
+                Assert.True(body.position.Length() < body.maxLinearVelocity * 100 * H * 1.01f);
+            }
+            Assert.Equal(1f, rb.mass);
+        });
+        Assert.True(g.Logged("velocity <NaN"));
+        Assert.True(g.Logged("mass -3 refused"));
+        Assert.True(g.Logged("AddForce with <") && g.Logged("refused (not finite)"));
+    }
+
+    [Fact]
+    public void A_body_sleeps_when_it_rests_and_a_force_wakes_it()
+    {
+        Rigidbody rb = null!;
+        using var g = Game(_ =>
+        {
+            Floor();
+            rb = Box("box", new Vector3(0f, 0.5f, 0f), Vector3.One);
+        });
+        g.Frames(150);
+        Assert.True(g.With(() => rb.IsSleeping()));
+        g.With(() => rb.AddForce(new Vector3(0f, 500f, 0f)));
+        g.Frames(2);
+        Assert.False(g.With(() => rb.IsSleeping()));
+        Assert.True(g.With(() => rb.position.Y) > 0.55f);
+    }
+}
