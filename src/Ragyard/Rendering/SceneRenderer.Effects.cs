@@ -148,7 +148,7 @@ internal sealed unsafe partial class SceneRenderer
         foreach (var ps in world.ParticleSystems)
         {
             if (ps.renderMode != ParticleRenderMode.Cube || ps.particleCount == 0) continue;
-            cube ??= GpuFor(Primitives.Cube);
+            cube ??= GpuFor(Primitives.Cube, flat: true);
             if (cube is null) return;
             var batch = BatchFor(cube, CubeParticleMaterial);
             bool local = ps.main.simulationSpace == ParticleSystemSimulationSpace.Local;
@@ -158,7 +158,7 @@ internal sealed unsafe partial class SceneRenderer
                 var pos = local ? Vector3.Transform(p.position, toWorld) : p.position;
                 var m = Matrix4x4.CreateScale(p.size) * Matrix4x4.CreateFromAxisAngle(Tumble(p.rotation), p.rotation + p.remainingLifetime * 3f)
                         * Matrix4x4.CreateTranslation(pos);
-                Append(batch, m, p.color, default, false, 0.1f, true, true);
+                Append(batch, m, p.color, default, false, 0.1f, true, pos, p.size);
             }
         }
     }
