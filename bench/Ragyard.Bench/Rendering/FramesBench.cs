@@ -15,12 +15,13 @@ namespace Ragyard.Bench.Rendering;
 public sealed class FramesBench : IBenchMode
 {
     public string Name => "frames";
-    public string Usage => "[--frames N (600)] [--warmup N (60)] [--boxes N (2000)] [--size WxH (1280x720)]: median and p95 frame ms of the real window";
+    public string Usage => "[--frames N (600)] [--warmup N (60)] [--boxes N (2000)] [--size WxH (1280x720)] [--only CASE [--shot PNG]]: median and p95 frame ms of the real window";
 
     public int Run(string[] args)
     {
         int frames = 600, warmup = 60, boxes = 2000, w = 1280, h = 720;
         int only = -1;
+        string? shot = null;
         for (int i = 0; i < args.Length; i++)
         {
             string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -35,6 +36,7 @@ public sealed class FramesBench : IBenchMode
                     h = int.Parse(p[1], CultureInfo.InvariantCulture);
                     break;
                 case "--only": only = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--shot": shot = Path.GetFullPath(Next()); break;
                 default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
             }
         }
@@ -64,8 +66,11 @@ public sealed class FramesBench : IBenchMode
 
         var builds = GameScenes.Create();
         builds.AddNamed(BoxFieldScene.Name, BoxFieldScene.Builder(boxes));
+        builds.AddNamed(ShowcaseScene.Name, ShowcaseScene.Build);
         var data = Path.Combine(Path.GetTempPath(), "ragyard-bench-" + Guid.NewGuid().ToString("N")[..8]);
         int code = 0;
+        if (shot is not null)
+            return WindowHost.Run(new AppOptions { Scene = only < cases.Length ? cases[only].scene : ShowcaseScene.Name, DataFolder = data, Width = w, Height = h, ScreenshotPath = shot, Frames = warmup }, builds);
         foreach (var (label, scene) in cases.Skip(only).Take(1))
         {
             var probe = new Probe(warmup, frames);

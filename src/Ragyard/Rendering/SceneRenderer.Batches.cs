@@ -106,7 +106,7 @@ internal sealed unsafe partial class SceneRenderer
     void Gather(RenderWorld world)
     {
         itemCount = 0;
-        var list = world.Renderers;
+        var list = world.renderers;
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];

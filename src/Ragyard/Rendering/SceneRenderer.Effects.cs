@@ -84,7 +84,7 @@ internal sealed unsafe partial class SceneRenderer
 
     // ---- decals ----
 
-    void DrawDecals(IReadOnlyList<Decal> list, RenderSettingsState s, in Matrix4x4 viewProj, Vector3 camPos)
+    void DrawDecals(List<Decal> list, RenderSettingsState s, in Matrix4x4 viewProj, Vector3 camPos)
     {
         if (list.Count == 0) return;
         decalProgram.Use();
@@ -111,7 +111,7 @@ internal sealed unsafe partial class SceneRenderer
 
     readonly HashSet<Texture> seenTextures = new(ReferenceEqualityComparer.Instance);
 
-    void DrawDecalGroup(IReadOnlyList<Decal> list, Texture? tex, in Matrix4x4 viewProj)
+    void DrawDecalGroup(List<Decal> list, Texture? tex, in Matrix4x4 viewProj)
     {
         int n = 0;
         foreach (var d in list)
@@ -145,7 +145,7 @@ internal sealed unsafe partial class SceneRenderer
     void CollectCubeParticles(RenderWorld world)
     {
         GpuMesh? cube = null;
-        foreach (var ps in world.ParticleSystems)
+        foreach (var ps in world.particleSystems)
         {
             if (ps.renderMode != ParticleRenderMode.Cube || ps.particleCount == 0) continue;
             cube ??= GpuFor(Primitives.Cube, flat: true);
@@ -169,7 +169,7 @@ internal sealed unsafe partial class SceneRenderer
     {
         int na = 0, nb = 0;
         var s = world.Settings;
-        foreach (var ps in world.ParticleSystems)
+        foreach (var ps in world.particleSystems)
         {
             if (ps.renderMode != ParticleRenderMode.Billboard || ps.particleCount == 0) continue;
             if ((cam.cullingMask & (1 << ps.gameObject.layer)) == 0) continue;

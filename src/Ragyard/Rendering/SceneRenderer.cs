@@ -67,14 +67,14 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var world = engine.FindSystem<RenderWorld>();
         Gl.FrontFace(Gl.CW);
         Gl.Disable(Gl.SCISSOR_TEST);
-        if (world is null || world.Cameras.Count == 0)
+        if (world is null || world.cameras.Count == 0)
         {
             DrawBackdrop(world?.Settings ?? new RenderSettingsState(), world?.Sun, fbWidth, fbHeight);
             return;
         }
 
         cameraOrder.Clear();
-        foreach (var c in world.Cameras) cameraOrder.Add(c);
+        foreach (var c in world.cameras) cameraOrder.Add(c);
         // Stable by depth: cameras of equal depth keep the order they became live.
         for (int i = 1; i < cameraOrder.Count; i++)
         {
@@ -120,8 +120,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var camPos = cam.transform.position;
         var settings = world.Settings;
 
-        bool partial = !offscreen && (vx != 0 || vy != 0);
-        if (partial || !offscreen)
+        if (!offscreen)
         {
             Gl.Enable(Gl.SCISSOR_TEST);
             Gl.Scissor(vx, vy, vw, vh);
@@ -159,7 +158,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Gl.Enable(Gl.BLEND);
         Gl.BlendFunc(Gl.SRC_ALPHA, Gl.ONE_MINUS_SRC_ALPHA);
         Gl.DepthMask(0);
-        DrawDecals(world.Decals, settings, viewProj, camPos);
+        DrawDecals(world.decals, settings, viewProj, camPos);
         DrawBatches(transparent: true);
         DrawParticles(world, cam, viewProj, camPos);
         Gl.DepthMask(1);
@@ -185,7 +184,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         sunColor = new Vector3(sun.color.r, sun.color.g, sun.color.b) * sun.intensity;
         if (sun.shadows == LightShadows.None || ShadowMapSize <= 0) return;
         if (!EnsureShadowMap()) return;
-        shadowMode = sun.shadows == LightShadows.Soft && Environment.GetEnvironmentVariable("RG_HARD") is null ? 2 : 1;
+        shadowMode = sun.shadows == LightShadows.Soft ? 2 : 1;
         RenderShadowMap(sun, fwd, shadowCam);
     }
 
@@ -211,7 +210,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     void SelectPointLights(RenderWorld world, Vector3 camPos)
     {
         pointCount = 0;
-        foreach (var l in world.Lights)
+        foreach (var l in world.lights)
         {
             if (l.type == LightType.Directional || l.range <= 0f || l.intensity <= 0f) continue;
             var p = l.transform.position;
