@@ -1,0 +1,29 @@
+namespace Ragyard.Game.Content.Scenes.Characters;
+
+/// <summary>
+/// Every character's scenes of the five kinds built here (the shooting ranges are built with the ranges), plus
+/// the numbered scenes that are not character scenes: "Scene01_sofasuitman" (the man watching TV) and
+/// "Scene03giantsoldier" (the soldier as a giant in the park).
+/// </summary>
+public static class CharacterScenes
+{
+    /// <summary>The kinds built here, and their builders.</summary>
+    internal static readonly (SceneKind Kind, Action<Scene, Character, ScenePalette> Build)[] Kinds =
+    [
+        (SceneKind.Kitchen, KitchenScene.Build),
+        (SceneKind.TvSofa, TvSofaScene.Build),
+    ];
+
+    public const string SofaSuitMan = "Scene01_sofasuitman";
+    public const string GiantSoldier = "Scene03giantsoldier";
+
+    public static void Register(Dictionary<string, Action<Scene>> builders)
+    {
+        foreach (var c in Enum.GetValues<Character>())
+            foreach (var (kind, build) in Kinds)
+            {
+                var character = c;
+                builders[SceneNames.SceneOf(c, kind)] = scene => build(scene, character, ScenePalette.Of(character));
+            }
+    }
+}
