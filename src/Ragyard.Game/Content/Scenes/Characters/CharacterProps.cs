@@ -235,4 +235,15 @@ internal static class CharacterProps
         f.Box(new Vector3(0, 0, 0.05f), new Vector3(0.08f, 0.5f, 0.01f), charge);
         f.Box(new Vector3(0, 0.08f, 0.05f), new Vector3(0.36f, 0.08f, 0.01f), charge);
     }
+
+    /// <summary>A candle in a holder, its flame flickering and lighting the corner.</summary>
+    public static void Candle(Transform place, Decor d, Vector3 at)
+    {
+        var f = d.At(at);
+        f.Add(MeshFactory.Cylinder(0.07f, 0.015f, 10), new Vector3(0, 0.008f, 0), Color.Hex(0xB08A3A));
+        f.Add(MeshFactory.Cylinder(0.025f, 0.16f, 8), new Vector3(0, 0.095f, 0), Color.Hex(0xF0E8D8));
+        Furniture.Glow(place, "candle flame", Furniture.Ball, at + new Vector3(0, 0.2f, 0), new Vector3(0.025f, 0.05f, 0.025f), Color.Hex(0xFFD070));
+        var light = Furniture.PointLight(place, at + new Vector3(0, 0.3f, 0), Color.Hex(0xFFA850), 0.6f, 2.5f);
+        light.gameObject.AddComponent<FireFlicker>();
+    }
 }

@@ -89,12 +89,24 @@ internal static class CharacterSceneKit
                 at = new Vector3(at.X, 0, at.Z) + Vector3.Transform(new Vector3(0, 0, 0.55f), rotation);
                 break;
             case CharacterPose.Lying:
-                // On its back, head towards the yaw's forward.
+                // On its back, feet at the point, head towards the yaw's back; lifted by the depth of its back.
                 rotation = VectorMath.Euler(0, yaw, 0) * VectorMath.Euler(-90f, 0, 0);
+                at += new Vector3(0, 0.14f * scale, 0);
                 break;
         }
         var figure = CharacterDisplay.Place(c, at, rotation, scale);
         return figure;
+    }
+
+    /// <summary>Two glowing eyes on a figure's face (a monster watching from the dark).</summary>
+    public static void AddGlowingEyes(GameObject figure, Color colour)
+    {
+        foreach (float x in new[] { -0.045f, 0.045f })
+        {
+            var eye = Furniture.Glow(figure.transform, "glowing eye", Furniture.Ball, Vector3.Zero, new Vector3(0.035f), colour);
+            eye.transform.localPosition = new Vector3(x, 1.69f, 0.115f);
+            eye.transform.localScale = new Vector3(0.035f);
+        }
     }
 
     /// <summary>A monster to play with or to be afraid of.</summary>

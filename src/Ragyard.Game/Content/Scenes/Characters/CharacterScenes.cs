@@ -11,7 +11,10 @@ public static class CharacterScenes
     internal static readonly (SceneKind Kind, Action<Scene, Character, ScenePalette> Build)[] Kinds =
     [
         (SceneKind.Kitchen, KitchenScene.Build),
+        (SceneKind.Space, SpaceScene.Build),
+        (SceneKind.GiantPark, GiantParkScene.Build),
         (SceneKind.TvSofa, TvSofaScene.Build),
+        (SceneKind.BedNightmare, BedNightmareScene.Build),
     ];
 
     public const string SofaSuitMan = "Scene01_sofasuitman";
@@ -25,5 +28,7 @@ public static class CharacterScenes
                 var character = c;
                 builders[SceneNames.SceneOf(c, kind)] = scene => build(scene, character, ScenePalette.Of(character));
             }
+        builders[SofaSuitMan] = scene => TvSofaScene.Build(scene, Character.man, ScenePalette.Of(Character.man));
+        builders[GiantSoldier] = scene => GiantParkScene.Build(scene, Character.soldier, ScenePalette.Of(Character.soldier));
     }
 }

@@ -14,6 +14,7 @@ internal static class KitchenScene
         RenderSettings.ambientSkyColor = Color.Hex(0x948E86);
         RenderSettings.ambientEquatorColor = Color.Hex(0x7A736B);
         RenderSettings.ambientGroundColor = Color.Hex(0x4E4740);
+        RenderSettings.reflectionIntensity = 0.35f;
         RenderSettings.fog = false;
         Furniture.Sun(new Vector3(0.78f, -0.5f, 0.22f), Color.Hex(0xFFF0D8), 1.1f);
 

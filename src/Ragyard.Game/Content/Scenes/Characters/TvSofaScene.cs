@@ -14,6 +14,7 @@ internal static class TvSofaScene
         RenderSettings.ambientSkyColor = Color.Hex(0x3A4058);
         RenderSettings.ambientEquatorColor = Color.Hex(0x2C3044);
         RenderSettings.ambientGroundColor = Color.Hex(0x1C1E28);
+        RenderSettings.reflectionIntensity = 0.35f;
         RenderSettings.fog = false;
         Furniture.Sun(new Vector3(-0.35f, -0.6f, -0.72f), Color.Hex(0x8FA8E0), 0.35f);
 
