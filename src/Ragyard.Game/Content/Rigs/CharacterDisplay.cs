@@ -22,6 +22,9 @@ public static class CharacterDisplay
         _ => "The knight",
     };
 
+    /// <summary>The character's name in a list ("Man", "Gorilla" ...).</summary>
+    public static string ShortName(Character c) => c == Character.man ? "Man" : char.ToUpperInvariant(c.ToString()[0]) + c.ToString()[1..];
+
     /// <summary>Places a standing figure of the character with its feet at <paramref name="position"/>, facing
     /// along the rotation's forward axis.</summary>
     public static GameObject Place(Character c, Vector3 position, Quaternion rotation, float scale = 1)
