@@ -95,6 +95,18 @@ public static class MenuLook
     public static GuiStyle HeadingStyle => heading.Value.text;
     public static GuiStyle HeadingShadowStyle => heading.Value.shadow;
 
+    /// <summary>An immediate-mode text style: left or centre aligned, clear background, with its shadow style.</summary>
+    public static (GuiStyle text, GuiStyle shadow) TextStyle(int size, Color colour, TextAnchor alignment = TextAnchor.MiddleLeft,
+        FontStyle fontStyle = FontStyle.Bold)
+    {
+        var text = new GuiStyle { name = "text", fontSize = size, fontStyle = fontStyle, alignment = alignment, borderWidth = 0 };
+        text.normal.background = Color.clear;
+        text.normal.textColor = colour;
+        var shadow = text.Clone();
+        shadow.normal.textColor = new Color(0.04f, 0.03f, 0.02f, 0.75f);
+        return (text, shadow);
+    }
+
     /// <summary>A big heading with a dark drop shadow, centred on a point of the canvas.</summary>
     public static Text Title(Transform canvas, string text, int size, Vector2 anchor, Vector2 position, float width = 1200)
     {
