@@ -5,6 +5,7 @@ internal static class EngineSystems
 {
     public static IEnumerable<EngineSystem> Create(Engine engine)
     {
-        yield break;
+        yield return new NavigationSystem();
+        // yield return new AnimationSystem();
     }
 }
