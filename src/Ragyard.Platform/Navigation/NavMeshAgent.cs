@@ -80,6 +80,7 @@ public sealed class NavMeshAgent : Behaviour
     [NonCloned] internal float remaining;
     [NonCloned] internal bool offMeshReported;
     [NonCloned] internal int crowdIndex = -1;
+    [NonCloned] internal bool settled, settledNow;
 
     // ---- state ----
 

@@ -32,6 +32,7 @@ public sealed partial class NavigationSystem
 
         for (int i = 0; i < activeCount; i++) active[i].ComputeDesired();
         FindPairs();
+        Settle();
         Avoid();
         for (int i = 0; i < activeCount; i++)
         {
@@ -86,6 +87,47 @@ public sealed partial class NavigationSystem
                     }
                 }
         }
+    }
+
+    /// <summary>
+    /// Agents crowding round one destination stop instead of pushing for ever: an agent settles when it touches
+    /// another agent going to the same place and is itself within its radius of the goal, or when the one it
+    /// touches has settled (or arrived) and is nearer the goal. Settling spreads outwards through the crowd.
+    /// </summary>
+    void Settle()
+    {
+        for (int i = 0; i < activeCount; i++) active[i].settledNow = false;
+        foreach (var (i, j) in pairs)
+        {
+            var a = active[i];
+            var b = active[j];
+            float dx = a.pos.X - b.pos.X, dz = a.pos.Z - b.pos.Z;
+            float touch = a.radius + b.radius + 0.15f;
+            if (dx * dx + dz * dz > touch * touch) continue;
+            SettleAgainst(a, b);
+            SettleAgainst(b, a);
+        }
+        for (int i = 0; i < activeCount; i++)
+        {
+            var a = active[i];
+            a.settled = a.settledNow;
+            if (a.settled) a.desired = Vector3.Zero;
+        }
+    }
+
+    static void SettleAgainst(NavMeshAgent a, NavMeshAgent b)
+    {
+        if (!a.pathActive || !b.pathActive || Vector3.DistanceSquared(a.target, b.target) > 0.25f) return;
+        if (a.remaining < a.stoppingDistance + a.radius)
+        {
+            a.settledNow = true;
+            return;
+        }
+        bool bDone = b.settled || b.remaining <= b.stoppingDistance + b.radius;
+        if (!bDone) return;
+        float da = Vector2.DistanceSquared(new Vector2(a.pos.X, a.pos.Z), new Vector2(a.target.X, a.target.Z));
+        float db = Vector2.DistanceSquared(new Vector2(b.pos.X, b.pos.Z), new Vector2(a.target.X, a.target.Z));
+        if (db < da) a.settledNow = true;
     }
 
     /// <summary>How much of a meeting agent <paramref name="a"/> resolves (the rest is left to <paramref name="b"/>).</summary>
