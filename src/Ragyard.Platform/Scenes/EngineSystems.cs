@@ -6,6 +6,6 @@ internal static class EngineSystems
     public static IEnumerable<EngineSystem> Create(Engine engine)
     {
         yield return new NavigationSystem();
-        // yield return new AnimationSystem();
+        yield return new AnimationSystem();
     }
 }
