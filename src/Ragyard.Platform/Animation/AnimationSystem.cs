@@ -9,6 +9,8 @@ public sealed class AnimationSystem : EngineSystem
 {
     readonly List<Animation> animations = new();
     readonly List<Animator> animators = new();
+    Animation[] animationBuffer = [];
+    Animator[] animatorBuffer = [];
 
     public int animationCount => animations.Count;
     public int animatorCount => animators.Count;
@@ -29,17 +31,33 @@ public sealed class AnimationSystem : EngineSystem
 
     protected internal override void Update()
     {
+        // Snapshots, so components switched on or off by events during the pass do not upset it.
         float dt = Time.deltaTime;
-        foreach (var a in animations.ToArray())
-            if (a.isActiveAndEnabled) Run(a, () => a.Tick(dt));
-        foreach (var a in animators.ToArray())
-            if (a.isActiveAndEnabled) Run(a, () => a.Tick(a.FrameDelta));
+        int n = Snapshot(animations, ref animationBuffer);
+        for (int i = 0; i < n; i++)
+        {
+            var a = animationBuffer[i];
+            animationBuffer[i] = null!;
+            if (!a.isActiveAndEnabled) continue;
+            try { a.Tick(dt); }
+            catch (Exception ex) { Debug.LogException(ex, a); }
+        }
+        n = Snapshot(animators, ref animatorBuffer);
+        for (int i = 0; i < n; i++)
+        {
+            var a = animatorBuffer[i];
+            animatorBuffer[i] = null!;
+            if (!a.isActiveAndEnabled) continue;
+            try { a.Tick(a.FrameDelta); }
+            catch (Exception ex) { Debug.LogException(ex, a); }
+        }
     }
 
-    static void Run(Behaviour b, Action step)
+    static int Snapshot<T>(List<T> list, ref T[] buffer)
     {
-        try { step(); }
-        catch (Exception ex) { Debug.LogException(ex, b); }
+        if (buffer.Length < list.Count) buffer = new T[list.Count * 2];
+        list.CopyTo(buffer);
+        return list.Count;
     }
 
     protected internal override void OnSceneUnloaded(Scene scene)

@@ -34,8 +34,9 @@ public sealed partial class Animator
     {
         lookWeight = 0f;
         var engine = Engine.Current;
-        foreach (var b in gameObject.GetComponents<Behaviour>())
-            if (b.hooks.animatorIk && b.isActiveAndEnabled) engine.RunHook(b, static x => x.CallAnimatorIK(0));
+        var parts = gameObject.components;
+        for (int i = 0; i < parts.Count; i++)
+            if (parts[i] is Behaviour { hooks.animatorIk: true, isActiveAndEnabled: true } b) engine.RunHook(b, static x => x.CallAnimatorIK(0));
         if (r.current is { } c) CallBehaviours(r, c, r.curT, 3);
         if (r.inTransition && r.next is { } n) CallBehaviours(r, n, r.nextT, 3);
     }

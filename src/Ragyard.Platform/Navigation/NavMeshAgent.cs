@@ -316,6 +316,11 @@ public sealed class NavMeshAgent : Behaviour
             }
         }
         data.StringPull(pos, corridor, target, corners);
+        // A bend the agent is already at counts as passed: agents jostled round a corner head for the next one
+        // (sliding along the edge if need be) instead of circling back to the exact point.
+        float pass = MathF.Min(0.35f, MathF.Max(radius, 0.05f) * 0.7f);
+        while (corners.Count > 2 && Vector2.DistanceSquared(new Vector2(pos.X, pos.Z), new Vector2(corners[1].X, corners[1].Z)) < pass * pass)
+            corners.RemoveAt(1);
         remaining = 0f;
         for (int i = 1; i < corners.Count; i++) remaining += Vector3.Distance(corners[i - 1], corners[i]);
     }
