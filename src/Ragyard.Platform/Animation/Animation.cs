@@ -371,6 +371,13 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
         foreach (var s in AllPlaying())
         {
             s.previousTime = s.time;
+            if (!float.IsFinite(s.speed) || !float.IsFinite(s.time))
+            {
+                Engine.Current.Log.Once("anim-speed:" + gameObject.name + ":" + s.name, LogLevel.Warning,
+                    $"Animation on '{gameObject.name}': clip '{s.name}' has a speed or time that is not a number; reset.");
+                s.speed = 1f;
+                s.time = s.previousTime = 0f;
+            }
             s.time += dt * s.speed;
             if (float.IsPositiveInfinity(s.fadeSpeed)) s.weight = s.targetWeight;
             else s.weight = Mathf.MoveTowards(s.weight, s.targetWeight, s.fadeSpeed * dt);

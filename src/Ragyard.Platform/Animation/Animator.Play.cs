@@ -7,6 +7,12 @@ public sealed partial class Animator
     {
         var r = Started();
         if (r?.current is null) return;
+        if (!float.IsFinite(speed))
+        {
+            Engine.Current.Log.Once("animator-speed:" + gameObject.name, LogLevel.Warning,
+                $"Animator on '{gameObject.name}': speed {speed} is not a number; using 1.");
+            speed = 1f;
+        }
         float dt = frameDelta * speed;
 
         Advance(r, r.current, ref r.curT, ref r.curPrev, dt);
@@ -39,7 +45,8 @@ public sealed partial class Animator
     {
         prev = t;
         float len = StateLength(r, s);
-        t += dt * s.speed * SpeedParam(r, s) / MathF.Max(len, 1e-4f);
+        float step = dt * s.speed * SpeedParam(r, s) / MathF.Max(len, 1e-4f);
+        if (float.IsFinite(step)) t += step;
     }
 
     void BeginTransition(Runtime r, AnimatorState dest, float seconds, float offset)

@@ -371,6 +371,24 @@ public sealed class NavMeshAgent : Behaviour
         }
     }
 
+    /// <summary>Replaces designer values that are not numbers (or absurd) by the defaults, saying so once.</summary>
+    internal void Sanitize()
+    {
+        static bool Bad(float v, float max) => !float.IsFinite(v) || v < 0f || v > max;
+        bool fixedAny = false;
+        if (Bad(speed, 1000f)) { speed = 3.5f; fixedAny = true; }
+        if (Bad(acceleration, 10000f)) { acceleration = 8f; fixedAny = true; }
+        if (Bad(angularSpeed, 100000f)) { angularSpeed = 120f; fixedAny = true; }
+        if (Bad(stoppingDistance, 1000f)) { stoppingDistance = 0f; fixedAny = true; }
+        if (Bad(radius, 100f)) { radius = 0.5f; fixedAny = true; }
+        if (Bad(height, 100f)) { height = 2f; fixedAny = true; }
+        if (!float.IsFinite(baseOffset)) { baseOffset = 0f; fixedAny = true; }
+        if (!Mathf.IsFinite(vel)) vel = Vector3.Zero;
+        if (fixedAny)
+            Engine.Current.Log.Once("nav-values:" + gameObject.name, LogLevel.Warning,
+                $"NavMeshAgent on '{gameObject.name}': a speed, acceleration, turn rate, distance or size was not a sensible number; the default is used.");
+    }
+
     /// <summary>The velocity the path asks for this frame.</summary>
     internal void ComputeDesired()
     {

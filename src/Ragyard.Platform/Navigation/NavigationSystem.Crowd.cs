@@ -30,7 +30,11 @@ public sealed partial class NavigationSystem
         }
         if (dt <= 0f || activeCount == 0) return;
 
-        for (int i = 0; i < activeCount; i++) active[i].ComputeDesired();
+        for (int i = 0; i < activeCount; i++)
+        {
+            active[i].Sanitize();
+            active[i].ComputeDesired();
+        }
         FindPairs();
         Settle();
         Avoid();

@@ -126,7 +126,7 @@ public class NavMeshAgentTests
     }
 
     [Fact]
-    public void An_agent_placed_off_the_mesh_snaps_to_ground_nearby_or_logs_once_and_stays()
+    public void Off_mesh_placement_and_absurd_values_are_logged_once_with_a_safe_fallback()
     {
         using var g = Arena(new Vector3(3f, 1.5f, 5f), new Vector3(0f, 30f, 0f), new Vector3(60f, 0f, 0f));
         var near = Agent(g, 0);
@@ -144,6 +144,18 @@ public class NavMeshAgentTests
         var lines = g.Engine.Log.Recent.Where(e => e.Message.Contains("agent2") && e.Message.Contains("navigation mesh")).ToList();
         Assert.Equal(2, lines.Count); // placed off the mesh, and the ignored destination: one line each
         Assert.Equal(0f, Agent(g, 2).remainingDistance);
+
+        // A speed that is not a number falls back to the default, with one line in the log.
+        g.With(() =>
+        {
+            near.speed = float.NaN;
+            near.SetDestination(new Vector3(3f, 0f, -5f));
+        });
+        g.Step(1f);
+        Assert.Equal(3.5f, near.speed);
+        Assert.True(Mathf.IsFinite(g.With(() => near.transform.position)));
+        Assert.True(g.With(() => near.transform.position.Z) < 3f);
+        Assert.Single(g.Engine.Log.Recent, e => e.Message.Contains("agent0") && e.Message.Contains("sensible"));
     }
 
     [Fact]
