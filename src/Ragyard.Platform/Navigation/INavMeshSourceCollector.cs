@@ -23,6 +23,8 @@ namespace Ragyard.Platform;
 /// </list>
 /// Order does not matter. Adding nothing is allowed (the bake then uses only the surface's own sources).
 /// The collector runs on the frame thread and must not keep the list.
+/// It is plugged in where the engine's systems are made (<c>Scenes/EngineSystems.cs</c>):
+/// <c>yield return new NavigationSystem(new MyCollector());</c>, or later through <see cref="NavigationSystem.collector"/>.
 /// </remarks>
 public interface INavMeshSourceCollector
 {

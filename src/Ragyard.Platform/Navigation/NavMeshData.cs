@@ -114,11 +114,14 @@ public sealed partial class NavMeshData
         cell = -1;
         point = p;
         if (isEmpty || !Mathf.IsFinite(p) || !(maxDistance >= 0)) return false;
-        int cx = (int)MathF.Floor((p.X - origin.X) / cellSize);
-        int cz = (int)MathF.Floor((p.Z - origin.Z) / cellSize);
+        int cx = (int)Math.Clamp(MathF.Floor((p.X - origin.X) / cellSize), -1e8f, 1e8f);
+        int cz = (int)Math.Clamp(MathF.Floor((p.Z - origin.Z) / cellSize), -1e8f, 1e8f);
         float best = maxDistance;
-        int maxRing = (int)Math.Min(MathF.Ceiling(maxDistance / cellSize) + 1, Math.Max(width, depth) + Math.Abs(cx) + Math.Abs(cz));
-        for (int k = 0; k <= maxRing; k++)
+        // Rings of columns round the point, nearest first, only as far as the grid and the distance reach.
+        int kMin = Math.Max(Math.Max(0, Math.Max(-cx, cx - (width - 1))), Math.Max(-cz, cz - (depth - 1)));
+        int kGrid = Math.Max(Math.Max(Math.Abs(cx), Math.Abs(cx - (width - 1))), Math.Max(Math.Abs(cz), Math.Abs(cz - (depth - 1))));
+        int kMax = (int)Math.Min(kGrid, MathF.Min(MathF.Ceiling(maxDistance / cellSize) + 1f, 1e8f));
+        for (int k = kMin; k <= kMax; k++)
         {
             if ((k - 1) * cellSize > best) break;
             if (k == 0)
@@ -126,16 +129,12 @@ public sealed partial class NavMeshData
                 Probe(cx, cz, p, ref best, ref cell, ref point);
                 continue;
             }
-            for (int x = cx - k; x <= cx + k; x++)
-            {
-                Probe(x, cz - k, p, ref best, ref cell, ref point);
-                Probe(x, cz + k, p, ref best, ref cell, ref point);
-            }
-            for (int z = cz - k + 1; z <= cz + k - 1; z++)
-            {
-                Probe(cx - k, z, p, ref best, ref cell, ref point);
-                Probe(cx + k, z, p, ref best, ref cell, ref point);
-            }
+            int x0 = Math.Max(cx - k, 0), x1 = Math.Min(cx + k, width - 1);
+            if (cz - k >= 0) for (int x = x0; x <= x1; x++) Probe(x, cz - k, p, ref best, ref cell, ref point);
+            if (cz + k < depth) for (int x = x0; x <= x1; x++) Probe(x, cz + k, p, ref best, ref cell, ref point);
+            int z0 = Math.Max(cz - k + 1, 0), z1 = Math.Min(cz + k - 1, depth - 1);
+            if (cx - k >= 0) for (int z = z0; z <= z1; z++) Probe(cx - k, z, p, ref best, ref cell, ref point);
+            if (cx + k < width) for (int z = z0; z <= z1; z++) Probe(cx + k, z, p, ref best, ref cell, ref point);
         }
         return cell >= 0;
     }

@@ -115,6 +115,11 @@ public class NavMeshBakeTests
         var data = NavMesh.Bake([NavArenas.Floor(10), bad], new NavMeshBuildSettings { cellSize = -1f, agentSlope = float.NaN });
         Assert.Equal(0.25f, data.buildSettings.cellSize);
         Assert.True(data.cellCount > 1000);
+        // Far-off or broken query points answer at once.
+        Assert.True(data.SamplePosition(new Vector3(1e9f, 0, 1e9f), out var far, float.MaxValue));
+        Assert.True(far.position.X > 4f && far.position.Z > 4f);
+        Assert.False(data.SamplePosition(new Vector3(float.NaN, 0, 0), out _, 10f));
+        Assert.False(data.CalculatePath(new Vector3(500f, 0, 0), Vector3.Zero, new NavMeshPath()));
         Assert.True(NavMesh.Bake([]).isEmpty);
         Assert.False(NavMesh.Bake([]).SamplePosition(Vector3.Zero, out _, 10f));
     }
