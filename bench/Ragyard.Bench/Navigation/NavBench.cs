@@ -42,6 +42,9 @@ public sealed class NavBench : IBenchMode
         }
         var path = new NavMeshPath();
         for (int i = 0; i < 500; i++) data.CalculatePath(points[i % 512], points[(i * 7 + 3) % 512], path);
+        // Queries allocate nothing; collect what the bakes left so a collection does not land inside a query.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         var q = new List<double>(queries);
         double corners = 0, length = 0;
         int complete = 0;
