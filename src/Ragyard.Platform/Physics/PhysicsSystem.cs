@@ -40,6 +40,20 @@ public sealed class PhysicsSystem : EngineSystem
     /// <summary>Step the Jitter world on its worker threads (on by default).</summary>
     public bool MultiThreaded { get; set; } = true;
 
+    /// <summary>Sub steps per physics step (2 by default). Joint limits are only enforced once a sub step finds
+    /// them passed, so a hard hit swings a limb past its limit by up to one sub step's motion.</summary>
+    public int SubstepCount
+    {
+        get => substeps;
+        set
+        {
+            substeps = Math.Clamp(value, 1, 16);
+            if (world is not null) world.jitter.SubstepCount = substeps;
+        }
+    }
+
+    int substeps = 2;
+
     internal bool queriesHitTriggers = true;
 
     internal PhysicsWorld World => world ??= new PhysicsWorld(this, engine);

@@ -7,28 +7,31 @@ namespace Ragyard.Platform.Tests.Physics;
 
 public class ScratchTests(ITestOutputHelper output)
 {
-    [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void Scratch_ccd(int variant)
+    [Fact]
+    public void Scratch_cc()
     {
-        var mode = CollisionDetectionMode.Continuous;
-        Rigidbody ball = null!;
+        CharacterController cc = null!;
         using var g = Game(_ =>
         {
-            var wall = new GameObject("wall");
-            wall.transform.position = new Vector3(5f, 0f, 0f);
-            wall.AddComponent<BoxCollider>().size = new Vector3(0.2f, 10f, 10f);
-            ball = Ball("ball", new Vector3(0f, 0f, 0f), 0.1f);
-            ball.useGravity = false;
-            ball.collisionDetectionMode = mode;
+            Floor();
+            var wall = new GameObject("step");
+            wall.transform.position = new Vector3(3f, 0.25f, 0f);
+            wall.AddComponent<BoxCollider>().size = new Vector3(2f, 0.5f, 4f);
+            var go = new GameObject("player");
+            go.transform.position = new Vector3(0, 1, 0);
+            cc = go.AddComponent<CharacterController>();
         });
-        var w = g.Engine.GetSystem<PhysicsSystem>().World;
-        if (variant == 1) w.jitter.BroadPhaseFilter = null;
-        if (variant == 2) w.jitter.NarrowPhaseFilter = null;
-        g.With(() => ball.velocity = new Vector3(30f, 0f, 0f));
-        g.With(() => { var hit = Platform.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var h); output.WriteLine($"ray {hit} {h} shapes={w.jitter.DynamicTree.Proxies.Count} bodies={w.jitter.RigidBodies.Count}"); foreach (var b in w.jitter.RigidBodies) output.WriteLine(b.ToString() + " shapes " + b.Shapes.Count + " ccd " + b.EnableCcd + " active " + b.IsActive); });
-        for (int i = 0; i < 15; i++) { g.Frame(); output.WriteLine($"v{variant} {i} {g.With(() => ball.position)} {g.With(() => ball.velocity)} ccd={g.With(() => ball.body!.jitter.EnableCcd)}"); }
+        float fall = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            g.With(() =>
+            {
+                if (cc.isGrounded) fall = -1f;
+                fall += -9.81f * 0.02f;
+                var f = cc.Move(new Vector3(2f, fall, 0f) * 0.02f);
+                if (i > 20) output.WriteLine($"{i} {cc.transform.position} {f}");
+            });
+            g.Frame();
+        }
     }
 }

@@ -105,6 +105,12 @@ internal sealed partial class PhysicsWorld
             }
         }
         if (j is SpringJoint spring) springs.Add(spring);
+        else if (j.Breakable)
+        {
+            // A sub step handler makes Jitter recolour its constraints every sub step: listen only while needed.
+            if (breakable.Count == 0) jitter.PostSubStep += onPostSubStep;
+            breakable.Add(j);
+        }
         return true;
     }
 
@@ -125,6 +131,7 @@ internal sealed partial class PhysicsWorld
             }
         }
         if (j is SpringJoint spring) springs.Remove(spring);
+        else if (breakable.Remove(j) && breakable.Count == 0) jitter.PostSubStep -= onPostSubStep;
         j.bodyA = j.bodyB = null;
     }
 
@@ -140,6 +147,22 @@ internal sealed partial class PhysicsWorld
         for (int i = 0; i < springs.Count; i++) springs[i].PreStep(this, h);
     }
 
+    readonly List<Joint> breakable = new();
+    readonly Jitter2.World.WorldStep onPostSubStep;
+
+    /// <summary>After every sub step: the largest impulse each breakable joint needed so far in this step.</summary>
+    void OnPostSubStep(Jitter2.TimeStep step)
+    {
+        for (int i = 0; i < breakable.Count; i++)
+        {
+            var j = breakable[i];
+            j.LastImpulses(out float linear, out float angular);
+            if (linear > j.peakLinear) j.peakLinear = linear;
+            if (angular > j.peakAngular) j.peakAngular = angular;
+        }
+    }
+
+    /// <summary>Breaks (and destroys) the joints that needed more than their break force or torque this step.</summary>
     void CheckJointBreaks(float h)
     {
         float sub = h / Math.Max(1, jitter.SubstepCount);
@@ -148,8 +171,19 @@ internal sealed partial class PhysicsWorld
             if (i >= liveJoints.Count) continue;
             var j = liveJoints[i];
             if (!j.Breakable || j.bodyA is null) continue;
-            j.LastImpulses(out float linear, out float angular);
-            float step = j is SpringJoint ? h : sub;
+            float linear, angular, step;
+            if (j is SpringJoint)
+            {
+                j.LastImpulses(out linear, out angular);
+                step = h;
+            }
+            else
+            {
+                linear = j.peakLinear;
+                angular = j.peakAngular;
+                step = sub;
+            }
+            j.peakLinear = j.peakAngular = 0f;
             if (linear <= j.breakForce * step && angular <= j.breakTorque * step) continue;
             j.broken = true;
             RemoveJoint(j);

@@ -162,6 +162,40 @@ internal sealed partial class PhysicsWorld
         return found;
     }
 
+    /// <summary>Pushes a controller's capsule out of what it overlaps or nearly touches (closer than half its skin),
+    /// as a stand-in spawned in the floor or a body that moved into it.</summary>
+    public Vector3 RecoverController(CharacterController cc, float radius, float halfLength, Vector3 center, float skin)
+    {
+        var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
+        var identity = JQuaternion.Identity;
+        for (int pass = 0; pass < 4; pass++)
+        {
+            BeginQuery(~0, QueryTriggerInteraction.Ignore);
+            queryController = cc;
+            var reach = new JVector(radius + skin, halfLength + radius + skin, radius + skin);
+            var c = center.ToJ();
+            candidates.Clear();
+            jitter.DynamicTree.Query(candidates, new JBoundingBox(c - reach, c + reach));
+            bool moved = false;
+            foreach (var proxy in candidates)
+            {
+                if (proxy is not IColliderShape { Collider: var col } || !Accepts(col)) continue;
+                var shape = (RigidBodyShape)proxy;
+                if (shape.RigidBody is not { } body) continue;
+                c = center.ToJ();
+                if (!NarrowPhase.Collision(capsule, shape, identity, body.Orientation, c, body.Position,
+                        out _, out _, out var normal, out float penetration)) continue;
+                if (penetration <= -0.5f * skin) continue;
+                center -= normal.ToV() * (penetration + 0.5f * skin);
+                moved = true;
+            }
+            if (!moved) break;
+        }
+        queryController = null;
+        candidates.Clear();
+        return center;
+    }
+
     public int OverlapSphere(Vector3 center, float radius, int mask, QueryTriggerInteraction triggers, List<Collider> results)
     {
         results.Clear();

@@ -41,8 +41,10 @@ internal sealed partial class PhysicsWorld : IDisposable
         jitter.BroadPhaseFilter = filter;
         jitter.NarrowPhaseFilter = filter;
         jitter.Gravity = new JVector(0f, -9.81f, 0f);
+        jitter.SubstepCount = system.SubstepCount;
         onBegin = OnBeginCollide;
         onEnd = OnEndCollide;
+        onPostSubStep = OnPostSubStep;
         hierarchySeen = Transform.hierarchyEpoch;
         InitQueries();
     }
