@@ -54,6 +54,19 @@ public sealed class PhysicsSystem : EngineSystem
 
     int substeps = 2;
 
+    /// <summary>Whether resting bodies fall asleep (stop being simulated until something wakes them); on by default.</summary>
+    public bool AllowSleeping
+    {
+        get => sleeping;
+        set
+        {
+            sleeping = value;
+            if (world is not null) world.jitter.AllowDeactivation = value;
+        }
+    }
+
+    bool sleeping = true;
+
     internal bool queriesHitTriggers = true;
 
     internal PhysicsWorld World => world ??= new PhysicsWorld(this, engine);
@@ -66,6 +79,9 @@ public sealed class PhysicsSystem : EngineSystem
 
     internal bool LayersCollide(int a, int b) => ((layerCollides[a & 31] >> (b & 31)) & 1u) != 0;
 
+    /// <summary>False until some layer pair is told to ignore each other: until then the filter skips the matrix.</summary>
+    internal bool anyLayerIgnored;
+
     internal void SetLayerCollision(int a, int b, bool collide)
     {
         if (collide)
@@ -77,6 +93,7 @@ public sealed class PhysicsSystem : EngineSystem
         {
             layerCollides[a] &= ~(1u << b);
             layerCollides[b] &= ~(1u << a);
+            anyLayerIgnored = true;
         }
     }
 

@@ -100,8 +100,8 @@ internal sealed partial class PhysicsWorld
             b.joints.Add(j);
             if (!j.enableCollision)
             {
-                a.noCollide.Add(b);
-                b.noCollide.Add(a);
+                a.Join(b);
+                b.Join(a);
             }
         }
         if (j is SpringJoint spring) springs.Add(spring);
@@ -125,8 +125,8 @@ internal sealed partial class PhysicsWorld
                 b.joints.Remove(j);
                 if (!j.enableCollision)
                 {
-                    a.noCollide.Remove(b);
-                    b.noCollide.Remove(a);
+                    a.Unjoin(b);
+                    b.Unjoin(a);
                 }
             }
         }
@@ -166,28 +166,28 @@ internal sealed partial class PhysicsWorld
     void CheckJointBreaks(float h)
     {
         float sub = h / Math.Max(1, jitter.SubstepCount);
-        for (int i = liveJoints.Count - 1; i >= 0; i--)
+        for (int i = breakable.Count - 1; i >= 0; i--)
         {
-            if (i >= liveJoints.Count) continue;
-            var j = liveJoints[i];
-            if (!j.Breakable || j.bodyA is null) continue;
-            float linear, angular, step;
-            if (j is SpringJoint)
-            {
-                j.LastImpulses(out linear, out angular);
-                step = h;
-            }
-            else
-            {
-                linear = j.peakLinear;
-                angular = j.peakAngular;
-                step = sub;
-            }
+            if (i >= breakable.Count) continue;
+            var j = breakable[i];
+            bool breaks = j.peakLinear > j.breakForce * sub || j.peakAngular > j.breakTorque * sub;
             j.peakLinear = j.peakAngular = 0f;
-            if (linear <= j.breakForce * step && angular <= j.breakTorque * step) continue;
-            j.broken = true;
-            RemoveJoint(j);
-            EngineObject.Destroy(j);
+            if (breaks) Break(j);
         }
+        for (int i = springs.Count - 1; i >= 0; i--)
+        {
+            if (i >= springs.Count) continue;
+            var j = springs[i];
+            if (!j.Breakable) continue;
+            j.LastImpulses(out float linear, out _);
+            if (linear > j.breakForce * h) Break(j);
+        }
+    }
+
+    void Break(Joint j)
+    {
+        j.broken = true;
+        RemoveJoint(j);
+        EngineObject.Destroy(j);
     }
 }

@@ -22,9 +22,9 @@ internal sealed partial class PhysicsWorld
 
     void InitQueries()
     {
-        rayPre = proxy => proxy is IColliderShape s && Accepts(s.Collider);
+        rayPre = proxy => proxy is IColliderShape s && Accepts(s.Info.collider);
         rayPost = RayPost;
-        sweepPre = proxy => proxy is IColliderShape s && Accepts(s.Collider);
+        sweepPre = proxy => proxy is IColliderShape s && Accepts(s.Info.collider);
         sweepPost = static result => result.Lambda > 0f;
     }
 
@@ -57,7 +57,7 @@ internal sealed partial class PhysicsWorld
     {
         if (result.Lambda <= 0f && result.Normal.LengthSquared() == 0f) return false;
         if (queryHits is null) return true;
-        if (result.Entity is IColliderShape s) queryHits.Add(MakeHit(s.Collider, result.Lambda, result.Normal));
+        if (result.Entity is IColliderShape s) queryHits.Add(MakeHit(s.Info.collider, result.Lambda, result.Normal));
         return false;
     }
 
@@ -95,7 +95,7 @@ internal sealed partial class PhysicsWorld
             ? tree.RayCast(queryOrigin, queryDirection, rayPre, rayPost, out var proxy, out var normal, out float lambda)
             : tree.RayCast(queryOrigin, queryDirection, maxDistance, rayPre, rayPost, out proxy, out normal, out lambda);
         if (!found || proxy is not IColliderShape s) return false;
-        hit = MakeHit(s.Collider, lambda, normal);
+        hit = MakeHit(s.Info.collider, lambda, normal);
         return true;
     }
 
@@ -147,7 +147,7 @@ internal sealed partial class PhysicsWorld
         float l = n.Length();
         n = l > 1e-12f ? n / l : -dir;
         if (Vector3.Dot(n, dir) > 0f) n = -n;
-        hit = new RaycastHit { collider = s.Collider, distance = lambda, point = pointB.ToV(), normal = n };
+        hit = new RaycastHit { collider = s.Info.collider, distance = lambda, point = pointB.ToV(), normal = n };
         return true;
     }
 
@@ -179,7 +179,7 @@ internal sealed partial class PhysicsWorld
             bool moved = false;
             foreach (var proxy in candidates)
             {
-                if (proxy is not IColliderShape { Collider: var col } || !Accepts(col)) continue;
+                if (proxy is not IColliderShape { Info.collider: var col } || !Accepts(col)) continue;
                 var shape = (RigidBodyShape)proxy;
                 if (shape.RigidBody is not { } body) continue;
                 c = center.ToJ();
@@ -211,7 +211,7 @@ internal sealed partial class PhysicsWorld
         var identity = JQuaternion.Identity;
         foreach (var proxy in candidates)
         {
-            if (proxy is not IColliderShape { Collider: var col } || col.queryStamp == stamp || !Accepts(col)) continue;
+            if (proxy is not IColliderShape { Info.collider: var col } || col.queryStamp == stamp || !Accepts(col)) continue;
             var shape = (RigidBodyShape)proxy;
             var body = shape.RigidBody;
             if (body is null) continue;

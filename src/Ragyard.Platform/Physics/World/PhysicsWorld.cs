@@ -39,12 +39,14 @@ internal sealed partial class PhysicsWorld : IDisposable
         jitter = new World();
         filter = new CollisionFilter(system);
         jitter.BroadPhaseFilter = filter;
-        jitter.NarrowPhaseFilter = filter;
         jitter.Gravity = new JVector(0f, -9.81f, 0f);
         jitter.SubstepCount = system.SubstepCount;
+        jitter.AllowDeactivation = system.AllowSleeping;
         onBegin = OnBeginCollide;
         onEnd = OnEndCollide;
         onPostSubStep = OnPostSubStep;
+        writeBatch = WriteBatch;
+        jitter.PostStep += OnPostStep;
         hierarchySeen = Transform.hierarchyEpoch;
         InitQueries();
     }
@@ -84,7 +86,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         var b = new PhysicsBody(j, t, rb, null) { poseVersion = t.poseVersion };
         rb.world = this;
         rb.body = b;
-        rb.ConfigureBody(j);
+        rb.ConfigureBody(b);
         SetMass(b);
         Subscribe(j);
         b.lastPosition = j.Position;
@@ -111,6 +113,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         b.colliders.Clear();
         ForgetBody(b);
         RemoveFrom(moving, b);
+        orderDirty = true;
         rigidbodyCount--;
         rb.body = null;
         rb.world = null;
@@ -144,6 +147,7 @@ internal sealed partial class PhysicsWorld : IDisposable
             j.SetActivationState(true);
         }
         rb.hasMoveTarget = rb.hasRotateTarget = false;
+        contactsMayBeStale = true;
         foreach (var c in b.colliders)
             if (c is MeshCollider) { MarkDirty(b); break; }
     }
@@ -169,6 +173,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         {
             ForgetBody(own);
             RemoveFrom(own.IsStatic ? statics : moving, own);
+            if (!own.IsStatic) orderDirty = true;
             c.ownBody = null;
         }
         int i = c.worldIndex;
@@ -266,6 +271,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     void Detach(Collider c)
     {
         if (c.body is not { } b) return;
+        if (c.shapes.Count > 0) contactsMayBeStale = true;
         foreach (var s in c.shapes)
             if (s.RigidBody == b.jitter) b.jitter.RemoveShape(s, MassInertiaUpdateMode.Preserve);
         c.shapes.Clear();
@@ -279,10 +285,10 @@ internal sealed partial class PhysicsWorld : IDisposable
     {
         for (int i = b.joints.Count - 1; i >= 0; i--) b.joints[i].BodyLost(this);
         b.joints.Clear();
-        foreach (var other in b.noCollide) other.noCollide.Remove(b);
-        b.noCollide.Clear();
+        b.UnjoinAll();
         jitter.Remove(b.jitter);
         b.shapesDirty = false;
+        contactsMayBeStale = true;
     }
 
     static void RemoveFrom(List<PhysicsBody> list, PhysicsBody b)
@@ -347,6 +353,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     {
         b.shapesDirty = false;
         var j = b.jitter;
+        contactsMayBeStale = true;
         foreach (var c in b.colliders)
         {
             foreach (var s in c.shapes)
@@ -376,13 +383,17 @@ internal sealed partial class PhysicsWorld : IDisposable
         }
         b.comOffset = com;
 
+        b.childColliders.Clear();
+        b.plain = true;
         foreach (var c in b.colliders)
         {
+            if (c.isTrigger || c.ignored is { Count: > 0 }) b.plain = false;
             var p = Placement(b, c, com);
             c.placed = p;
+            if (c.transform != t) b.childColliders.Add(c);
             c.poseVersion = c.transform.poseVersion;
             scratchShapes.Clear();
-            c.CreateShapes(scratchShapes, p);
+            c.CreateShapes(scratchShapes, p, new ShapeInfo(c, b));
             foreach (var s in scratchShapes)
             {
                 try
@@ -426,8 +437,9 @@ internal sealed partial class PhysicsWorld : IDisposable
         }
         else
         {
+            // One move, not two: the orientation goes in directly and the position's setter updates the bounds.
+            j.Data.Orientation = rot.ToJ();
             j.Position = (t.position + Vector3.Transform(b.comOffset, rot)).ToJ();
-            j.Orientation = rot.ToJ();
         }
         b.poseVersion = t.poseVersion;
         b.lastPosition = j.Position;
@@ -450,18 +462,31 @@ internal sealed partial class PhysicsWorld : IDisposable
         }
     }
 
-    /// <summary>Orders the moving bodies so that every body comes after the bodies above it in the hierarchy.</summary>
+    /// <summary>Index of each hierarchy's first body in <see cref="moving"/>, then the count: the groups that
+    /// write-back may take in parallel.</summary>
+    readonly List<int> groupStarts = new() { 0 };
+
+    /// <summary>Orders the moving bodies by hierarchy: the bodies under one root together, each body after the
+    /// bodies above it.</summary>
     void Order()
     {
         orderDirty = false;
         foreach (var b in moving)
         {
             int d = 0;
-            for (var p = b.transform.parent; p is not null; p = p.parent) d++;
+            var top = b.transform;
+            for (var p = top.parent; p is not null; p = p.parent) { d++; top = p; }
             b.depth = d;
+            b.rootId = top.GetInstanceID();
         }
-        moving.Sort(static (x, y) => x.depth.CompareTo(y.depth));
-        for (int i = 0; i < moving.Count; i++) moving[i].index = i;
+        moving.Sort(static (x, y) => x.rootId != y.rootId ? x.rootId.CompareTo(y.rootId) : x.depth.CompareTo(y.depth));
+        groupStarts.Clear();
+        for (int i = 0; i < moving.Count; i++)
+        {
+            moving[i].index = i;
+            if (i == 0 || moving[i].rootId != moving[i - 1].rootId) groupStarts.Add(i);
+        }
+        groupStarts.Add(moving.Count);
     }
 
     public void Dispose()
