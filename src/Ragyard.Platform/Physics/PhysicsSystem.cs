@@ -8,8 +8,9 @@ namespace Ragyard.Platform;
 /// </summary>
 public sealed class PhysicsSystem : EngineSystem
 {
-    /// <summary>Where the body cap starts: about the number of bodies one step handles in 30 ms on eight cores.</summary>
-    public const int DefaultMaxBodies = 4000;
+    /// <summary>Where the body cap starts: about the number of ragdoll bodies (all awake, in piles) one step handles
+    /// in 30 ms on eight cores.</summary>
+    public const int DefaultMaxBodies = 12000;
 
     readonly uint[] layerCollides = new uint[32];
     PhysicsWorld? world;

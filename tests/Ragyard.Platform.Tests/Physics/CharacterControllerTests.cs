@@ -145,4 +145,28 @@ public class CharacterControllerTests
             Assert.Equal(4.5f, hit.distance, 2);
         });
     }
+
+    sealed class HitLog : Behaviour, IControllerColliderHitHandler
+    {
+        public readonly List<string> hits = new();
+        public void OnControllerColliderHit(ControllerColliderHit hit) => hits.Add(hit.collider.name);
+    }
+
+    [Fact]
+    public void Its_object_hears_what_it_touches_while_moving()
+    {
+        Walker w = null!;
+        HitLog log = null!;
+        using var g = Game(_ =>
+        {
+            Floor();
+            Block("wall", new Vector3(2f, 1.5f, 0f), new Vector3(0.5f, 3f, 4f));
+            w = Player(Vector3.Zero);
+            log = w.gameObject.AddComponent<HitLog>();
+            w.walk = new Vector3(3f, 0f, 0f);
+        });
+        g.Frames(40);
+        Assert.Contains("floor", log.hits);
+        Assert.Contains("wall", log.hits);
+    }
 }

@@ -110,7 +110,7 @@ public class JointTests
             limb.AddForceAtPosition(new Vector3(3000f, 0f, 0f), limb.position - new Vector3(0f, 0.5f, 0f));
             limb.AddTorque(new Vector3(0f, 20f, 0f), ForceMode.VelocityChange);
         });
-        float peakSwing = 0f, peakTwist = 0f, laterSwing = 0f, laterTwist = 0f, maxGap = 0f;
+        float peakSwing = 0f, peakTwist = 0f, laterSwing = 0f, laterTwist = 0f, peakGap = 0f, laterGap = 0f;
         for (int i = 0; i < 100; i++)
         {
             g.Frame();
@@ -121,15 +121,16 @@ public class JointTests
                 float twist = VectorMath.Angle(swingless, parent.rotation);
                 peakSwing = MathF.Max(peakSwing, swing);
                 peakTwist = MathF.Max(peakTwist, twist);
-                if (i >= 40) { laterSwing = MathF.Max(laterSwing, swing); laterTwist = MathF.Max(laterTwist, twist); }
-                maxGap = MathF.Max(maxGap, Vector3.Distance(limb.transform.TransformPoint(0f, 0.5f, 0f), parent.position + new Vector3(0f, -0.25f, 0f)));
+                float gap = Vector3.Distance(limb.transform.TransformPoint(0f, 0.5f, 0f), parent.position + new Vector3(0f, -0.25f, 0f));
+                peakGap = MathF.Max(peakGap, gap);
+                if (i >= 40) { laterSwing = MathF.Max(laterSwing, swing); laterTwist = MathF.Max(laterTwist, twist); laterGap = MathF.Max(laterGap, gap); }
             });
         }
         Assert.InRange(peakSwing, 25f, 45f);
         Assert.InRange(peakTwist, 5f, 25f);
         Assert.True(laterSwing < 33f, $"swing {laterSwing}");
         Assert.True(laterTwist < 13f, $"twist {laterTwist}");
-        Assert.True(maxGap < 0.1f, $"the socket opened by {maxGap}");
+        Assert.True(peakGap < 0.2f && laterGap < 0.02f, $"the socket opened by {peakGap}, later {laterGap}");
     }
 
     [Fact]

@@ -182,4 +182,49 @@ public class QueryTests
             Assert.False(P.SphereCast(Vector3.Zero, 0.5f, Vector3.UnitZ, out _, 8.9f));
         });
     }
+
+    [Fact]
+    public void Bounds_and_closest_points_follow_the_transform()
+    {
+        using var g = Game(_ => { });
+        g.With(() =>
+        {
+            var box = Wall("box", new Vector3(10f, 0f, 0f), new Vector3(2f, 1f, 1f));
+            box.transform.rotation = VectorMath.Euler(0f, 90f, 0f);
+            box.transform.localScale = new Vector3(1f, 2f, 1f);
+            var b = box.bounds;
+            Assert.True(Vector3.Distance(new Vector3(1f, 2f, 2f), b.size) < 1e-4f, $"size {b.size}");
+            Assert.True(b.Contains(new Vector3(10f, 0.9f, 0.9f)));
+            Assert.True(Vector3.Distance(new Vector3(10f, 0f, 1f), box.ClosestPoint(new Vector3(10f, 0f, 5f))) < 1e-4f);
+            Assert.Equal(new Vector3(10f, 0.2f, 0.2f), box.ClosestPoint(new Vector3(10f, 0.2f, 0.2f)));
+
+            var ball = new GameObject("ball").AddComponent<SphereCollider>();
+            ball.radius = 0.5f;
+            ball.transform.localScale = new Vector3(1f, 3f, 1f);
+            Assert.Equal(new Vector3(3f), ball.bounds.size);
+            Assert.True(Vector3.Distance(new Vector3(0f, 0f, 1.5f), ball.ClosestPoint(new Vector3(0f, 0f, 4f))) < 1e-4f);
+
+            var capsule = new GameObject("capsule").AddComponent<CapsuleCollider>();
+            capsule.direction = 0;
+            capsule.transform.position = new Vector3(0f, 10f, 0f);
+            Assert.True(Vector3.Distance(new Vector3(2f, 1f, 1f), capsule.bounds.size) < 1e-4f);
+            Assert.True(Vector3.Distance(new Vector3(0.3f, 10.5f, 0f), capsule.ClosestPoint(new Vector3(0.3f, 14f, 0f))) < 1e-4f);
+        });
+    }
+
+    [Fact]
+    public void A_rotated_collider_is_hit_where_it_now_lies()
+    {
+        BoxCollider plank = null!;
+        using var g = Game(_ => plank = Wall("plank", new Vector3(0f, 0f, 5f), new Vector3(4f, 1f, 0.2f)));
+        g.Frame();
+        g.With(() =>
+        {
+            Assert.True(P.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+            Assert.Equal(4.9f, hit.distance, 3);
+            plank.transform.rotation = VectorMath.Euler(0f, 90f, 0f);
+            Assert.True(P.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+            Assert.Equal(3f, hit.distance, 3);
+        });
+    }
 }

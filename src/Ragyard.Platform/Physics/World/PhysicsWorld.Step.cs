@@ -33,9 +33,10 @@ internal sealed partial class PhysicsWorld
         {
             jitter.Step(h, system.MultiThreaded);
         }
-        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or IndexOutOfRangeException or NullReferenceException)
+        catch (Exception ex)
         {
-            system.LogOnce("step-" + ex.GetType().Name, $"Physics step failed and was skipped: {ex.Message}");
+            // A failed step is skipped: the game goes on with the bodies where they were.
+            system.LogOnce("step-" + ex.GetType().Name, $"Physics step failed and was skipped: {ex}");
         }
         StepCount++;
         if (!wroteBack) OnPostStep(default);
@@ -267,11 +268,7 @@ internal sealed partial class PhysicsWorld
             if (v2 > b.maxLinear2) d.Velocity = JVector.Multiply(d.Velocity, MathF.Sqrt(b.maxLinear2 / v2));
             if (w2 > b.maxAngular2) d.AngularVelocity = JVector.Multiply(d.AngularVelocity, MathF.Sqrt(b.maxAngular2 / w2));
         }
-        if (b.rigidbody is null)
-        {
-            b.poseVersion = t.poseVersion;
-            return;
-        }
+        if (b.rigidbody is null) return;
         if (t.poseVersion == b.poseVersion && !(awake && d.MotionType == MotionType.Dynamic)) return;
         var rot = d.Orientation.ToQ();
         var pos = d.Position.ToV();
