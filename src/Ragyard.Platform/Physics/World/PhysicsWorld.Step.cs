@@ -50,8 +50,6 @@ internal sealed partial class PhysicsWorld
         Mark(StepPhase.Reports, ref t);
     }
 
-    internal int teleports;
-
     internal enum StepPhase { Sync, Forces, Jitter, WriteBack, Reports, Count }
 
     /// <summary>Milliseconds spent in each phase of the latest step (for benchmarks).</summary>
@@ -64,10 +62,11 @@ internal sealed partial class PhysicsWorld
         since = now;
     }
 
+    /// <summary>Counts of full syncs and of bodies found moved by game code (for benchmarks).</summary>
+    internal int syncs, teleports;
+
     /// <summary>Reads what game code moved since physics last looked: teleports of bodies and static colliders,
     /// and child colliders that moved inside their body.</summary>
-    internal int syncs;
-
     public void SyncTransforms()
     {
         syncs++;
@@ -197,6 +196,7 @@ internal sealed partial class PhysicsWorld
             rb.hasMoveTarget = rb.hasRotateTarget = false;
             b.poseVersion = uint.MaxValue; // written back below
         }
+        movedKinematics.Clear();
     }
 
     /// <summary>Below this many moving bodies write-back stays on the frame thread.</summary>
