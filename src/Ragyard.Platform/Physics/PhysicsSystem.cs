@@ -10,7 +10,7 @@ public sealed class PhysicsSystem : EngineSystem
 {
     /// <summary>Where the body cap starts: about the number of ragdoll bodies (all awake, in piles) one step handles
     /// in 30 ms on eight cores.</summary>
-    public const int DefaultMaxBodies = 12000;
+    public const int DefaultMaxBodies = 15000;
 
     readonly uint[] layerCollides = new uint[32];
     PhysicsWorld? world;

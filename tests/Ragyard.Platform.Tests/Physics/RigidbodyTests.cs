@@ -153,6 +153,14 @@ public class RigidbodyTests
             Assert.Equal(1f, rb.mass);
         });
         Assert.True(g.Logged("velocity <NaN"));
+
+        // Should the solver itself ever produce a non-finite state, the body rests at its last finite pose.
+        var before = g.With(() => rb.position);
+        g.With(() => rb.body!.jitter.Data.Velocity = new Jitter2.LinearMath.JVector(float.NaN, 0f, 0f));
+        g.Frame();
+        Assert.True(g.With(() => Mathf.IsFinite(rb.position) && rb.velocity == Vector3.Zero));
+        Assert.True(g.With(() => Vector3.Distance(before, rb.position)) < 0.1f);
+        Assert.True(g.Logged("reached a non-finite state"));
         Assert.True(g.Logged("mass -3 refused"));
         Assert.True(g.Logged("AddForce with <") && g.Logged("refused (not finite)"));
     }
