@@ -11,6 +11,6 @@ internal static class SceneBuilders
     /// <summary>Scenes reached by name beyond the catalogue (tools and test grounds).</summary>
     public static IEnumerable<(string Name, Action<Scene> Builder)> ExtraNamed()
     {
-        yield break;
+        yield return (WeaponsTestRange.Name, WeaponsTestRange.Build);
     }
 }
