@@ -186,7 +186,7 @@ public static class TapAttackKit
     static GameObject ThrowingArm(Transform weapons)
     {
         var arm = Primitives.CreateObject("throwing arm", WeaponModels.Arm, WeaponModels.Tinted, weapons);
-        arm.transform.localPosition = new Vector3(0.24f, -0.22f, 0.42f);
+        arm.transform.localPosition = new Vector3(0.3f, -0.3f, 0.55f);
         arm.transform.localRotation = VectorMath.Euler(-12f, -14f, 0f);
         arm.GetComponent<MeshRenderer>()!.castShadows = false;
         arm.SetActive(false);

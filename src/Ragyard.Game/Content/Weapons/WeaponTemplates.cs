@@ -27,7 +27,7 @@ public static class WeaponTemplates
         ps.main.startLifetime = new MinMaxCurve(0.18f, 0.42f);
         ps.main.startSpeed = new MinMaxCurve(2.5f, 7f);
         ps.main.startSize = new MinMaxCurve(0.025f, 0.06f);
-        ps.main.startColor = new MinMaxGradient(Color.Hex(0xFFE08A), Color.Hex(0xFF8A1F));
+        ps.main.startColor = new MinMaxGradient(Color.Hex(0xFFB347, 0.9f), Color.Hex(0xFF6A00, 0.9f));
         ps.main.gravityModifier = 0.8f;
         ps.main.drag = 1.5f;
         ps.shape.shapeType = ParticleSystemShapeType.Cone;
@@ -35,7 +35,7 @@ public static class WeaponTemplates
         ps.shape.radius = 0.01f;
         ps.colorOverLifetime.enabled = true;
         ps.colorOverLifetime.startColor = Color.white;
-        ps.colorOverLifetime.endColor = new Color(1f, 0.35f, 0.1f, 0f);
+        ps.colorOverLifetime.endColor = new Color(1f, 0.3f, 0.05f, 0f);
         ps.sizeOverLifetime.enabled = true;
         ps.sizeOverLifetime.endMultiplier = 0.4f;
         ps.additive = true;
@@ -67,7 +67,7 @@ public static class WeaponTemplates
         fire.main.startLifetime = new MinMaxCurve(0.35f, 0.8f);
         fire.main.startSpeed = new MinMaxCurve(2.5f * scale, 8f * scale);
         fire.main.startSize = new MinMaxCurve(0.6f * scale, 1.3f * scale);
-        fire.main.startColor = new MinMaxGradient(Color.Hex(0xFFE27A), Color.Hex(0xFF6A1A));
+        fire.main.startColor = new MinMaxGradient(Color.Hex(0xFFD060, 0.6f), Color.Hex(0xFF5A14, 0.5f));
         fire.main.drag = 4f;
         fire.shape.shapeType = ParticleSystemShapeType.Sphere;
         fire.shape.radius = 0.3f * scale;
@@ -111,8 +111,8 @@ public static class WeaponTemplates
         var flash = flashObject.AddComponent<Light>();
         flash.type = LightType.Point;
         flash.color = Color.Hex(0xFFA451);
-        flash.intensity = 4f;
-        flash.range = 14f * scale;
+        flash.intensity = 1.6f;
+        flash.range = 9f * scale;
 
         var life = go.AddComponent<EffectLifetime>();
         life.seconds = 3.2f;
@@ -130,7 +130,7 @@ public static class WeaponTemplates
         core.main.startLifetime = new MinMaxCurve(0.3f, 0.7f);
         core.main.startSpeed = new MinMaxCurve(1.5f, 5.5f);
         core.main.startSize = new MinMaxCurve(0.25f, 0.6f);
-        core.main.startColor = new MinMaxGradient(Color.Hex(0x6C5CFF), Color.Hex(0xC07BFF));
+        core.main.startColor = new MinMaxGradient(Color.Hex(0x4A3CFF, 0.55f), Color.Hex(0xA24BFF, 0.5f));
         core.main.drag = 3f;
         core.shape.shapeType = ParticleSystemShapeType.Sphere;
         core.shape.radius = 0.15f;
@@ -147,7 +147,7 @@ public static class WeaponTemplates
         sparks.main.startLifetime = new MinMaxCurve(0.4f, 0.9f);
         sparks.main.startSpeed = new MinMaxCurve(5f, 10f);
         sparks.main.startSize = new MinMaxCurve(0.04f, 0.09f);
-        sparks.main.startColor = new MinMaxGradient(Color.Hex(0xBFD4FF), Color.Hex(0x9A6BFF));
+        sparks.main.startColor = new MinMaxGradient(Color.Hex(0x9FB8FF, 0.85f), Color.Hex(0x8A5BFF, 0.85f));
         sparks.main.drag = 2.5f;
         sparks.shape.shapeType = ParticleSystemShapeType.Sphere;
         sparks.shape.radius = 0.05f;
@@ -158,9 +158,9 @@ public static class WeaponTemplates
         var flashObject = new GameObject("flash", go.transform);
         var flash = flashObject.AddComponent<Light>();
         flash.type = LightType.Point;
-        flash.color = Color.Hex(0x8F6BFF);
-        flash.intensity = 3f;
-        flash.range = 8f;
+        flash.color = Color.Hex(0x7B5BFF);
+        flash.intensity = 1.2f;
+        flash.range = 5f;
 
         var life = go.AddComponent<EffectLifetime>();
         life.seconds = 1.5f;
@@ -232,7 +232,7 @@ public static class WeaponTemplates
         ps.main.startLifetime = new MinMaxCurve(0.04f, 0.08f);
         ps.main.startSpeed = new MinMaxCurve(0.5f, 3f);
         ps.main.startSize = new MinMaxCurve(0.08f, 0.2f);
-        ps.main.startColor = new MinMaxGradient(Color.Hex(0xFFF2B0), Color.Hex(0xFFA03A));
+        ps.main.startColor = new MinMaxGradient(Color.Hex(0xFFD27A, 0.8f), Color.Hex(0xFF7A1E, 0.75f));
         ps.main.simulationSpace = ParticleSystemSimulationSpace.Local;
         ps.emission.rateOverTime = 120f;
         ps.shape.shapeType = ParticleSystemShapeType.Cone;
@@ -254,8 +254,8 @@ public static class WeaponTemplates
         go.transform.localPosition = localPosition;
         var light = go.AddComponent<Light>();
         light.type = LightType.Point;
-        light.color = Color.Hex(0xFFC070);
-        light.intensity = 2.5f;
+        light.color = Color.Hex(0xFFB060);
+        light.intensity = 1.2f;
         light.range = 0f;
         return light;
     }

@@ -36,7 +36,7 @@ public static class WeaponsTestRange
         // The ground: grass round a gravel lane, earth berms on both sides.
         var world = new GameObject("range").transform;
         Shapes.Ground("grass", new Vector3(0, 0, 20), 120f, 120f, Shapes.Paint(Color.Hex(0x6C8C45), 0.05f));
-        Shapes.Box("gravel lane", new Vector3(0, 0.005f, 11f), new Vector3(16f, 0.01f, 24f), Shapes.Paint(Color.Hex(0x8E8574), 0.02f), world);
+        Shapes.Box("gravel lane", new Vector3(0, 0.005f, 11f), new Vector3(16f, 0.01f, 24f), Shapes.Paint(Color.Hex(0x77705F), 0.02f), world);
         Shapes.Box("left berm", new Vector3(-10f, 0.9f, 12f), new Vector3(3f, 1.8f, 26f), Shapes.Paint(Color.Hex(0x7A6A4E), 0.02f), world);
         Shapes.Box("right berm", new Vector3(10f, 0.9f, 12f), new Vector3(3f, 1.8f, 26f), Shapes.Paint(Color.Hex(0x7A6A4E), 0.02f), world);
         for (int i = 0; i < 7; i++)
