@@ -1,18 +1,12 @@
-using System.Reflection;
-
 namespace Ragyard.Game;
 
 /// <summary>
-/// Finds behaviours that other parts of the game bring along by their type name: the state-machine animator
-/// ("Animator"), the legacy clip player ("Animation"), the navigation agent ("NavMeshAgent") and the walking
-/// behaviours ("LookAt", "navmeshtarget", "locomotionsimpleagent"). The weapons only switch these off, remove them
-/// or play a clip on them, so a character without one simply skips that step.
+/// Finds the walking behaviours of an enemy character by their type names ("LookAt", "navmeshtarget",
+/// "locomotionsimpleagent"), which other parts of the game bring along. The weapons only switch them off or remove
+/// them, so a character without one simply skips that step.
 /// </summary>
 public static class ByTypeName
 {
-    public const string Animator = "Animator";
-    public const string Animation = "Animation";
-    public const string NavMeshAgent = "NavMeshAgent";
     public const string LookAt = "LookAt";
     public const string navmeshtarget = "navmeshtarget";
     public const string locomotionsimpleagent = "locomotionsimpleagent";
@@ -32,13 +26,5 @@ public static class ByTypeName
         for (var t = go?.transform; t is not null; t = t.parent)
             if (On(t.gameObject, typeName) is { } b) return b;
         return null;
-    }
-
-    /// <summary>Plays a clip by name on a legacy clip player (its <c>Play(string)</c>); nothing without one.</summary>
-    public static void Play(Behaviour? animation, string clipName)
-    {
-        if (animation is null || string.IsNullOrEmpty(clipName)) return;
-        var play = animation.GetType().GetMethod("Play", BindingFlags.Instance | BindingFlags.Public, [typeof(string)]);
-        play?.Invoke(animation, [clipName]);
     }
 }

@@ -17,9 +17,9 @@ public sealed class EnemyHealth : Behaviour
     public int startingHealth = 50;
     public int currentHealth;
     /// <summary>The character's state-machine animator (found on this object when it starts).</summary>
-    public Behaviour? anim;
+    public Animator? anim;
     /// <summary>The character's navigation agent (found on this object when it starts).</summary>
-    public Behaviour? navv;
+    public NavMeshAgent? navv;
     internal Behaviour? Lookat;
     internal Behaviour? locomotion;
     public Rigidbody[] enemy_rigidibodies = [];
@@ -43,8 +43,8 @@ public sealed class EnemyHealth : Behaviour
     protected override void Start()
     {
         gamelevel = SceneManager.GetActiveScene().buildIndex;
-        anim = ByTypeName.On(gameObject, ByTypeName.Animator);
-        navv = ByTypeName.On(gameObject, ByTypeName.NavMeshAgent);
+        anim = GetComponent<Animator>();
+        navv = GetComponent<NavMeshAgent>();
         navtargetq = ByTypeName.On(gameObject, ByTypeName.navmeshtarget);
         Lookat = ByTypeName.On(gameObject, ByTypeName.LookAt);
         locomotion = ByTypeName.On(gameObject, ByTypeName.locomotionsimpleagent);
@@ -84,7 +84,7 @@ public sealed class EnemyHealth : Behaviour
 
         if (anim is not null) anim.enabled = false;
         if (navv is not null) navv.enabled = false;
-        if (ByTypeName.On(gameObject, ByTypeName.Animation) is { } clips) clips.enabled = false;
+        if (GetComponent<Animation>() is { } clips) clips.enabled = false;
 
         foreach (var c in GetComponentsInChildren<Collider>()) c.tag = Tags.options;
         foreach (var c in GetComponentsInParent<Collider>()) c.tag = Tags.options;

@@ -42,8 +42,8 @@ public sealed class SnaiperRifle : Behaviour
     public AudioSource? source;
     public float Accuracy = 0.01f;
     public int svumode = 0;
-    /// <summary>The shot clip, by name, for the rifle's own legacy clip player.</summary>
-    public string? _Shoot;
+    /// <summary>The shot clip; its name is what the rifle's own legacy clip player plays at each shot.</summary>
+    public AnimationClip? _Shoot;
     internal string _shoot_ = "";
     public bool aim = false;
     public float lowPitchRange = 0.65f, highPitchRange = 1.6f;
@@ -52,7 +52,7 @@ public sealed class SnaiperRifle : Behaviour
     // Declared for the scenes; no code path reads them.
     public float svureload;
     public int damage;
-    public string? _Idle, _Reload, _AimOn, _AimOff, _AimShoot, _AimIdle;
+    public AnimationClip? _Idle, _Reload, _AimOn, _AimOff, _AimShoot, _AimIdle;
     internal string _idle_ = "", _reload_ = "", _aimon_ = "", _aimoff_ = "", _aimshoot_ = "", _aimidle_ = "";
     internal float randomx, randomy;
     internal PlayerProgress? playerprogress;
@@ -60,7 +60,7 @@ public sealed class SnaiperRifle : Behaviour
 
     protected override void Update()
     {
-        _shoot_ = _Shoot ?? "";
+        _shoot_ = _Shoot?.name ?? "";
         GunSkeleton.Gather(ref _rateofSpeed, RateOfSpeed);
         GunSkeleton.MuzzleLight(ref timeout, Light);
 
@@ -100,7 +100,7 @@ public sealed class SnaiperRifle : Behaviour
     {
         timeout = 0f;
         GunSkeleton.ShotSound(source, Shoot, lowPitchRange, highPitchRange);
-        ByTypeName.Play(ByTypeName.On(gameObject, ByTypeName.Animation), _shoot_);
+        GetComponent<Animation>()?.Play(_shoot_);
         var d = GunSkeleton.Spread(camera1!, Accuracy);
         _rateofSpeed = 0f;
         curAmmo--;

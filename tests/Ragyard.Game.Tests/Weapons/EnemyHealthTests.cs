@@ -1,14 +1,7 @@
 namespace Ragyard.Game.Tests.Weapons;
 
-// Stand-ins carrying the type names of the animator, the navigation agent and the walking behaviours an enemy
-// character has in the game; the death sequence finds them by name.
-public sealed class Animator : Behaviour;
-public sealed class NavMeshAgent : Behaviour;
-public sealed class Animation : Behaviour
-{
-    public readonly List<string> played = new();
-    public void Play(string clip) => played.Add(clip);
-}
+// Stand-ins carrying the type names of the walking behaviours an enemy character has in the game; the death
+// sequence finds them by name.
 public sealed class LookAt : Behaviour;
 public sealed class navmeshtarget : Behaviour;
 public sealed class locomotionsimpleagent : Behaviour;
@@ -73,21 +66,22 @@ public class EnemyHealthTests
     }
 
     [Fact]
-    public void A_character_without_walking_behaviours_still_dies_and_the_rifle_plays_its_shot_clip_where_there_is_a_clip_player()
+    public void A_character_without_walking_behaviours_still_dies_and_the_rifle_kicks_with_its_shot_clip()
     {
         EnemyParts enemy = null!;
         Content.SniperKitParts? kit = null;
         using var g = WeaponFixture.Scene(_ =>
         {
             kit = Content.SniperKit.Arm(WeaponFixture.Rig(), curAmmo: 1);
-            kit.Rifle.gameObject.AddComponent<Animation>();
             enemy = WeaponFixture.Enemy(new Vector3(0, 1.15f, 4f));
         });
         g.Frame();
+        var clips = g.With(() => kit!.Rifle.GetComponent<Animation>()!);
         g.FingerDown(0, g.Centre(kit!.FireArea));
-        g.Step(0.7f);
+        Assert.True(g.StepUntil(() => kit.Rifle.curAmmo == 0, 1f));
+        g.Frame();
 
+        Assert.True(g.With(() => clips.IsPlaying(Content.WeaponModels.RifleRecoil.name)));
         Assert.True(g.With(() => enemy.Health.isdead));
-        Assert.Equal(["shoot"], g.With(() => kit.Rifle.GetComponent<Animation>()!.played));
     }
 }

@@ -28,16 +28,20 @@ public static class SniperKit
         var hole = WeaponTemplates.BulletHole();
         var sparks = WeaponTemplates.Sparks();
 
-        // The rifle itself, held low and to the right, its barrel along the view.
-        var rifleObject = Primitives.CreateObject("sniper rifle", WeaponModels.Rifle, WeaponModels.Tinted, rig.Weapons.transform);
+        // The rifle itself, held low and to the right, its barrel along the view; its body kicks back at each shot.
+        var rifleObject = new GameObject("sniper rifle", rig.Weapons.transform);
         rifleObject.transform.localPosition = new Vector3(0.21f, -0.25f, 0.5f);
         rifleObject.transform.localRotation = VectorMath.Euler(-2f, -3f, 0f);
-        var renderer = rifleObject.GetComponent<MeshRenderer>()!;
-        renderer.castShadows = false;
+        var body = Primitives.CreateObject("rifle body", WeaponModels.Rifle, WeaponModels.Tinted, rifleObject.transform);
+        body.GetComponent<MeshRenderer>()!.castShadows = false;
+        rifleObject.AddComponent<AnimationRig>().AddBone(WeaponModels.RifleBone, body.transform);
+        var clips = rifleObject.AddComponent<Animation>();
+        clips.playAutomatically = false;
+        clips.AddClip(WeaponModels.RifleRecoil);
         var sound = rifleObject.AddComponent<AudioSource>();
         sound.playOnAwake = false;
-        var flash = WeaponTemplates.MuzzleFlash(rifleObject.transform, WeaponModels.RifleMuzzle);
-        var muzzleLight = WeaponTemplates.MuzzleLight(rifleObject.transform, WeaponModels.RifleMuzzle + new Vector3(0, 0, 0.05f));
+        var flash = WeaponTemplates.MuzzleFlash(body.transform, WeaponModels.RifleMuzzle);
+        var muzzleLight = WeaponTemplates.MuzzleLight(body.transform, WeaponModels.RifleMuzzle + new Vector3(0, 0, 0.05f));
 
         var fireArea = FireArea(rig.GuiCanvas.transform);
         var (score, kills, headshots) = Counters(rig.GuiCanvas.transform);
@@ -53,7 +57,7 @@ public static class SniperKit
         rifle.Shoot = SoundBank.RifleShot;
         rifle.Reloaded = SoundBank.Reload;
         rifle.source = sound;
-        rifle._Shoot = "shoot";
+        rifle._Shoot = WeaponModels.RifleRecoil;
         rifle.scorepoint = score;
         return new SniperKitParts(rifle, fireArea, score, kills, headshots, flash, muzzleLight, hole, sparks);
     }

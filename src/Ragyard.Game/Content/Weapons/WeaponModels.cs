@@ -20,6 +20,18 @@ public static class WeaponModels
     /// <summary>Where the rifle's barrel ends, in the rifle's own frame.</summary>
     public static readonly Vector3 RifleMuzzle = new(0f, 0.012f, 0.78f);
 
+    /// <summary>The bone of the rifle's body, which its recoil moves.</summary>
+    public const string RifleBone = "body";
+
+    static readonly Lazy<AnimationClip> rifleRecoil = new(() =>
+        new ClipBuilder("shoot", 0.24f, WrapMode.Once)
+            .Root(0f, 0f, 0f, 0f).Root(0.03f, 0f, 0.008f, -0.05f).Root(0.24f, 0f, 0f, 0f)
+            .Key(RifleBone, 0f, 0f).Key(RifleBone, 0.03f, -5f).Key(RifleBone, 0.24f, 0f)
+            .clip);
+
+    /// <summary>The rifle's shot clip, "shoot": the body kicks back and up and settles in a quarter of a second.</summary>
+    public static AnimationClip RifleRecoil => rifleRecoil.Value;
+
     public static Mesh Rifle => rifle.Value;
     public static Mesh Grenade => grenade.Value;
     public static Mesh Stone => stone.Value;
