@@ -46,11 +46,12 @@ public static class TapAttackKit
     /// grenade's default of 1000 would shoot it out of the world.</summary>
     public const float GrenadeBlastSpeed = 14f;
 
-    /// <summary>The big explosion's push (a plain force for one step): about 600 N·s, which throws a 35 kg chest at
-    /// 17 m/s and drags the whole ragdoll after it at 4 to 5 m/s.</summary>
-    public const float BigExplosionForce = 30000f;
+    /// <summary>The big explosion's push (a plain force for one step, 360 N·s): a 35 kg chest leaves at 10 m/s and a
+    /// 13 kg thigh at 28 m/s, dragging the body after it; much harder and a light part outruns its joints, which
+    /// stretch by metres before they pull it back.</summary>
+    public const float BigExplosionForce = 18000f;
     /// <summary>The plasma's push, half the big explosion's: a hard shove rather than a launch.</summary>
-    public const float PlasmaForce = 15000f;
+    public const float PlasmaForce = 9000f;
 
     public static TapAttackKitParts Add(PlayerRigParts rig)
     {
