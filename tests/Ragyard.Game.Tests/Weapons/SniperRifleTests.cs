@@ -305,6 +305,26 @@ public class SniperRifleTests
     }
 
     [Fact]
+    public void A_rifle_and_a_selector_missing_their_references_say_so_once_and_play_on()
+    {
+        using var g = WeaponFixture.Scene(_ =>
+        {
+            new GameObject("bare rifle").AddComponent<SnaiperRifle>().curAmmo = 5;
+            new GameObject("bare selector").AddComponent<weapons_buttons_controller>();
+            new GameObject("bare blast").AddComponent<clickexplode>();
+        });
+        g.Step(1f);
+        g.Press(Inputs.Reload);
+        g.Tap(640, 360);
+
+        var log = g.Engine.Log.Recent;
+        Assert.DoesNotContain(log, e => e.Level == LogLevel.Error);
+        Assert.Single(log, e => e.Message.Contains("'areabutton' is not set"));
+        Assert.Single(log, e => e.Message.Contains("'gamecontroller_script' is not set"));
+        Assert.Single(log, e => e.Message.Contains("'maincamera' is not set"));
+    }
+
+    [Fact]
     public void Reload_fills_the_magazine_from_the_reserve_as_far_as_it_goes()
     {
         var cases = new (int cur, int inventory, int wantCur, int wantInventory)[] { (0, 24, 12, 12), (5, 24, 12, 17), (0, 7, 7, 0), (12, 24, 12, 24) };
