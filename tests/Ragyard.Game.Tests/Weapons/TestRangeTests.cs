@@ -35,8 +35,16 @@ public class TestRangeScreenshotTests
         try
         {
             var png = Path.Combine(folder, "range.png");
-            var (code, output) = Screenshots.AppRunner.Run(TimeSpan.FromMinutes(2),
-                "--screenshot", png, "--frames", "20", "--scene", WeaponsTestRange.Name, "--data", Path.Combine(folder, "data"));
+            // Two virtual X servers started at once by tests running side by side can pick the same display; the
+            // loser cannot open it and the run is simply made again.
+            int code = -1;
+            string output = "";
+            for (int attempt = 0; attempt < 3; attempt++)
+            {
+                (code, output) = Screenshots.AppRunner.Run(TimeSpan.FromMinutes(2),
+                    "--screenshot", png, "--frames", "20", "--scene", WeaponsTestRange.Name, "--data", Path.Combine(folder, "data"));
+                if (!output.Contains("Failed to open display", StringComparison.Ordinal)) break;
+            }
             Assert.True(code == 0 && File.Exists(png), $"the app exited with {code}:\n{output}");
             var img = Screenshots.PngImage.Load(png);
 
