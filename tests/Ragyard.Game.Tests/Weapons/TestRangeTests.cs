@@ -25,6 +25,9 @@ public class TestRangeTests
     }
 }
 
+// Runs in the same test collection as the other pictures (xunit names a class's own collection this way), so only
+// one virtual X server is started at a time.
+[Collection("Test collection for Ragyard.Game.Tests.Screenshots.ScreenshotTests")]
 public class TestRangeScreenshotTests
 {
     [Screenshots.XvfbFact]
