@@ -7,6 +7,8 @@ internal static class SceneBuilders
     {
         b[SceneNames.StartMenu] = Scenes.StartMenuScene.Build;
         b[SceneNames.Settings] = Scenes.SettingsScene.Build;
+        b[SceneNames.LevelChooser] = Scenes.LevelChooserScene.BuildChooser;
+        b[SceneNames.StartMenu1] = Scenes.LevelChooserScene.BuildMoreLevels;
         b[SceneNames.SelectRagdoll] = Scenes.SelectRagdollScene.Build;
         b[SceneNames.TestScene] = Scenes.SelectionTestScene.Build;
         foreach (var c in Enum.GetValues<Character>()) b[SceneNames.MenuOf(c)] = Scenes.CharacterMenuScene.For(c);
@@ -16,6 +18,7 @@ internal static class SceneBuilders
     /// <summary>Scenes reached by name beyond the catalogue (tools and test grounds).</summary>
     public static IEnumerable<(string Name, Action<Scene> Builder)> ExtraNamed()
     {
-        yield break;
+        foreach (var preview in Scenes.MenuPreviewScenes.All()) yield return preview;
+        yield return (WeaponsTestRange.Name, WeaponsTestRange.Build);
     }
 }
