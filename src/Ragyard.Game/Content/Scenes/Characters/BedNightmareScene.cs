@@ -19,7 +19,7 @@ internal static class BedNightmareScene
         RenderSettings.fogMode = FogMode.ExponentialSquared;
         RenderSettings.fogDensity = 0.16f;
         RenderSettings.fogColor = Color.Hex(0x141A2E);
-        Furniture.Sun(new Vector3(0.8f, -0.5f, 0.18f), Color.Hex(0xA8C0F0), 0.75f);
+        Furniture.Sun(new Vector3(0.8f, -0.5f, 0.18f), Color.Hex(0xA8C0F0), 0.35f);
 
         // The room: 6 m by 5.5 m, a window on the left wall by the bed, the door behind the player.
         var room = new Room(p, 6f, 5.5f, 2.7f)
@@ -39,6 +39,17 @@ internal static class BedNightmareScene
         Props.Mug(place, stand + new Vector3(-0.12f, 0.01f, -0.08f), 60, p.FabricAlt);
         Furniture.Rug(f.At(new Vector3(0.55f, 0, 0.6f), 90), 1.6f, 1.0f, p.FabricAlt * 0.7f, p.Accent * 0.7f);
 
+        // The moon's beam through the window, falling across the bed.
+        var beam = new GameObject("moonbeam", place);
+        beam.transform.position = room.WindowPoint(0, 0.5f, 0.7f) + new Vector3(0.2f, 0, 0);
+        beam.transform.rotation = VectorMath.LookRotation(VectorMath.Normalized(new Vector3(-0.6f, 0.62f, 1.45f) - beam.transform.position));
+        var moonlight = beam.AddComponent<Light>();
+        moonlight.type = LightType.Spot;
+        moonlight.color = Color.Hex(0x9AB4F0);
+        moonlight.intensity = 1.6f;
+        moonlight.range = 6f;
+        moonlight.spotAngle = 42f;
+
         // A wardrobe on the right wall, a chest of drawers and a chair, a picture over the bed.
         Furniture.Wardrobe(f.At(new Vector3(2.68f, 0, 1.0f), -90), 1.3f, 2.1f, p.Wood, p.Metal);
         f.At(new Vector3(-2.45f, 0, -1.9f), 90).Box(new Vector3(0, 0.45f, 0), new Vector3(1.0f, 0.9f, 0.5f), p.Wood * 0.9f, solid: true);
@@ -56,7 +67,7 @@ internal static class BedNightmareScene
         CharacterSceneKit.PlaceCharacter(c, CharacterPose.Lying, feet + new Vector3(0, 0, -0.1f), 180);
         Looming(0, new Vector3(1.95f, 0, 2.35f), 215f);
         Looming(1, new Vector3(-2.45f, 0, 2.25f), 140f);
-        Looming(2, new Vector3(-2.5f, 0, -0.85f), 75f);
+        Looming(2, new Vector3(-2.55f, 0, 0.3f), 80f);
 
         CharacterSceneKit.AddPlayer(c, new PlayerRigOptions
         {

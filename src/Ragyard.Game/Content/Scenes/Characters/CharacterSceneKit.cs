@@ -1,5 +1,3 @@
-using Ragyard.Game.Content.Scenes;
-
 namespace Ragyard.Game.Content.Scenes.Characters;
 
 /// <summary>How a character is posed in its scene.</summary>
@@ -7,7 +5,7 @@ internal enum CharacterPose { Standing, Sitting, Lying }
 
 /// <summary>
 /// What every character scene carries besides its place: the player's rig with the stored volume, the character's
-/// in-scene menu behind an on-screen "Menu" button, the sandbox tools, and the character itself.
+/// in-scene menu behind an on-screen "Menu" button, the pause menu, the sandbox tools, and the character itself.
 /// </summary>
 internal static class CharacterSceneKit
 {
@@ -24,57 +22,17 @@ internal static class CharacterSceneKit
         // The scene is played with the pointer: taps, drags and on-screen buttons.
         Cursor.visible = true;
         Cursor.lockState = CursorLockMode.None;
-        AddInSceneMenu(c, rig);
+        MenuKits.AddInSceneMenu(c, rig);
+        MenuKits.AddPauseMenu(rig);
         AddSandboxTools(rig);
         return rig;
     }
 
-    /// <summary>The character's in-scene menu and a "Menu" button among the on-screen controls that opens it.</summary>
-    public static Behaviour AddInSceneMenu(Character c, PlayerRigParts rig)
-    {
-        var open = MenuLook.MenuButton(rig.Gui.transform, "Menu", DefaultControls.TopLeft, new Vector2(96, -50), new Vector2(150, 60), 24);
-        var go = new GameObject(c + " in-scene menu");
-        if (c == Character.alien)
-        {
-            // The alien's scene choices as retained buttons, shown by the "Menu" button.
-            var choices = go.AddComponent<menuinside_UI_alien>();
-            var panel = MenuLook.Panel(rig.Gui.transform, "alien scenes", DefaultControls.Center, Vector2.Zero, new Vector2(420, 620));
-            (string label, string method)[] rows =
-            [
-                ("Cooking", nameof(menuinside_UI_alien.kitchen)), ("Shooting Range", nameof(menuinside_UI_alien.range)),
-                ("At space", nameof(menuinside_UI_alien.space)), ("In the park", nameof(menuinside_UI_alien.park)),
-                ("Watch TV", nameof(menuinside_UI_alien.watchtv)), ("Nightmare", nameof(menuinside_UI_alien.bedroom)),
-                (CharacterMenuLayout.SelectAnother, nameof(menuinside_UI_alien.selectragdoll)),
-            ];
-            for (int i = 0; i < rows.Length; i++)
-            {
-                var b = MenuLook.MenuButton(panel.transform, rows[i].label, DefaultControls.TopCenter, new Vector2(0, -60 - i * 82), new Vector2(360, 68), 24);
-                b.onClick.AddPersistentListener(choices, rows[i].method);
-            }
-            panel.gameObject.SetActive(false);
-            open.onClick.AddListener(() => panel.gameObject.SetActive(true));
-            return choices;
-        }
-        CharacterInSceneMenu menu = c switch
-        {
-            Character.man => go.AddComponent<manmenuinsidescene>(),
-            Character.woman => go.AddComponent<womanmenuinsidescene>(),
-            Character.soldier => go.AddComponent<soldiermenuinsidescene>(),
-            Character.zombie => go.AddComponent<zombiemenuinsidescene>(),
-            Character.gorilla => go.AddComponent<gorillamenuinsidescene>(),
-            Character.horse => go.AddComponent<horsemenuinsidescene>(),
-            _ => go.AddComponent<Knightmenuinsidescene>(),
-        };
-        menu.customSkin = MenuLook.Skin;
-        menu.gui = rig.Gui;
-        open.onClick.AddPersistentListener(menu, nameof(CharacterInSceneMenu.menu_on));
-        return menu;
-    }
-
-    /// <summary>The sandbox tools of a character scene. Every character scene gets them through here.</summary>
+    /// <summary>The sandbox tools of a character scene: the tap attacks with their selector and the grenade
+    /// button. Every character scene gets them through here.</summary>
     public static void AddSandboxTools(PlayerRigParts rig)
     {
-        _ = rig;
+        TapAttackKit.Add(rig);
     }
 
     /// <summary>The character, posed, its feet (or seat, or back) at <paramref name="at"/>, facing along

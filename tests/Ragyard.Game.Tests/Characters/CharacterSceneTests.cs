@@ -1,0 +1,85 @@
+using Ragyard.Game.Content.Scenes.Characters;
+using Ragyard.Game.Tests.Menus;
+
+namespace Ragyard.Game.Tests.Characters;
+
+public class CharacterSceneTests
+{
+    /// <summary>Every scene built here: each character's five kinds, and the two numbered scenes that reuse them.</summary>
+    public static TheoryData<string, Character, SceneKind> Scenes()
+    {
+        var data = new TheoryData<string, Character, SceneKind>();
+        foreach (var c in Enum.GetValues<Character>())
+            foreach (var (kind, _) in CharacterScenes.Kinds)
+                data.Add(SceneNames.SceneOf(c, kind), c, kind);
+        data.Add(CharacterScenes.SofaSuitMan, Character.man, SceneKind.TvSofa);
+        data.Add(CharacterScenes.GiantSoldier, Character.soldier, SceneKind.GiantPark);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Each_scene_plays_with_one_player_its_menus_its_character_and_everything_loose_still_in_the_place(
+        string scene, Character c, SceneKind kind)
+    {
+        using var g = TestGame.Load(scene);
+        g.Step(2f);
+
+        Assert.Equal(scene, g.Scene.name);
+        Assert.DoesNotContain(g.Engine.Log.Recent, e => e.Level == LogLevel.Error);
+        g.With(() =>
+        {
+            Assert.Single(GameObject.FindGameObjectsWithTag(Tags.Player));
+            Assert.Single(GameObject.FindGameObjectsWithTag(Tags.MainCamera));
+            Assert.NotNull(EngineObject.FindObjectOfType<setvolumemanager>());
+            Assert.NotNull(EngineObject.FindObjectOfType<Pause>());
+            if (c == Character.alien) Assert.NotNull(EngineObject.FindObjectOfType<alienmenuinsidescene>());
+            else Assert.Equal(c, EngineObject.FindObjectOfType<CharacterInSceneMenu>()!.character);
+            Assert.NotNull(GameObject.Find(c.ToString()));
+
+            var expected = kind == SceneKind.Space ? SpaceScene.MoonGravity : new Vector3(0, -9.81f, 0);
+            Assert.True(Vector3.Distance(expected, Physics.gravity) < 1e-3f, $"gravity {Physics.gravity}");
+
+            // Nothing shot off or fell through a floor while the scene settled.
+            foreach (var rb in EngineObject.FindObjectsOfType<Rigidbody>())
+            {
+                var p = rb.position;
+                Assert.True(float.IsFinite(p.X + p.Y + p.Z) && p.Y > -0.5f && p.Length() < 200f, $"{rb.name} ended at {p}");
+            }
+        });
+    }
+
+    /// <summary>One scene of each kind, a different character each time: "Menu" stops play under the character's
+    /// menu, and a choice loads that character's scene of another kind at full speed.</summary>
+    [Theory]
+    [InlineData(Character.knight, SceneKind.Kitchen, "Watch TV", SceneKind.TvSofa)]
+    [InlineData(Character.gorilla, SceneKind.Space, "Nightmare", SceneKind.BedNightmare)]
+    [InlineData(Character.woman, SceneKind.GiantPark, "Cooking", SceneKind.Kitchen)]
+    [InlineData(Character.zombie, SceneKind.TvSofa, "In the park", SceneKind.GiantPark)]
+    [InlineData(Character.horse, SceneKind.BedNightmare, "At space", SceneKind.Space)]
+    public void The_menu_button_pauses_and_the_menu_leads_to_the_characters_other_scenes(Character c, SceneKind kind, string label, SceneKind target)
+    {
+        using var g = TestGame.Load(SceneNames.SceneOf(c, kind));
+        g.Frame();
+        g.ClickUi("Menu");
+        Assert.Equal(0f, g.TimeScale());
+
+        g.Click(label);
+        Assert.Equal(SceneNames.SceneOf(c, target), g.Scene.name);
+        Assert.Equal(1f, g.TimeScale());
+    }
+
+    [Fact]
+    public void The_aliens_menu_pauses_and_restarts_its_scene()
+    {
+        string scene = SceneNames.SceneOf(Character.alien, SceneKind.Kitchen);
+        using var g = TestGame.Load(scene);
+        g.Frame();
+        g.ClickUi("Menu");
+        Assert.Equal(0f, g.TimeScale());
+
+        g.ClickUi("Restart");
+        Assert.Equal(scene, g.Scene.name);
+        Assert.Equal(1f, g.TimeScale());
+    }
+}
