@@ -11,6 +11,7 @@ internal static class Furniture
     static readonly Mesh knob = MeshFactory.Cylinder(0.025f, 0.03f, 8);
     static readonly Mesh disc = MeshFactory.Cylinder(0.5f, 1f, 18);
     static readonly Mesh ball = MeshFactory.Icosphere(0.5f, 1);
+    static readonly Mesh bead = MeshFactory.Icosphere(0.5f, 0);
     static readonly Mesh cone = MeshFactory.Cone(0.5f, 1f, 10);
 
     static readonly Quaternion Upright = Quaternion.Identity;
@@ -387,6 +388,8 @@ internal static class Furniture
     }
 
     public static Mesh Ball => ball;
+    /// <summary>A coarse ball (twenty faces) for things seen small or by the hundred: flowers, stars.</summary>
+    public static Mesh Bead => bead;
     public static Mesh Disc => disc;
     public static Mesh Cone => cone;
 }

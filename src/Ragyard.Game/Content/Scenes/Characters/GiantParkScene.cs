@@ -225,8 +225,8 @@ internal static class GiantParkScene
         for (int i = 0; i < (int)(w * depth * 5); i++)
         {
             var p = new Vector3(((float)rng.NextDouble() - 0.5f) * (w - 0.4f), 0.4f, ((float)rng.NextDouble() - 0.5f) * (depth - 0.4f));
-            f.Add(Furniture.Ball, p - new Vector3(0, 0.08f, 0), Color.Hex(0x3F8A3A), scale: new Vector3(0.24f));
-            f.Add(Furniture.Ball, p + new Vector3(0, 0.06f, 0), rng.Next(3) == 0 ? Color.white : (i % 2 == 0 ? a : b), scale: new Vector3(0.14f));
+            f.Add(Furniture.Bead, p - new Vector3(0, 0.08f, 0), Color.Hex(0x3F8A3A), scale: new Vector3(0.24f));
+            f.Add(Furniture.Bead, p + new Vector3(0, 0.06f, 0), rng.Next(3) == 0 ? Color.white : (i % 2 == 0 ? a : b), scale: new Vector3(0.14f));
         }
         f.Solid(new Vector3(0, 0.15f, 0), new Vector3(w, 0.3f, depth));
     }

@@ -56,7 +56,7 @@ internal static class KitchenScene
         Furniture.Counter(island.At(new Vector3(0.92f, 0, 0)), 0.95f, p, worktop);
         var (ovenWindow, burners) = Furniture.Cooker(island, p);
         Furniture.Hood(room.Metal.At(new Vector3(0, 0, 0.5f)), room.Height, p);
-        Furniture.Glow(place, "oven window", Primitives.Quad, ovenWindow + new Vector3(0, 0, -0.012f), new Vector3(0.6f, 0.28f, 1f), Color.Hex(0xB0481A));
+        Furniture.Glow(place, "oven window", Primitives.Quad, ovenWindow + new Vector3(0, 0, -0.012f), new Vector3(0.6f, 0.28f, 1f), Color.Hex(0x7A2E10));
 
         // On the hob: a frying pan and a pot over gas flames, steam from the pot.
         Props.Pan(place, burners[1] + new Vector3(0, 0.005f, 0), 120);
@@ -144,7 +144,7 @@ internal static class KitchenScene
                 break;
             case Character.knight:
                 // A cauldron over a fire and banners on the walls.
-                CharacterProps.Cauldron(place, f, new Vector3(-2.9f, 0, -1.2f), p.Glow);
+                CharacterProps.Cauldron(place, f, new Vector3(-3.1f, 0, 1.75f), Color.Hex(0x7AE03A));
                 CharacterProps.Banner(f, room, Side.Right, 1.3f, p.Fabric, p.FabricAlt);
                 CharacterProps.Banner(f, room, Side.Right, 5.3f, p.Fabric, p.FabricAlt);
                 CharacterProps.Banner(f, room, Side.Left, 2.0f, p.Fabric, p.FabricAlt);

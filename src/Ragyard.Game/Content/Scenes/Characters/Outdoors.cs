@@ -31,7 +31,7 @@ internal static class Outdoors
         {
             var p = eye + (look * 1f + right * ((float)rng.NextDouble() - 0.5f) * 1.6f + Vector3.UnitY * ((float)rng.NextDouble() - 0.15f) * 0.7f) * 150f;
             float s = 0.25f + (float)rng.NextDouble() * 0.4f;
-            stars.Add(Furniture.Ball, Matrix4x4.CreateScale(s) * Matrix4x4.CreateTranslation(p), Color.white * (0.6f + 0.4f * (float)rng.NextDouble()));
+            stars.Add(Furniture.Bead, Matrix4x4.CreateScale(s) * Matrix4x4.CreateTranslation(p), Color.white * (0.6f + 0.4f * (float)rng.NextDouble()));
         }
         stars.Build("stars", Furniture.GlowMaterial(Color.white), room.Root, castShadows: false);
     }

@@ -129,7 +129,7 @@ internal sealed class Room
         }
 
         // Ceiling.
-        Shell.Box(new Vector3(0, Height + 0.1f, 0), new Vector3(Width + 2 * WallThickness, 0.2f, Depth + 2 * WallThickness), pal.Trim * 0.92f, solid: true);
+        Shell.Box(new Vector3(0, Height + 0.1f, 0), new Vector3(Width + 2 * WallThickness, 0.2f, Depth + 2 * WallThickness), Color.Lerp(pal.Wall, Color.white, 0.35f), solid: true);
     }
 
     void Panel(Side side, float from, float to, float height)
