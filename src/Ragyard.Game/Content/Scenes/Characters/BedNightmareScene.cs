@@ -11,13 +11,13 @@ internal static class BedNightmareScene
     {
         // Light: moonlight through the window, a dim lamp, and fog that swallows the corners.
         RenderSettings.ambientMode = AmbientMode.Trilight;
-        RenderSettings.ambientSkyColor = Color.Hex(0x262C44);
-        RenderSettings.ambientEquatorColor = Color.Hex(0x1C2034);
-        RenderSettings.ambientGroundColor = Color.Hex(0x101220);
+        RenderSettings.ambientSkyColor = Color.Hex(0x323A5C);
+        RenderSettings.ambientEquatorColor = Color.Hex(0x262C46);
+        RenderSettings.ambientGroundColor = Color.Hex(0x151829);
         RenderSettings.reflectionIntensity = 0.35f;
         RenderSettings.fog = true;
         RenderSettings.fogMode = FogMode.ExponentialSquared;
-        RenderSettings.fogDensity = 0.16f;
+        RenderSettings.fogDensity = 0.14f;
         RenderSettings.fogColor = Color.Hex(0x141A2E);
         Furniture.Sun(new Vector3(0.8f, -0.5f, 0.18f), Color.Hex(0xA8C0F0), 0.35f);
 

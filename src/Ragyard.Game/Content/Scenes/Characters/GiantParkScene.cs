@@ -90,10 +90,11 @@ internal static class GiantParkScene
 
         // The giant, ten times its size, in the middle of the park.
         CharacterSceneKit.PlaceCharacter(c, CharacterPose.Standing, new Vector3(0.5f, 0, 15f), 185, GiantScale);
+        float tall = c == Character.horse ? 1.4f : 1f;
         CharacterSceneKit.AddPlayer(c, new PlayerRigOptions
         {
             Position = new Vector3(1.5f, 0, -14f),
-            LookAt = new Vector3(0.5f, 6.5f, 12f),
+            LookAt = new Vector3(0.5f, 6.5f * tall, 12f),
             FieldOfView = 64f,
         }, lookPitch: 40f);
     }
@@ -101,16 +102,20 @@ internal static class GiantParkScene
     /// <summary>Something of the character's, at the giant's size, lying in the park.</summary>
     static void CharacterTouches(Character c, ScenePalette p, Transform place)
     {
-        var big = new Decor();
+        var small = new Decor();
         switch (c)
         {
             case Character.man:
-                // A giant's briefcase on the lawn.
-                big.At(new Vector3(9f, 0, 13f), 30).Box(new Vector3(0, 1.7f, 0), new Vector3(4.5f, 3.4f, 1.2f), Color.Hex(0x3A2418), solid: true);
-                big.At(new Vector3(9f, 0, 13f), 30).Box(new Vector3(0, 3.6f, 0), new Vector3(1.4f, 0.4f, 0.3f), Color.Hex(0x1E1410));
+                // The giant's briefcase dropped on the lawn.
+                small.Box(new Vector3(0, 0.17f, 0), new Vector3(0.45f, 0.34f, 0.12f), Color.Hex(0x3A2418), solid: true);
+                small.Box(new Vector3(0, 0.36f, 0), new Vector3(0.14f, 0.04f, 0.03f), Color.Hex(0x1E1410));
+                small.Box(new Vector3(0, 0.2f, 0.062f), new Vector3(0.06f, 0.03f, 0.01f), Color.Hex(0xC9A23A));
+                Giant(small, place, new Vector3(9f, 0, 13f), 30);
                 break;
             case Character.woman:
-                CharacterProps.Flowers(big, new Vector3(-8f, 0, 14f), p.Accent, p.FabricAlt);
+                // A vase of flowers as tall as a house.
+                CharacterProps.Flowers(small, Vector3.Zero, p.Accent, p.FabricAlt);
+                Giant(small, place, new Vector3(-8.5f, 0, 14f), 0);
                 break;
             case Character.soldier:
                 // Crates of the giant's kit, the size of sheds.
@@ -121,18 +126,22 @@ internal static class GiantParkScene
                 // Gravestones sprouting from the lawn.
                 for (int i = 0; i < 5; i++)
                 {
-                    var f = big.At(new Vector3(7f + i * 1.8f, 0, 10f + (i % 2) * 2.5f), -10 + i * 7);
+                    var f = small.At(new Vector3(7f + i * 1.8f, 0, 10f + (i % 2) * 2.5f), -10 + i * 7);
                     f.Box(new Vector3(0, 0.6f, 0), new Vector3(0.8f, 1.2f, 0.2f), Color.Hex(0x8A8C90), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (i - 2) * 0.08f), solid: true);
                     f.Add(MeshFactory.Cylinder(0.4f, 0.2f, 12), new Vector3(0, 1.2f, 0), Color.Hex(0x8A8C90), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2));
                 }
+                small.Build("gravestones", new Material("gravestones", Color.white) { smoothness = 0.1f }, place);
                 break;
             case Character.alien:
-                // Its ship hovering over the trees.
+                // Its ship hovering over the trees, a pale beam under it.
                 var ship = Primitives.CreateObject("mother ship", MeshFactory.Lathe([new(0, -1.2f), new(5f, -0.4f), new(8f, 0f), new(5f, 0.8f), new(0, 1.2f)], 28), Shapes.Paint(p.Metal, 0.7f), place);
                 ship.transform.position = new Vector3(14f, 18f, 24f);
                 ship.transform.rotation = VectorMath.Euler(0, 0, 8f);
                 Furniture.Glow(place, "ship dome", MeshFactory.Sphere(2.4f, 16, 8), new Vector3(14f, 19.1f, 24f), Vector3.One, p.Glow);
-                Furniture.Glow(place, "ship beam", MeshFactory.Frustum(5f, 1.2f, 16f, 20), new Vector3(14f, 9.5f, 24f), Vector3.One, p.Glow.WithAlpha(1f) * 0.6f);
+                var beam = Primitives.CreateObject("ship beam", MeshFactory.Frustum(5f, 1.2f, 16f, 20),
+                    new Material("ship beam", p.Glow.WithAlpha(0.22f)) { unlit = true, transparent = true, doubleSided = true }, place);
+                beam.transform.position = new Vector3(14f, 9.5f, 24f);
+                beam.GetComponent<MeshRenderer>()!.castShadows = false;
                 break;
             case Character.gorilla:
                 // A banana as long as a bus.
@@ -156,14 +165,22 @@ internal static class GiantParkScene
                 break;
             case Character.knight:
                 // The giant's sword stuck in the lawn.
-                var sword = big.At(new Vector3(8f, 0, 12f), 25);
                 var lean = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.12f);
-                sword.Box(new Vector3(0.5f, 3.5f, 0), new Vector3(0.5f, 7f, 0.15f), Color.Hex(0xD8DDE2), lean, solid: true);
-                sword.Box(new Vector3(0.95f, 7.3f, 0), new Vector3(2.6f, 0.35f, 0.4f), Color.Hex(0xC9A23A), lean);
-                sword.Box(new Vector3(1.2f, 8.5f, 0), new Vector3(0.3f, 2f, 0.3f), Color.Hex(0x4A3322), lean);
+                small.Box(new Vector3(0.05f, 0.35f, 0), new Vector3(0.05f, 0.7f, 0.015f), Color.Hex(0xD8DDE2), lean, solid: true);
+                small.Box(new Vector3(0.095f, 0.73f, 0), new Vector3(0.26f, 0.035f, 0.04f), Color.Hex(0xC9A23A), lean);
+                small.Box(new Vector3(0.12f, 0.85f, 0), new Vector3(0.03f, 0.2f, 0.03f), Color.Hex(0x4A3322), lean);
+                Giant(small, place, new Vector3(8f, 0, 12f), 25);
                 break;
         }
-        big.Build("giant's things", new Material("giant's things", Color.white) { smoothness = 0.3f }, place);
+    }
+
+    /// <summary>Builds a thing described at its everyday size and sets it down at the giant's.</summary>
+    static void Giant(Decor small, Transform place, Vector3 at, float yaw)
+    {
+        var go = small.Build("giant's things", new Material("giant's things", Color.white) { smoothness = 0.3f }, place)!;
+        go.transform.position = at;
+        go.transform.rotation = VectorMath.Euler(0, yaw, 0);
+        go.transform.localScale = new Vector3(GiantScale);
     }
 
     static void Fountain(Transform place, Decor d, Vector3 at, ScenePalette p)
