@@ -11,6 +11,8 @@ internal static class SceneBuilders
     /// <summary>Scenes reached by name beyond the catalogue (tools and test grounds).</summary>
     public static IEnumerable<(string Name, Action<Scene> Builder)> ExtraNamed()
     {
-        yield break;
+        yield return (Scenes.PhysicsRangeScene.Name, Scenes.PhysicsRangeScene.Build);
+        yield return (Scenes.PhysicsRangeScene.FallingName, Scenes.PhysicsRangeScene.BuildFalling);
+        foreach (var tool in Scenes.RagdollLineupScene.Scenes()) yield return tool;
     }
 }

@@ -15,8 +15,9 @@ public enum JointKind
 
 /// <summary>
 /// One body part of a body plan, at rest: its shape, where its pivot (the joint to its parent, or the pelvis's
-/// middle) sits relative to the ragdoll's root, and where the shape's middle lies from that pivot. Parts never carry
-/// a rotation at rest: their axes are the root's (x the character's right, y up, z forward).
+/// middle) sits relative to the ragdoll's root, and where the shape's middle lies from that pivot. A part's axes are
+/// the root's (x the character's right, y up, z forward) turned by <see cref="Rotation"/> (a horse's neck leans
+/// forwards); sizes, <see cref="Center"/> and the dress are in the part's own axes.
 /// </summary>
 public sealed class BodyPart
 {
@@ -37,7 +38,10 @@ public sealed class BodyPart
     /// <summary>The pivot at rest, relative to the root.</summary>
     public Vector3 Pivot { get; init; }
 
-    /// <summary>The shape's middle relative to the pivot.</summary>
+    /// <summary>The part's turn at rest, relative to the root.</summary>
+    public Quaternion Rotation { get; init; } = Quaternion.Identity;
+
+    /// <summary>The shape's middle relative to the pivot, in the part's axes.</summary>
     public Vector3 Center { get; init; }
 
     /// <summary>The share of the ragdoll's mass; shares are scaled to sum to one.</summary>
@@ -48,7 +52,6 @@ public sealed class BodyPart
 
     public string Tag { get; init; } = Tags.Enemy;
 
-    public Vector3 RestCenter => Pivot + Center;
 
     /// <summary>The drawn length of a capsule: half a radius longer at each end than the collider, so limbs look
     /// joined at the joints while their colliders end there.</summary>
@@ -63,7 +66,8 @@ public sealed class JointSpec
 {
     public JointKind Kind { get; init; }
 
-    /// <summary>Ball: the twist axis, along the bone, at rest. Hinge: the axis it turns about at rest.</summary>
+    /// <summary>Ball: the twist axis, along the bone, at rest. Hinge: the axis it turns about at rest. In the root's
+    /// axes.</summary>
     public Vector3 Axis { get; init; } = -Vector3.UnitY;
 
     /// <summary>Ball: the half angle of the swing cone round <see cref="Axis"/>, in the reference layout.</summary>

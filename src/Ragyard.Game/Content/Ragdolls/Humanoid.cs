@@ -53,9 +53,6 @@ public sealed record HumanoidShape
     /// <summary>Degrees the relaxed arms hang away from the body.</summary>
     public float ArmSpread { get; init; } = 5f;
 
-    /// <summary>The ragdoll's mass in kilograms.</summary>
-    public float Mass { get; init; } = 140f;
-
     /// <summary>Mass shares of the parts (scaled to sum to one): heavy chest and pelvis, light hands.</summary>
     public float PelvisShare { get; init; } = 0.17f;
     public float ChestShare { get; init; } = 0.24f;
@@ -217,6 +214,42 @@ public static class Humanoid
     /// <summary>Arms hanging relaxed: a little away from the body, elbows soft.</summary>
     public static (string, Quaternion)[] RelaxedArms(HumanoidShape s) =>
         [.. Both("upperArm", 0, 0, s.ArmSpread), .. Both("lowerArm", -8f, 0, 0)];
+
+    /// <summary>Standing stooped: the body leaning forwards by <paramref name="lean"/> degrees on bent knees, the
+    /// head raised to look ahead.</summary>
+    public static PoseSpec Hunched(HumanoidShape s, float lean, float knees) => new PoseSpec { Body = Turn(lean, 0, 0) }.With(
+    [
+        .. Both("upperLeg", -lean - knees * 0.5f, 0, 2f), .. Both("lowerLeg", knees, 0, 0), .. Both("foot", -knees * 0.5f, 0, 0),
+        .. Both("upperArm", -lean * 0.8f, 0, s.ArmSpread + 4f), .. Both("lowerArm", -15f, 0, 0), ("head", Turn(-lean * 0.7f, 0, 0)),
+    ]);
+
+    /// <summary>Standing with both arms reaching forwards (a zombie's walk).</summary>
+    public static PoseSpec ArmsForward(HumanoidShape s, float lift = 80f, float lean = 6f) => new PoseSpec { Body = Turn(lean, 0, 0) }.With(
+    [
+        .. Both("upperLeg", -lean, 0, 0), .. Both("lowerLeg", 4f, 0, 0), .. Both("upperArm", -lift, 0, 6f), .. Both("lowerArm", -12f, 0, 0),
+        .. Both("hand", 10f, 0, 0), ("head", Turn(-lean + 12f, 0, 14f)),
+    ]);
+
+    /// <summary>
+    /// On all fours, leaning forwards just so far that the hands reach the ground as low as the legs do:
+    /// <paramref name="pose"/> makes the pose for a lean in degrees, and the lean is found between 10 and 88 degrees.
+    /// </summary>
+    public static PoseSpec OnAllFours(Skeleton body, Func<float, PoseSpec> pose)
+    {
+        var hands = Enumerable.Range(0, body.Parts.Count).Where(i => body.Parts[i].Name.StartsWith("hand", StringComparison.Ordinal)).ToArray();
+        var legs = Enumerable.Range(0, body.Parts.Count).Where(i => body.Parts[i].Name is var n
+            && (n.StartsWith("foot", StringComparison.Ordinal) || n.StartsWith("lowerLeg", StringComparison.Ordinal))).ToArray();
+        float best = 45f, bestGap = float.MaxValue;
+        for (float lean = 10f; lean <= 88f; lean += 0.5f)
+        {
+            var layout = body.Layout(pose(lean));
+            float hand = hands.Min(i => Skeleton.Bottom(body.Parts[i], layout[i]));
+            float leg = legs.Min(i => Skeleton.Bottom(body.Parts[i], layout[i]));
+            float gap = MathF.Abs(hand - leg);
+            if (gap < bestGap) { bestGap = gap; best = lean; }
+        }
+        return pose(best);
+    }
 
     static Dictionary<RagdollPose, PoseSpec> DefaultPoses(HumanoidShape s)
     {

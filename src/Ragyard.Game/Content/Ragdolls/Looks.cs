@@ -146,6 +146,116 @@ public static class Looks
         pelvis.Box(new Vector3(0, y, h.Z * 1.05f), new Vector3(width * 1.3f, width * 1.1f, 0.02f), buckle);
     }
 
+    /// <summary>Draws a box torso narrower at the waist than at the shoulders (shares of the box's width and
+    /// depth) in place of the plain box.</summary>
+    public static void Torso(PartDress chest, Color color, float waist = 0.8f, float shoulders = 1f, float waistDepth = 0.9f)
+    {
+        chest.HideBase = true;
+        var size = chest.Part.Size;
+        chest.TaperedBox(Vector3.Zero, new Vector2(size.X * waist, size.Z * waistDepth), new Vector2(size.X * shoulders, size.Z), size.Y, color);
+    }
+
+    /// <summary>A rounded body in place of a box: an egg of the box's size.</summary>
+    public static void Rounded(PartDress part, Color color, float fill = 1.12f) => Rounded(part, color, new Vector3(fill));
+
+    /// <summary>A rounded body with its own fill along each axis (1 keeps that side flush with the collider).</summary>
+    public static void Rounded(PartDress part, Color color, Vector3 fill)
+    {
+        part.HideBase = true;
+        var h = part.Part.Size / 2f;
+        part.Blob(Vector3.Zero, h * fill, color);
+    }
+
+    /// <summary>A neck under a head sphere, reaching down to the top of the chest.</summary>
+    public static void Neck(PartDress head, Color color, float thickness = 0.42f)
+    {
+        float r = head.Radius;
+        float neck = MathF.Max(0.01f, (head.Part.Center.Y - r) / 0.7f);
+        float z = -head.Part.Center.Z;
+        head.Tube(new Vector3(0, -r - neck - 0.01f, z), new Vector3(0, -r * 0.5f, z * 0.5f), r * thickness, color);
+    }
+
+    /// <summary>The blocky look: the part's base shape is left out and a box drawn in its place (a cube head, square
+    /// limbs).</summary>
+    public static void Blocky(PartDress part, Color color, float grow = 1f)
+    {
+        part.HideBase = true;
+        var p = part.Part;
+        switch (p.Shape)
+        {
+            case PartShape.Sphere:
+                part.Box(Vector3.Zero, new Vector3(p.Size.X * 1.62f * grow), color);
+                break;
+            case PartShape.Capsule:
+                part.Box(Vector3.Zero, new Vector3(p.Size.X * 1.9f * grow, p.DrawLength * 0.98f, p.Size.X * 1.9f * grow), color);
+                break;
+            default:
+                part.Box(Vector3.Zero, p.Size * grow, color);
+                break;
+        }
+    }
+
+    /// <summary>A point on the surface of a part's base shape: <paramref name="around"/> degrees round its long axis
+    /// (0 is the front, +z; 90 is +x), <paramref name="along"/> from −1 (bottom) to 1 (top). With the outward
+    /// direction.</summary>
+    public static (Vector3 point, Vector3 normal) OnSurface(PartDress part, float around, float along)
+    {
+        var p = part.Part;
+        float a = around * Mathf.Deg2Rad;
+        var dir = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
+        switch (p.Shape)
+        {
+            case PartShape.Sphere:
+            {
+                float lat = along * MathF.PI / 2f * 0.9f;
+                var n = dir * MathF.Cos(lat) + Vector3.UnitY * MathF.Sin(lat);
+                return (n * p.Size.X, n);
+            }
+            case PartShape.Capsule:
+            {
+                float half = MathF.Max(0f, p.DrawLength / 2f - p.Size.X);
+                return (dir * p.Size.X + Vector3.UnitY * along * half, dir);
+            }
+            default:
+            {
+                var h = p.Size / 2f;
+                // Project the direction onto the box's side faces.
+                float sx = MathF.Abs(dir.X) > 1e-4f ? h.X / MathF.Abs(dir.X) : float.MaxValue;
+                float sz = MathF.Abs(dir.Z) > 1e-4f ? h.Z / MathF.Abs(dir.Z) : float.MaxValue;
+                float s = MathF.Min(sx, sz);
+                var n = sx < sz ? new Vector3(MathF.Sign(dir.X), 0, 0) : new Vector3(0, 0, MathF.Sign(dir.Z));
+                return (dir * s + Vector3.UnitY * along * h.Y, n);
+            }
+        }
+    }
+
+    /// <summary>Flat patches scattered over a part (camouflage, dirt, stains, scales).</summary>
+    public static void Patches(PartDress part, Color[] colors, int count, int seed, float size, float spread = 0.9f)
+    {
+        var rng = new System.Random(seed);
+        for (int i = 0; i < count; i++)
+        {
+            float around = (float)rng.NextDouble() * 360f;
+            float along = ((float)rng.NextDouble() * 2f - 1f) * spread;
+            var (point, normal) = OnSurface(part, around, along);
+            float s = size * (0.7f + 0.6f * (float)rng.NextDouble());
+            var turn = VectorMath.FromToRotation(Vector3.UnitZ, normal) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (float)rng.NextDouble() * MathF.Tau);
+            part.Blob(point, new Vector3(s, s * (0.5f + 0.5f * (float)rng.NextDouble()), 0.012f), colors[i % colors.Length], turn);
+        }
+    }
+
+    /// <summary>Lumps of rock stuck over a part.</summary>
+    public static void Rocks(PartDress part, Color color, int count, int seed, float size, float spread = 0.85f)
+    {
+        var rng = new System.Random(seed);
+        for (int i = 0; i < count; i++)
+        {
+            var (point, normal) = OnSurface(part, (float)rng.NextDouble() * 360f, ((float)rng.NextDouble() * 2f - 1f) * spread);
+            float s = size * (0.6f + 0.8f * (float)rng.NextDouble());
+            part.Rock(point - normal * s * 0.35f, s, color, seed * 31 + i, new Vector3(rng.Next(360), rng.Next(360), 0));
+        }
+    }
+
     /// <summary>A tail of <paramref name="segments"/> tapering pieces starting at <paramref name="from"/> and curling by
     /// <paramref name="curl"/> degrees per piece.</summary>
     public static void Tail(PartDress part, Vector3 from, Vector3 direction, float length, float radius, Color color, int segments = 4, float curl = 18f, Color? tip = null)

@@ -72,6 +72,40 @@ public sealed class PartDress
     public PartDress Blob(Vector3 center, Vector3 radii, Color color, Vector3 euler = default) =>
         Add(MathF.Max(radii.X, MathF.Max(radii.Y, radii.Z)) < 0.03f ? smallBall.Value : unitBall.Value, Place(radii, euler, center), color);
 
+    /// <summary>A ball squashed to these radii and turned by <paramref name="turn"/>.</summary>
+    public PartDress Blob(Vector3 center, Vector3 radii, Color color, Quaternion turn) =>
+        Add(MathF.Max(radii.X, MathF.Max(radii.Y, radii.Z)) < 0.03f ? smallBall.Value : unitBall.Value,
+            Matrix4x4.CreateScale(radii) * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(center), color);
+
+    /// <summary>A flat oval ring in the x-z plane (a rib, a collar), <paramref name="tube"/> thick.</summary>
+    public PartDress Hoop(Vector3 center, float radiusX, float radiusZ, float tube, Color color, Vector3 euler = default)
+    {
+        float r = (radiusX + radiusZ) / 2f;
+        var mesh = MeshFactory.Torus(1f, tube / r, 16, 5, "dress hoop");
+        return Add(mesh, Place(new Vector3(radiusX, r, radiusZ), euler, center), color);
+    }
+
+    /// <summary>A box whose top and bottom faces differ in size (x and z): a torso wider at the shoulders than the
+    /// waist, a skirt, a helmet.</summary>
+    public PartDress TaperedBox(Vector3 center, Vector2 bottom, Vector2 top, float height, Color color)
+    {
+        var b = new MeshBuilder();
+        float y0 = -height / 2f, y1 = height / 2f;
+        Vector3 B(float x, float z) => new(x * bottom.X / 2f, y0, z * bottom.Y / 2f);
+        Vector3 T(float x, float z) => new(x * top.X / 2f, y1, z * top.Y / 2f);
+        b.Quad(B(-1, 1), B(1, 1), T(1, 1), T(-1, 1), Vector3.UnitZ);
+        b.Quad(B(1, -1), B(-1, -1), T(-1, -1), T(1, -1), -Vector3.UnitZ);
+        b.Quad(B(1, 1), B(1, -1), T(1, -1), T(1, 1), Vector3.UnitX);
+        b.Quad(B(-1, -1), B(-1, 1), T(-1, 1), T(-1, -1), -Vector3.UnitX);
+        b.Quad(T(-1, 1), T(1, 1), T(1, -1), T(-1, -1), Vector3.UnitY);
+        b.Quad(B(-1, -1), B(1, -1), B(1, 1), B(-1, 1), -Vector3.UnitY);
+        return Add(b.ToMesh("dress tapered box"), Matrix4x4.CreateTranslation(center), color);
+    }
+
+    /// <summary>A lumpy rock of this size.</summary>
+    public PartDress Rock(Vector3 center, float radius, Color color, int seed, Vector3 euler = default) =>
+        Add(MeshFactory.Rock(1f, seed, 0.3f, 0), Place(new Vector3(radius), euler, center), color);
+
     /// <summary>A cylinder from one point to another.</summary>
     public PartDress Tube(Vector3 from, Vector3 to, float radius, Color color) =>
         Add(unitTube.Value, Along(from, to, radius, radius), color);

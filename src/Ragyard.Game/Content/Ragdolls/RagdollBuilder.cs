@@ -165,7 +165,7 @@ public static class RagdollBuilder
         {
             var part = body.Parts[i];
             if (part.Joint is not { } spec || part.Parent < 0) continue;
-            joints[i] = AddJoint(bodies[i].gameObject, spec, bodies[part.Parent]);
+            joints[i] = AddJoint(bodies[i].gameObject, spec, Vector3.Transform(spec.Axis, Quaternion.Inverse(part.Rotation)), bodies[part.Parent]);
         }
 
         ragdoll.kind = kind;
@@ -216,13 +216,13 @@ public static class RagdollBuilder
         }
     }
 
-    static Joint AddJoint(GameObject go, JointSpec spec, Rigidbody parent)
+    static Joint AddJoint(GameObject go, JointSpec spec, Vector3 localAxis, Rigidbody parent)
     {
         if (spec.Kind == JointKind.Hinge)
         {
             var h = go.AddComponent<HingeJoint>();
             h.connectedBody = parent;
-            h.axis = spec.Axis;
+            h.axis = localAxis;
             h.useLimits = true;
             // The hinge's angle is the parent's turn relative to the part, so a bend reads negative.
             h.limits = new JointLimits(-spec.Bend, spec.OverBend);
@@ -231,7 +231,7 @@ public static class RagdollBuilder
         }
         var j = go.AddComponent<CharacterJoint>();
         j.connectedBody = parent;
-        j.axis = spec.Axis;
+        j.axis = localAxis;
         j.swingLimit = spec.Swing;
         j.twistLow = spec.TwistLow;
         j.twistHigh = spec.TwistHigh;

@@ -81,7 +81,7 @@ public sealed class Skeleton
                 q[i] = Quaternion.Normalize(q[p] * r);
                 t[i] = Vector3.Transform(a - Vector3.Transform(a, r), q[p]) + t[p];
             }
-            result[i] = new PartPlacement(Vector3.Transform(part.Pivot, q[i]) + t[i], q[i]);
+            result[i] = new PartPlacement(Vector3.Transform(part.Pivot, q[i]) + t[i], Quaternion.Normalize(q[i] * part.Rotation));
         }
         if (pose.Grounded)
         {

@@ -33,6 +33,7 @@ internal static class ManPlan
                 Looks.Ears(head, Skin);
 
                 var chest = d["chest"];
+                Looks.Torso(chest, Suit, waist: 0.82f, waistDepth: 1f);
                 var h = chest.Half;
                 // Shirt front in a V, the tie down the middle, lapels and buttons.
                 chest.Plate(new Vector3(0, h.Y * 0.55f, h.Z + 0.004f), [new(-h.X * 0.42f, h.Y * 0.45f), new(h.X * 0.42f, h.Y * 0.45f), new(0, -h.Y * 0.55f)], 0.01f, Shirt);
