@@ -19,5 +19,8 @@ internal static class SceneBuilders
     {
         foreach (var preview in Scenes.MenuPreviewScenes.All()) yield return preview;
         yield return (WeaponsTestRange.Name, WeaponsTestRange.Build);
+        yield return (Scenes.PhysicsRangeScene.Name, Scenes.PhysicsRangeScene.Build);
+        yield return (Scenes.PhysicsRangeScene.FallingName, Scenes.PhysicsRangeScene.BuildFalling);
+        foreach (var tool in Scenes.RagdollLineupScene.Scenes()) yield return tool;
     }
 }
