@@ -32,13 +32,13 @@ static class ModesFixture
     }
 
     /// <summary>A wave level: the timer's canvas and sounds and the player rig with its trigger volume.</summary>
-    public sealed class Wave
+    public class Wave
     {
         public WaveTimerParts Kit = null!;
         public PlayerRigParts Rig = null!;
         public collisiongameover PlayerGameOver = null!;
 
-        public void Build(Scene _)
+        public virtual void Build(Scene _)
         {
             Ground();
             Kit = WaveTimerKit.Create();
