@@ -6,6 +6,10 @@ internal static class SceneBuilders
     public static void Register(Dictionary<string, Action<Scene>> b)
     {
         b[SceneNames.StartMenu] = Scenes.StartMenuScene.Build;
+        b[SceneNames.Settings] = Scenes.SettingsScene.Build;
+        b[SceneNames.SelectRagdoll] = Scenes.SelectRagdollScene.Build;
+        b[SceneNames.TestScene] = Scenes.SelectionTestScene.Build;
+        foreach (var c in Enum.GetValues<Character>()) b[SceneNames.MenuOf(c)] = Scenes.CharacterMenuScene.For(c);
     }
 
     /// <summary>Scenes reached by name beyond the catalogue (tools and test grounds).</summary>
