@@ -10,6 +10,7 @@ internal static class SceneBuilders
         b[SceneNames.SelectRagdoll] = Scenes.SelectRagdollScene.Build;
         b[SceneNames.TestScene] = Scenes.SelectionTestScene.Build;
         foreach (var c in Enum.GetValues<Character>()) b[SceneNames.MenuOf(c)] = Scenes.CharacterMenuScene.For(c);
+        Scenes.Physics.PhysicsLevels.Register(b);
     }
 
     /// <summary>Scenes reached by name beyond the catalogue (tools and test grounds).</summary>

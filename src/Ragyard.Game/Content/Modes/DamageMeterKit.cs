@@ -109,7 +109,6 @@ public static class DamageMeterKit
         p.shape.angle = 35f;
         p.shape.radius = 0.4f;
         p.renderMode = ParticleRenderMode.Cube;
-        go.transform.rotation = VectorMath.Euler(-90, 0, 0);
         go.SetActive(false);
         return go;
     }

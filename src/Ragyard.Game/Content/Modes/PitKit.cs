@@ -42,7 +42,6 @@ public static class PitKit
 
         var dust = new GameObject("pit dust", p);
         dust.transform.position = centre + new Vector3(0, -depth + 0.2f, 0);
-        dust.transform.rotation = VectorMath.Euler(-90, 0, 0);
         var burst = dust.AddComponent<ParticleSystem>();
         burst.main.playOnAwake = false;
         burst.main.loop = false;
