@@ -21,6 +21,10 @@ public sealed class RagdollLauncher : Behaviour
     /// <summary>Degrees the launch is turned about the vertical.</summary>
     public float yaw;
     public float power = 1f;
+    /// <summary>When set, a launch heads from the ragdoll towards this point (turned by <see cref="yaw"/>), with the
+    /// push's sideways strength and its lift; a ragdoll already there is launched along the push as set.</summary>
+    public bool aimatpoint;
+    public Vector3 aimat;
     /// <summary>Shows the aim: placed under the ragdoll, turned along the launch, stretched with the power.</summary>
     public Transform? arrow;
 
@@ -39,7 +43,24 @@ public sealed class RagdollLauncher : Behaviour
     }
 
     /// <summary>The launch's velocity change now.</summary>
-    public Vector3 Launch => Vector3.Transform(push * power, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Mathf.Deg2Rad));
+    public Vector3 Launch
+    {
+        get
+        {
+            var p = push;
+            if (aimatpoint && bodies.Length > 0 && EngineObject.IsAlive(bodies[0]))
+            {
+                var to = aimat - bodies[0].position;
+                to.Y = 0;
+                if (to.LengthSquared() > 1f)
+                {
+                    float sideways = MathF.Sqrt(push.X * push.X + push.Z * push.Z);
+                    p = Vector3.Normalize(to) * sideways + new Vector3(0, push.Y, 0);
+                }
+            }
+            return Vector3.Transform(p * power, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Mathf.Deg2Rad));
+        }
+    }
 
     /// <summary>Bound to the launch button.</summary>
     public void launch()

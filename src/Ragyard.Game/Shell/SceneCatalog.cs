@@ -58,7 +58,7 @@ public static class SceneNames
     public static readonly string[] PhysicsLevels =
     [
         "Damage stairs", "Damage ramp", "Damage pit",
-        "Unlock yard", "Unlock pinball", "Unlock tower",
+        "Unlock yard", "Unlock pinball", "Unlock drum",
         "Lava jump", "Castle moat",
     ];
 

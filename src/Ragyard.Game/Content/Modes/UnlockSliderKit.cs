@@ -22,14 +22,14 @@ public static class UnlockSliderKit
     {
         var root = meter.Canvas.transform;
         var bar = DefaultControls.CreateImage(root, "goal panel", DefaultControls.BottomCenter, new Vector2(0, 64),
-            new Vector2(820, 96), color: new Color(0.05f, 0.06f, 0.09f, 0.6f));
+            new Vector2(570, 96), color: new Color(0.05f, 0.06f, 0.09f, 0.6f));
         bar.cornerRadius = 26;
         bar.raycastTarget = false;
         var caption = DefaultControls.CreateText(root, "goal caption", "DAMAGE GOAL 10000", 24, DefaultControls.BottomCenter,
-            new Vector2(0, 94), new Vector2(780, 32), color: new Color(0.9f, 0.92f, 1f));
+            new Vector2(0, 94), new Vector2(540, 32), color: new Color(0.9f, 0.92f, 1f));
         caption.fontStyle = FontStyle.Bold;
         var slider = DefaultControls.CreateSlider(root, "unlock slider", DefaultControls.BottomCenter, new Vector2(0, 52),
-            new Vector2(760, 40), 0f, sliderunlock.Goal, 0f);
+            new Vector2(520, 40), 0f, sliderunlock.Goal, 0f);
         slider.interactable = false;
 
         var win = Line(root, "level unlocked", "NEXT LEVEL UNLOCKED!", Color.Hex(0x6CF08A));

@@ -8,6 +8,9 @@ internal static class PhysicsLevels
         DamageStairsScene.Build,
         DamageRampScene.Build,
         DamagePitScene.Build,
+        UnlockYardScene.Build,
+        UnlockPinballScene.Build,
+        UnlockDrumScene.Build,
     ];
 
     public static void Register(Dictionary<string, Action<Scene>> b)
