@@ -76,6 +76,56 @@ internal static class PhysicsLevelKit
         return (rig, f);
     }
 
+    /// <summary>The player standing at <paramref name="feet"/> with a still camera looking at
+    /// <paramref name="target"/>, and a body (a capsule) that hazards can strike.</summary>
+    public static PlayerRigParts StandingPlayer(Vector3 feet, float eyeHeight, Vector3 target, float fieldOfView = 60f)
+    {
+        var rig = PlayerRig.Create(new PlayerRigOptions
+        {
+            Position = feet, EyeHeight = eyeHeight, LookAt = target, FieldOfView = fieldOfView, FixedCamera = true,
+        });
+        var body = rig.Player.AddComponent<CapsuleCollider>();
+        body.radius = 0.45f;
+        body.height = 1.8f;
+        body.center = new Vector3(0, 0.9f, 0);
+        return rig;
+    }
+
+    /// <summary>A warning line under the level's hint (the hazard's count-down).</summary>
+    public static Text Warning(PlayerRigParts rig)
+    {
+        var t = DefaultControls.CreateText(rig.GuiCanvas.transform, "hazard warning", "", 34, DefaultControls.TopCenter,
+            new Vector2(0, -196), new Vector2(800, 48), color: Color.Hex(0xFF6A3A));
+        t.fontStyle = FontStyle.Bold;
+        var s = t.gameObject.AddComponent<Shadow>();
+        s.effectColor = new Color(0, 0, 0, 0.7f);
+        s.effectDistance = new Vector2(2, -3);
+        return t;
+    }
+
+    /// <summary>Puts <see cref="Losecollision"/> on every body of the dummy: touching the losing zone restarts.</summary>
+    public static void LosesOnContact(StandInRagdollParts dummy)
+    {
+        foreach (var b in dummy.Bodies) b.gameObject.AddComponent<Losecollision>();
+    }
+
+    /// <summary>The goal: a static pad that wins the level (next level 1.5 s later) when anything touches it.</summary>
+    public static GameObject Goal(Vector3 centre, Vector3 size, Color color)
+    {
+        var glow = new Material("goal glow", color) { emission = color * 0.45f };
+        var goal = Shapes.Box("goal", centre, size, glow);
+        var cheer = goal.AddComponent<AudioSource>();
+        cheer.clip = SoundBank.WinJingle;
+        cheer.playOnAwake = false;
+        goal.AddComponent<win_collision>();
+        var light = goal.AddComponent<Light>();
+        light.type = LightType.Point;
+        light.color = color;
+        light.intensity = 1.5f;
+        light.range = 8f;
+        return goal;
+    }
+
     /// <summary>The level's buttons and hint on the rig's "gui" canvas: LAUNCH at the bottom right (Space does
     /// the same), RESTART and MENU at the bottom left.</summary>
     public static RagdollLauncher Controls(PlayerRigParts rig, StandInRagdollParts dummy, Vector3 push, string title, string hint,

@@ -11,6 +11,8 @@ internal static class PhysicsLevels
         UnlockYardScene.Build,
         UnlockPinballScene.Build,
         UnlockDrumScene.Build,
+        LavaJumpScene.Build,
+        CastleMoatScene.Build,
     ];
 
     public static void Register(Dictionary<string, Action<Scene>> b)
