@@ -16,6 +16,8 @@ internal static class SceneBuilders
     /// <summary>Scenes reached by name beyond the catalogue (tools and test grounds).</summary>
     public static IEnumerable<(string Name, Action<Scene> Builder)> ExtraNamed()
     {
-        yield break;
+        yield return (Scenes.Physics.WaveKitGroundScene.WithMonster, Scenes.Physics.WaveKitGroundScene.Monster);
+        yield return (Scenes.Physics.WaveKitGroundScene.ClockOnly, Scenes.Physics.WaveKitGroundScene.Clock);
+        foreach (var demo in Scenes.Physics.PhysicsLevels.Demos()) yield return demo;
     }
 }

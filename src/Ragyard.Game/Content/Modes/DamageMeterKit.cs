@@ -99,7 +99,7 @@ public static class DamageMeterKit
         p.main.loop = true;
         p.main.startLifetime = new MinMaxCurve(1.4f, 2.2f);
         p.main.startSpeed = new MinMaxCurve(3f, 7f);
-        p.main.startSize = new MinMaxCurve(0.08f, 0.16f);
+        p.main.startSize = new MinMaxCurve(0.04f, 0.09f);
         p.main.startColor = new MinMaxGradient(Color.Hex(0xFF4FA3), Color.Hex(0x4FD1FF));
         p.main.gravityModifier = 0.6f;
         p.main.simulationSpace = ParticleSystemSimulationSpace.World;

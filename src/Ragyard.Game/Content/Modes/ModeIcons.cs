@@ -58,32 +58,33 @@ public static class ModeIcons
         return MathF.Sqrt(ox * ox + oy * oy) + MathF.Min(MathF.Max(qx, qy), 0f) - radius;
     }
 
-    /// <summary>Distance to a play triangle pointing right (texture y grows downwards).</summary>
+    /// <summary>Signed distance to a play triangle pointing right: the largest distance to its three edge lines.</summary>
     static float Triangle(float u, float v)
     {
-        // Vertices (-0.3, -0.42), (-0.3, 0.42), (0.45, 0): the largest of the three edge distances.
+        // Corners (-0.3, -0.42), (-0.3, 0.42) and (0.45, 0); the slanted edges have outward normals (0.42, ±0.75).
+        const float len = 0.8596f; // |(0.42, 0.75)|
         float left = -0.3f - u;
-        float top = Edge(u, v, -0.3f, -0.42f, 0.45f, 0f);
-        float bottom = Edge(u, v, 0.45f, 0f, -0.3f, 0.42f);
-        return MathF.Max(left, MathF.Max(top, bottom));
+        float lower = ((u + 0.3f) * 0.42f + (v - 0.42f) * 0.75f) / len;
+        float upper = ((u - 0.45f) * 0.42f - v * 0.75f) / len;
+        return MathF.Max(left, MathF.Max(lower, upper));
     }
 
-    static float Edge(float u, float v, float ax, float ay, float bx, float by)
-    {
-        float ex = bx - ax, ey = by - ay;
-        float len = MathF.Sqrt(ex * ex + ey * ey);
-        // Outward normal for a clockwise-on-screen winding.
-        return ((u - ax) * ey - (v - ay) * ex) / len * -1f;
-    }
-
-    /// <summary>Distance-like field of a five-pointed star of outer radius 0.62 (negative inside).</summary>
+    /// <summary>Signed distance to a five-pointed star of outer radius 0.62, one point up (texture rows grow
+    /// downwards): fold the plane into one point's wedge, then measure to that point's two edges.</summary>
     static float Star(float u, float v)
     {
-        float r = MathF.Sqrt(u * u + v * v);
-        float a = MathF.Atan2(u, -v);
-        const float sector = MathF.Tau / 5f;
-        float local = MathF.Abs(((a % sector) + sector) % sector - sector / 2f) / (sector / 2f);
-        float edge = 0.26f + (0.62f - 0.26f) * (1f - local) * (1f - local) * 0.35f + (0.62f - 0.26f) * (1f - local) * 0.65f;
-        return r - edge;
+        const float r = 0.62f, inner = 0.45f;
+        const float k1x = 0.809017f, k1y = -0.587785f;
+        float px = MathF.Abs(u), py = -v;
+        float d = MathF.Max(k1x * px + k1y * py, 0f);
+        px -= 2f * d * k1x; py -= 2f * d * k1y;
+        d = MathF.Max(-k1x * px + k1y * py, 0f);
+        px -= 2f * d * -k1x; py -= 2f * d * k1y;
+        px = MathF.Abs(px);
+        py -= r;
+        float bax = inner * -k1y, bay = inner * k1x - 1f;
+        float h = Math.Clamp((px * bax + py * bay) / (bax * bax + bay * bay), 0f, r);
+        float ex = px - bax * h, ey = py - bay * h;
+        return MathF.Sqrt(ex * ex + ey * ey) * MathF.Sign(py * bax - px * bay);
     }
 }

@@ -72,7 +72,7 @@ public static class DamageRampScene
         }
 
         var dummy = PhysicsLevelKit.Dummy(new Vector3(0, Height, -0.8f));
-        var (rig, _) = PhysicsLevelKit.Camera(new Vector3(-12f, Height + 4.5f, -3f), new Vector3(0, Height - 3f, 6f), dummy.Pelvis, 58f);
+        var (rig, _) = PhysicsLevelKit.Camera(new Vector3(-9.5f, Height + 4f, -2.5f), new Vector3(0, Height - 2.5f, 5f), dummy.Pelvis, 58f, sharpness: 5f);
         DamageMeterKit.Create(LevelSeconds, new Vector3(0, 0.5f, 5f), rig.CameraObject.transform);
         PhysicsLevelKit.Controls(rig, dummy, new Vector3(0, 1.5f, 11f), "Damage ramp",
             "Send the dummy down the ramp into the wall. LAUNCH or Space shoves it again.", spin: 2f);

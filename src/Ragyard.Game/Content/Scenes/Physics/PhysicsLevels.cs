@@ -15,8 +15,27 @@ internal static class PhysicsLevels
         CastleMoatScene.Build,
     ];
 
+    /// <summary>Demonstration power per level: enough to reach the goal or the pit.</summary>
+    static readonly float[] demoPower = [1f, 1f, 1.4f, 1f, 1f, 1f, 1.25f, 1.2f];
+
     public static void Register(Dictionary<string, Action<Scene>> b)
     {
         for (int i = 0; i < builders.Length; i++) b[SceneNames.PhysicsLevels[i]] = builders[i];
+    }
+
+    /// <summary>"demo: " + each level: the level playing itself, launching every two seconds.</summary>
+    public static IEnumerable<(string Name, Action<Scene> Builder)> Demos()
+    {
+        for (int i = 0; i < builders.Length; i++)
+        {
+            var build = builders[i];
+            float power = demoPower[i];
+            yield return ("demo: " + SceneNames.PhysicsLevels[i], scene =>
+            {
+                build(scene);
+                var auto = new GameObject("demo play").AddComponent<AutoLauncher>();
+                auto.power = power;
+            });
+        }
     }
 }

@@ -45,7 +45,7 @@ public static class UnlockYardScene
             PhysicsLevelKit.Lamp(new Vector3(x, 0, z), 4f);
 
         var dummy = PhysicsLevelKit.Dummy(new Vector3(0, 0.01f, -1.5f));
-        var (rig, _) = PhysicsLevelKit.Camera(new Vector3(0, 12f, -15f), new Vector3(0, 0, -0.5f), null, 55f);
+        var (rig, _) = PhysicsLevelKit.Camera(new Vector3(0, 17f, -12.5f), new Vector3(0, 0, 0.3f), null, 55f);
         var meter = DamageMeterKit.Create(0f, new Vector3(0, 0.5f, 5f), rig.CameraObject.transform);
         UnlockSliderKit.Create(meter, new Vector3(0, 1.5f, 0));
         var launcher = PhysicsLevelKit.Controls(rig, dummy, new Vector3(0, 4f, 15f), "Unlock yard",
