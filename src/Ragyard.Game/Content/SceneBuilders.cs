@@ -7,6 +7,8 @@ internal static class SceneBuilders
     {
         b[SceneNames.StartMenu] = Scenes.StartMenuScene.Build;
         b[SceneNames.Settings] = Scenes.SettingsScene.Build;
+        b[SceneNames.LevelChooser] = Scenes.LevelChooserScene.BuildChooser;
+        b[SceneNames.StartMenu1] = Scenes.LevelChooserScene.BuildMoreLevels;
         b[SceneNames.SelectRagdoll] = Scenes.SelectRagdollScene.Build;
         b[SceneNames.TestScene] = Scenes.SelectionTestScene.Build;
         foreach (var c in Enum.GetValues<Character>()) b[SceneNames.MenuOf(c)] = Scenes.CharacterMenuScene.For(c);
@@ -19,5 +21,7 @@ internal static class SceneBuilders
         yield return (Scenes.Physics.WaveKitGroundScene.WithMonster, Scenes.Physics.WaveKitGroundScene.Monster);
         yield return (Scenes.Physics.WaveKitGroundScene.ClockOnly, Scenes.Physics.WaveKitGroundScene.Clock);
         foreach (var demo in Scenes.Physics.PhysicsLevels.Demos()) yield return demo;
+        foreach (var preview in Scenes.MenuPreviewScenes.All()) yield return preview;
+        yield return (WeaponsTestRange.Name, WeaponsTestRange.Build);
     }
 }

@@ -1,16 +1,14 @@
 namespace Ragyard.Game;
 
-/// <summary>
-/// Level flow by build index: the same level again, or the next one. A scene reached only by name (build index
-/// −1, a test ground or a scene not yet in the build list) is reloaded by its name, since loading "its index"
-/// would mean nothing.
-/// </summary>
+/// <summary>Level flow shared by the restart buttons and the end-of-level behaviours: the same level again, or
+/// the next one in the build list.</summary>
 public static class Levels
 {
     /// <summary>The playing scene's build index (−1 outside the build list).</summary>
     public static int CurrentIndex => SceneManager.GetActiveScene().buildIndex;
 
-    /// <summary>Loads the playing scene again: by its build index, or by its name outside the build list.</summary>
+    /// <summary>Loads the playing scene again: by its build index when it is in the build list, else by its name
+    /// (a scene reached only by name, such as the sandbox barn, has build index −1, which no load accepts).</summary>
     public static void ReloadCurrent()
     {
         var scene = SceneManager.GetActiveScene();

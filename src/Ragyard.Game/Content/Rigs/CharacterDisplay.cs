@@ -22,6 +22,9 @@ public static class CharacterDisplay
         _ => "The knight",
     };
 
+    /// <summary>The character's name in a list ("Man", "Gorilla" ...).</summary>
+    public static string ShortName(Character c) => c == Character.man ? "Man" : char.ToUpperInvariant(c.ToString()[0]) + c.ToString()[1..];
+
     /// <summary>Places a standing figure of the character with its feet at <paramref name="position"/>, facing
     /// along the rotation's forward axis.</summary>
     public static GameObject Place(Character c, Vector3 position, Quaternion rotation, float scale = 1)
@@ -95,7 +98,8 @@ public static class CharacterDisplay
         b.Head(p, Skin, 0.115f);
         b.Eyes(p, 0.115f, Eye, 0.017f);
         b.Ellipsoid(p.Head + new Vector3(0, 0.05f, -0.015f), new Vector3(0.127f, 0.09f, 0.13f), hair);
-        b.Limb(p.Head + new Vector3(0, 0.02f, -0.06f), p.Neck + new Vector3(0, -0.12f, -0.08f), 0.1f, hair); // long hair
+        b.Ellipsoid(p.Head + new Vector3(0, -0.03f, -0.045f), new Vector3(0.128f, 0.125f, 0.1f), hair);       // hair down to the nape
+        b.Limb(p.Head + new Vector3(0, -0.02f, -0.13f), p.Head + new Vector3(0, -0.26f, -0.17f), 0.05f, hair); // ponytail
         b.Ellipsoid(p.Head + new Vector3(0, -0.05f, 0.1f), new Vector3(0.02f, 0.01f, 0.01f), Color.Hex(0xB03A48)); // lips
     }
 

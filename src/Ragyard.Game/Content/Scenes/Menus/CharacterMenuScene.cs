@@ -65,9 +65,9 @@ public static class CharacterMenuScene
     static readonly Look[] Looks =
     [
         new(0, -35f, Color.Hex(0xC9A23A)),  // man
-        new(1, 150f, Color.Hex(0xD9544A)),  // woman
+        new(1, 25f, Color.Hex(0xD9544A)),   // woman
         new(2, -20f, Color.Hex(0x6E7A45)),  // soldier
-        new(1, 160f, Color.Hex(0x7FA55A)),  // zombie
+        new(1, -25f, Color.Hex(0x7FA55A)),  // zombie
         new(3, -60f, Color.Hex(0x5AA0C8)),  // alien
         new(0, -10f, Color.Hex(0x4D4548)),  // gorilla
         new(2, -45f, Color.Hex(0x8B5A2B)),  // horse

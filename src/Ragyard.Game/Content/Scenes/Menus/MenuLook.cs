@@ -17,6 +17,48 @@ public static class MenuLook
     /// <summary>The skin of every immediate-mode menu (shared, never changed after it is made).</summary>
     public static GuiSkin Skin => skin.Value;
 
+    static readonly Lazy<GuiSkin> gridSkin = new(CreateGridSkin, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>The pause menu's skin. Its grid packs 80-pixel buttons 60 to 65 pixels apart, so each button is
+    /// painted only in the top two thirds of its rectangle, label at the top: the rows read as separate tiles.</summary>
+    public static GuiSkin GridSkin => gridSkin.Value;
+
+    static GuiSkin CreateGridSkin()
+    {
+        var s = CreateSkin();
+        s.name = "ragyard pause grid";
+        var b = s.button;
+        b.fontSize = 24;
+        b.alignment = TextAnchor.UpperCenter;
+        b.borderWidth = 0;
+        b.roundness = 0;
+        b.normal.image = Tile("grid tile", Button.WithAlpha(0.93f), Accent.WithAlpha(0.7f));
+        b.hover.image = Tile("grid tile hover", Accent, new Color(1, 1, 1, 0.6f));
+        b.active.image = Tile("grid tile pressed", AccentDark, new Color(1, 1, 1, 0.5f));
+        b.normal.background = b.hover.background = b.active.background = Color.white;
+        return s;
+    }
+
+    /// <summary>A rounded tile with an edge over the top two thirds of a 280 × 80 image; the rest, and a one-pixel
+    /// frame (so a stretched tile never bleeds at its edges), is clear.</summary>
+    static Texture Tile(string name, Color fill, Color edge)
+    {
+        const int w = 280, h = 80, top = 1, visible = 53;
+        const float radius = 14f, border = 2.5f;
+        return Texture.Paint(name, w, h, (x, y) =>
+        {
+            float px = x + 0.5f, py = y + 0.5f;
+            float qx = MathF.Abs(px - w / 2f) - (w / 2f - radius - 1), qy = MathF.Abs(py - top - visible / 2f) - (visible / 2f - radius);
+            float outside = MathF.Sqrt(MathF.Max(qx, 0) * MathF.Max(qx, 0) + MathF.Max(qy, 0) * MathF.Max(qy, 0));
+            float d = outside + MathF.Min(MathF.Max(qx, qy), 0) - radius;
+            float cover = Math.Clamp(0.5f - d, 0, 1);
+            if (cover <= 0) return Color.clear;
+            float rim = Math.Clamp(0.5f - MathF.Abs(d + border / 2) + border / 2, 0, 1);
+            var c = Color.Lerp(fill, edge.WithAlpha(1), rim * edge.a);
+            return c.WithAlpha(cover * Math.Max(fill.a, rim));
+        });
+    }
+
     static GuiSkin CreateSkin()
     {
         var s = GuiSkin.CreateDefault();
@@ -37,6 +79,32 @@ public static class MenuLook
         s.label.normal.textColor = Color.white;
         s.label.fontSize = 26;
         return s;
+    }
+
+    static readonly Lazy<(GuiStyle text, GuiStyle shadow)> heading = new(() =>
+    {
+        var text = new GuiStyle { name = "heading", fontSize = 60, fontStyle = FontStyle.Bold, alignment = TextAnchor.MiddleCenter, borderWidth = 0 };
+        text.normal.background = Color.clear;
+        text.normal.textColor = Color.white;
+        var shadow = text.Clone();
+        shadow.normal.textColor = new Color(0.04f, 0.03f, 0.02f, 0.8f);
+        return (text, shadow);
+    }, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>The immediate-mode heading over a menu, and its drop shadow.</summary>
+    public static GuiStyle HeadingStyle => heading.Value.text;
+    public static GuiStyle HeadingShadowStyle => heading.Value.shadow;
+
+    /// <summary>An immediate-mode text style: left or centre aligned, clear background, with its shadow style.</summary>
+    public static (GuiStyle text, GuiStyle shadow) TextStyle(int size, Color colour, TextAnchor alignment = TextAnchor.MiddleLeft,
+        FontStyle fontStyle = FontStyle.Bold)
+    {
+        var text = new GuiStyle { name = "text", fontSize = size, fontStyle = fontStyle, alignment = alignment, borderWidth = 0 };
+        text.normal.background = Color.clear;
+        text.normal.textColor = colour;
+        var shadow = text.Clone();
+        shadow.normal.textColor = new Color(0.04f, 0.03f, 0.02f, 0.75f);
+        return (text, shadow);
     }
 
     /// <summary>A big heading with a dark drop shadow, centred on a point of the canvas.</summary>
