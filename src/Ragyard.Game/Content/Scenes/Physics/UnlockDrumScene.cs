@@ -21,7 +21,7 @@ public static class UnlockDrumScene
         body.isKinematic = true;
         var spin = drum.AddComponent<Spinner>();
         spin.axis = Vector3.UnitZ;
-        spin.degreespersecond = 45f;
+        spin.degreespersecond = 75f;
 
         var steel = Shapes.Paint(Color.Hex(0x9AA3AD), 0.5f);
         var steelDark = Shapes.Paint(Color.Hex(0x6E7780), 0.5f);
@@ -33,14 +33,14 @@ public static class UnlockDrumScene
             var slat = Shapes.Box("slat", Vector3.Zero, new Vector3(slatWidth, 0.3f, Length), i % 2 == 0 ? steel : steelDark, drum.transform);
             slat.transform.localPosition = new Vector3(MathF.Sin(a) * (Radius + 0.15f), -MathF.Cos(a) * (Radius + 0.15f), 0);
             slat.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a);
-            if (i % 5 == 0)
+            if (i % 4 == 0)
             {
                 var fin = Shapes.Box("paddle", Vector3.Zero, new Vector3(0.25f, 1.1f, Length - 0.2f), paddle, drum.transform);
                 fin.transform.localPosition = new Vector3(MathF.Sin(a) * (Radius - 0.55f), -MathF.Cos(a) * (Radius - 0.55f), 0);
                 fin.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a);
             }
         }
-        PhysicsLevelKit.Surface(PhysicsLevelKit.Slick, drum);
+        PhysicsLevelKit.Surface(PhysicsLevelKit.Bouncy, drum);
 
         // The back wall, the window at the front and the stand.
         var back = Shapes.Box("drum back", centre + new Vector3(0, 0, Length / 2f + 0.2f), new Vector3(2 * Radius + 1.4f, 2 * Radius + 1.4f, 0.4f),
@@ -67,7 +67,7 @@ public static class UnlockDrumScene
         var (rig, _) = PhysicsLevelKit.Camera(new Vector3(0, Height + 1.4f, -13.5f), centre + new Vector3(0, -0.5f, 0), null, 50f);
         var meter = DamageMeterKit.Create(0f, new Vector3(0, 0.5f, 5f), rig.CameraObject.transform);
         UnlockSliderKit.Create(meter, centre);
-        PhysicsLevelKit.Controls(rig, dummy, new Vector3(0, 7f, 0f), "Unlock drum",
+        PhysicsLevelKit.Controls(rig, dummy, new Vector3(0, 9f, 0f), "Unlock drum",
             "The drum tumbles the dummy; LAUNCH (Space) throws it about. 10000 damage in 60 seconds.", spin: 6f);
     }
 }
