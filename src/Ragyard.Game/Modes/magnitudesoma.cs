@@ -11,6 +11,10 @@ public sealed class magnitudesoma : Behaviour
     public Text? magsomahurttext;
     public somadasmagnitudes? somadasmagnitudesvar;
 
+    // The text for the last shown whole number, so a frame without a change builds no string.
+    int shownValue = int.MinValue;
+    string shownText = "";
+
     protected override void Start()
     {
         somadasmagnitudesvar = SceneRefs.Tagged<somadasmagnitudes>(Tags.Back, this);
@@ -26,7 +30,13 @@ public sealed class magnitudesoma : Behaviour
 
     protected override void Update()
     {
-        if (magsomahurttext is not null && somadasmagnitudesvar is not null)
-            magsomahurttext.text = "DAMAGE " + somadasmagnitudes.Rounded(somadasmagnitudesvar.somamagnitude);
+        if (magsomahurttext is null || somadasmagnitudesvar is null) return;
+        int value = Mathf.RoundToInt(somadasmagnitudesvar.somamagnitude);
+        if (value != shownValue)
+        {
+            shownValue = value;
+            shownText = "DAMAGE " + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        magsomahurttext.text = shownText;
     }
 }

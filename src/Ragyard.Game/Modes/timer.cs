@@ -30,6 +30,7 @@ public sealed class timer : Behaviour
     public int gamelevel;
     public int buildnumber;
     bool waitforstarted;
+    int shownValue;
 
     protected override void Start()
     {
@@ -49,7 +50,11 @@ public sealed class timer : Behaviour
         timeLeft -= Time.deltaTime;
         // The remainder keeps the sign of the time left; 20 seconds never wrap.
         timeleftINT = Mathf.RoundToInt(timeLeft % 60f);
-        timedisposal = timeleftINT.ToString(CultureInfo.InvariantCulture);
+        if (timedisposal.Length == 0 || timeleftINT != shownValue)
+        {
+            shownValue = timeleftINT;
+            timedisposal = timeleftINT.ToString(CultureInfo.InvariantCulture);
+        }
         SceneRefs.SetText(timertext, timedisposal);
         if (timeLeft <= 0f && !waitforstarted)
         {
