@@ -1,4 +1,6 @@
+using Ragyard.Game.Content.Ragdolls;
 using Ragyard.Game.Content.Scenes.Characters;
+using Ragyard.Game.Ragdolls;
 using Ragyard.Game.Tests.Menus;
 
 namespace Ragyard.Game.Tests.Characters;
@@ -35,7 +37,7 @@ public class CharacterSceneTests
             Assert.NotNull(EngineObject.FindObjectOfType<Pause>());
             if (c == Character.alien) Assert.NotNull(EngineObject.FindObjectOfType<alienmenuinsidescene>());
             else Assert.Equal(c, EngineObject.FindObjectOfType<CharacterInSceneMenu>()!.character);
-            Assert.NotNull(GameObject.Find(c.ToString()));
+            Assert.Contains(EngineObject.FindObjectsOfType<Ragdoll>(), r => r.kind == RagdollFactory.For(c));
 
             var expected = kind == SceneKind.Space ? SpaceScene.MoonGravity : new Vector3(0, -9.81f, 0);
             Assert.True(Vector3.Distance(expected, Physics.gravity) < 1e-3f, $"gravity {Physics.gravity}");

@@ -1,3 +1,5 @@
+using Ragyard.Game.Ragdolls;
+
 namespace Ragyard.Game.Content.Scenes.Characters;
 
 /// <summary>
@@ -33,7 +35,7 @@ internal static class BedNightmareScene
         var f = room.Furniture;
 
         // The bed, its head to the back wall; a bedside table with a lamp; a rug.
-        var (feet, _) = Furniture.Bed(f.At(new Vector3(-0.7f, 0, 1.67f), 180), 1.45f, p.Wood, p.Fabric, Color.Lerp(p.Trim, p.WallLow, 0.25f));
+        var (hips, _) = Furniture.Bed(f.At(new Vector3(-0.7f, 0, 1.67f), 180), 1.45f, p.Wood, p.Fabric, Color.Lerp(p.Trim, p.WallLow, 0.25f));
         var stand = Furniture.Nightstand(f.At(new Vector3(0.45f, 0, 2.45f), 180), p.Wood, p.Metal);
         Furniture.TableLamp(place, f, stand + new Vector3(0.05f, 0, 0), Color.Hex(0xFFD89A), Color.Hex(0xFFB870), 0.45f, 2.6f);
         Props.Mug(place, stand + new Vector3(-0.12f, 0.01f, -0.08f), 60, p.FabricAlt);
@@ -64,10 +66,10 @@ internal static class BedNightmareScene
         room.Finish();
 
         // The sleeper on the bed, and the monsters waiting at the edges of the room.
-        CharacterSceneKit.PlaceCharacter(c, CharacterPose.Lying, feet + new Vector3(0, 0, -0.1f), 180);
-        Looming(0, new Vector3(1.95f, 0, 2.35f), 215f);
-        Looming(1, new Vector3(-2.45f, 0, 2.25f), 140f);
-        Looming(2, new Vector3(-2.55f, 0, 0.3f), 80f);
+        CharacterSceneKit.PlaceCharacter(c, CharacterPose.Lying, hips, 180);
+        Looming(1, new Vector3(1.95f, 0, 2.35f), 215f, RagdollPose.ArmsUp);
+        Looming(4, new Vector3(-2.45f, 0, 2.25f), 140f, RagdollPose.Standing);
+        Looming(8, new Vector3(-2.55f, 0, 0.3f), 80f, RagdollPose.Standing);
 
         CharacterSceneKit.AddPlayer(c, new PlayerRigOptions
         {
@@ -79,9 +81,9 @@ internal static class BedNightmareScene
     }
 
     /// <summary>A monster a head taller than a man, leaning in, its eyes glowing red.</summary>
-    static void Looming(int kind, Vector3 at, float yaw)
+    static void Looming(int kind, Vector3 at, float yaw, RagdollPose pose)
     {
-        var monster = CharacterSceneKit.PlaceMonster(kind, at, yaw, 1.25f);
+        var monster = CharacterSceneKit.PlaceMonster(kind, at, yaw, 1.15f, pose);
         CharacterSceneKit.AddGlowingEyes(monster, Color.Hex(0xFF3A2A));
     }
 

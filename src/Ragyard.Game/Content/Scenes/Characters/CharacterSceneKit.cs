@@ -1,3 +1,6 @@
+using Ragyard.Game.Content.Ragdolls;
+using Ragyard.Game.Ragdolls;
+
 namespace Ragyard.Game.Content.Scenes.Characters;
 
 /// <summary>How a character is posed in its scene.</summary>
@@ -9,19 +12,18 @@ internal enum CharacterPose { Standing, Sitting, Lying }
 /// </summary>
 internal static class CharacterSceneKit
 {
-    /// <summary>The player standing at <paramref name="options"/>' place, free to glance about the scene (the look
-    /// is held within <paramref name="lookYaw"/> degrees either side and <paramref name="lookPitch"/> up and down, so
-    /// the place stays in view), with the character's menu and the sandbox tools.</summary>
+    /// <summary>The player standing at <paramref name="options"/>' place. The scene is played with the pointer
+    /// (taps, drags, on-screen buttons), so the view holds still and turns only while the right button is held,
+    /// <paramref name="lookYaw"/> degrees either side and <paramref name="lookPitch"/> up and down. With it come
+    /// the character's menu, the pause menu and the sandbox tools.</summary>
     public static PlayerRigParts AddPlayer(Character c, PlayerRigOptions options, float lookYaw = 50f, float lookPitch = 30f)
     {
-        var rig = PlayerRig.Create(options with { SensitivityX = 3f, SensitivityY = 3f });
-        rig.PlayerLook.minimumX = -lookYaw;
-        rig.PlayerLook.maximumX = lookYaw;
-        rig.CameraLook.minimumY = -lookPitch;
-        rig.CameraLook.maximumY = lookPitch;
-        // The scene is played with the pointer: taps, drags and on-screen buttons.
-        Cursor.visible = true;
-        Cursor.lockState = CursorLockMode.None;
+        var rig = PlayerRig.Create(options with { FixedCamera = true, VolumeManager = true });
+        var look = rig.Player.AddComponent<PointerLook>();
+        look.player = rig.Player.transform;
+        look.cameraTransform = rig.CameraObject.transform;
+        look.yawLimit = lookYaw;
+        look.pitchLimit = lookPitch;
         MenuKits.AddInSceneMenu(c, rig);
         MenuKits.AddPauseMenu(rig);
         AddSandboxTools(rig);
@@ -29,45 +31,53 @@ internal static class CharacterSceneKit
     }
 
     /// <summary>The sandbox tools of a character scene: the tap attacks with their selector and the grenade
-    /// button. Every character scene gets them through here.</summary>
+    /// button, and the watch that wakes the posed ragdolls when they are hit. Every character scene gets them
+    /// through here.</summary>
     public static void AddSandboxTools(PlayerRigParts rig)
     {
         TapAttackKit.Add(rig);
+        new GameObject("wake when hit").AddComponent<WakeWhenHit>();
     }
 
-    /// <summary>The character, posed, its feet (or seat, or back) at <paramref name="at"/>, facing along
-    /// <paramref name="yaw"/>.</summary>
-    public static GameObject PlaceCharacter(Character c, CharacterPose pose, Vector3 at, float yaw, float scale = 1f)
+    /// <summary>The character as a posed ragdoll, facing along <paramref name="yaw"/>: standing with its feet at
+    /// <paramref name="at"/>; sitting with its hips on the seat top at <paramref name="at"/>; lying on its back on
+    /// the surface at <paramref name="at"/> under its hips, its feet towards <paramref name="yaw"/>.</summary>
+    public static Ragdoll PlaceCharacter(Character c, CharacterPose pose, Vector3 at, float yaw, float scale = 1f)
     {
-        var rotation = VectorMath.Euler(0, yaw, 0);
-        switch (pose)
+        var kind = RagdollFactory.For(c);
+        var (ragdollPose, root) = pose switch
         {
-            case CharacterPose.Sitting:
-                // The mannequin cannot sit: it stands on the floor in front of the seat.
-                at = new Vector3(at.X, 0, at.Z) + Vector3.Transform(new Vector3(0, 0, 0.55f), rotation);
-                break;
-            case CharacterPose.Lying:
-                // On its back, feet at the point, head towards the yaw's back; lifted by the depth of its back.
-                rotation = VectorMath.Euler(0, yaw, 0) * VectorMath.Euler(-90f, 0, 0);
-                at += new Vector3(0, 0.14f * scale, 0);
-                break;
-        }
-        var figure = CharacterDisplay.Place(c, at, rotation, scale);
-        return figure;
+            CharacterPose.Sitting => (RagdollPose.Sitting, at - new Vector3(0, RagdollFactory.Blueprint(kind).SeatHeight * scale, 0)),
+            CharacterPose.Lying => (RagdollPose.Lying, at),
+            _ => (RagdollPose.Standing, at),
+        };
+        return Spawn(kind, root, yaw, ragdollPose, scale);
     }
 
-    /// <summary>Two glowing eyes on a figure's face (a monster watching from the dark).</summary>
-    public static void AddGlowingEyes(GameObject figure, Color colour)
+    /// <summary>One of the ten monsters (by <paramref name="index"/>), posed, its feet at <paramref name="at"/>.</summary>
+    public static Ragdoll PlaceMonster(int index, Vector3 at, float yaw, float scale = 1f, RagdollPose pose = RagdollPose.Standing) =>
+        Spawn(RagdollFactory.Monsters[index % RagdollFactory.Monsters.Count], at, yaw, pose, scale);
+
+    static Ragdoll Spawn(RagdollKind kind, Vector3 at, float yaw, RagdollPose pose, float scale)
     {
-        foreach (float x in new[] { -0.045f, 0.045f })
-        {
-            var eye = Furniture.Glow(figure.transform, "glowing eye", Furniture.Ball, Vector3.Zero, new Vector3(0.035f), colour);
-            eye.transform.localPosition = new Vector3(x, 1.69f, 0.115f);
-            eye.transform.localScale = new Vector3(0.035f);
-        }
+        var ragdoll = RagdollFactory.Spawn(kind, at, VectorMath.Euler(0, yaw, 0), pose);
+        if (scale != 1f) ragdoll.transform.localScale = new Vector3(scale);
+        return ragdoll;
     }
 
-    /// <summary>A monster to play with or to be afraid of.</summary>
-    public static GameObject PlaceMonster(int kind, Vector3 at, float yaw, float scale = 1f) =>
-        CharacterDisplay.Place(kind % 2 == 0 ? Character.zombie : Character.alien, at, VectorMath.Euler(0, yaw, 0), scale);
+    /// <summary>Two glowing eyes on a ragdoll's face (a monster watching from the dark); they go where the head goes.</summary>
+    public static void AddGlowingEyes(Ragdoll ragdoll, Color colour)
+    {
+        if (ragdoll.head is not { } head) return;
+        var box = head.GetComponent<Collider>()!.bounds;
+        float r = Math.Max(0.06f, Math.Min(box.extents.X, box.extents.Z));
+        var face = ragdoll.transform.forward;
+        var right = ragdoll.transform.right;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var at = box.center + face * r * 0.95f + right * side * r * 0.4f + Vector3.UnitY * r * 0.15f;
+            var eye = Furniture.Glow(head.transform, "glowing eye", Furniture.Ball, at, new Vector3(r * 0.3f), colour);
+            eye.transform.position = at;
+        }
+    }
 }

@@ -282,9 +282,9 @@ internal static class Furniture
 
     // ---- the bedroom ----
 
-    /// <summary>A bed, head at -z against a wall, foot to +z; returns the point on the mattress where a sleeper's
-    /// feet go and where the pillow lies.</summary>
-    public static (Vector3 feet, Vector3 pillow) Bed(Decor.Frame f, float w, Color wood, Color blanket, Color sheet)
+    /// <summary>A bed, head at -z against a wall, foot to +z; returns the point on the mattress under a sleeper's
+    /// hips and where the pillow lies.</summary>
+    public static (Vector3 hips, Vector3 pillow) Bed(Decor.Frame f, float w, Color wood, Color blanket, Color sheet)
     {
         const float len = 2.1f, mattressTop = 0.62f;
         f.Box(new Vector3(0, 0.22f, 0), new Vector3(w, 0.2f, len), wood, solid: true);
@@ -299,7 +299,7 @@ internal static class Furniture
         f.Box(new Vector3(0, mattressTop - 0.1f, 0.28f), new Vector3(w + 0.04f, 0.24f, len - 0.6f), blanket);
         f.Box(new Vector3(0, mattressTop + 0.025f, -0.41f), new Vector3(w + 0.02f, 0.05f, 0.18f), sheet * 1.05f);
         f.Box(new Vector3(0, mattressTop + 0.06f, -len / 2 + 0.3f), new Vector3(w * 0.7f, 0.14f, 0.36f), sheet * 1.08f, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.12f));
-        return (f.Point(new Vector3(0, mattressTop, len / 2 - 0.2f)), f.Point(new Vector3(0, mattressTop + 0.1f, -len / 2 + 0.3f)));
+        return (f.Point(new Vector3(0, mattressTop, -len / 2 + 0.95f)), f.Point(new Vector3(0, mattressTop + 0.1f, -len / 2 + 0.3f)));
     }
 
     /// <summary>A bedside table with a drawer; returns its top.</summary>

@@ -11,7 +11,7 @@ internal static class SpaceScene
 
     public static void Build(Scene scene, Character c, ScenePalette p)
     {
-        Physics.gravity = MoonGravity;
+        Ragyard.Platform.Physics.gravity = MoonGravity;
 
         // Light: a hard white sun low on the left, a faint blue fill from the sky, no air to fog the view.
         RenderSettings.skyTopColor = Color.Hex(0x020308);
