@@ -41,7 +41,7 @@ internal sealed record ScenePalette(
         // horse: cream planks over barn red, straw, denim.
         new(Color.Hex(0xE8D8B8), Color.Hex(0xA8322B), Color.Hex(0xB8905A), Color.Hex(0xA88048), Color.Hex(0xF1ECE2),
             Color.Hex(0x8B5A2B), Color.Hex(0xA8322B), Color.Hex(0x2E4A86), Color.Hex(0x9A9A9A), Color.Hex(0xD8B45C), Color.Hex(0xFFB86A),
-            Color.Hex(0xC8784A), Color.Hex(0xE8C8A0), Color.Hex(0xA89878), false),
+            Color.Hex(0xC86A7A), Color.Hex(0xF0C8B8), Color.Hex(0xA89878), false),
         // knight: grey stone, dark beams, red and gold cloth, black iron, fire light.
         new(Color.Hex(0x8E8A84), Color.Hex(0x6A6660), Color.Hex(0x7A746C), Color.Hex(0x66615A), Color.Hex(0x4A3322),
             Color.Hex(0x5E3C22), Color.Hex(0xA3262A), Color.Hex(0xE0B83C), Color.Hex(0x4A4E54), Color.Hex(0xA3262A), Color.Hex(0xFF9A4A),
