@@ -6,11 +6,12 @@ internal static class SceneBuilders
     public static void Register(Dictionary<string, Action<Scene>> b)
     {
         b[SceneNames.StartMenu] = Scenes.StartMenuScene.Build;
+        b[SceneNames.Sandbox] = Scenes.SandboxBarnScene.Build;
     }
 
     /// <summary>Scenes reached by name beyond the catalogue (tools and test grounds).</summary>
     public static IEnumerable<(string Name, Action<Scene> Builder)> ExtraNamed()
     {
-        yield break;
+        yield return (Scenes.LineupScene.Name, Scenes.LineupScene.Build);
     }
 }

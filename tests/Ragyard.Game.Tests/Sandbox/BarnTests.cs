@@ -1,0 +1,140 @@
+using Ragyard.Game.Tests.Menus;
+
+namespace Ragyard.Game.Tests.Sandbox;
+
+public class BarnTests
+{
+    static TestGame Barn()
+    {
+        var g = TestGame.Load(SceneNames.Sandbox);
+        g.Frame();
+        return g;
+    }
+
+    static Button Named(TestGame g, string name) => g.With(() => GameObject.Find(name)!.GetComponent<Button>()!);
+
+    static Vector2 ScreenOf(TestGame g, Vector3 world) => g.With(() =>
+    {
+        var p = Camera.main!.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    });
+
+    [Fact]
+    public void A_spawn_button_launches_a_ragdoll_into_the_barn_and_reports_it()
+    {
+        using var g = Barn();
+        int before = g.With(() => GameObject.FindGameObjectsWithTag(Tags.hitmebutton).Length);
+        g.ClickUi(Named(g, "spawn elf"));
+        var spawner = g.Get<instantiateragdolls>();
+        var bodies = spawner.rigidbodies;
+        Assert.Equal(11, bodies.Length);
+        Assert.Equal(before + 1, g.With(() => GameObject.FindGameObjectsWithTag(Tags.hitmebutton).Length));
+        g.Frames(3);
+        float speed = g.With(() => (bodies.Aggregate(Vector3.Zero, (a, b) => a + b.velocity * b.mass) / bodies.Sum(b => b.mass)).Length());
+        Assert.InRange(speed, 10f, 30f);
+        var sent = Assert.Single(g.EventsSent, e => e.Name == "elfverdeinstantiated");
+        Assert.Equal(0, sent.Data["elfverdeinstantiated"]);
+
+        // It lands inside the barn and comes to rest there, whole.
+        g.Step(6f);
+        g.With(() => Assert.All(bodies, b =>
+        {
+            Assert.InRange(b.position.X, -7f, 7f);
+            Assert.InRange(b.position.Z, -5f, 17f);
+            Assert.InRange(b.position.Y, -0.1f, 5f);
+        }));
+    }
+
+    [Fact]
+    public void The_carousel_arrows_walk_the_nine_spawn_buttons_and_only_the_shown_one_spawns()
+    {
+        using var g = Barn();
+        g.ClickUi(Named(g, "previous ragdoll"));
+        Assert.Equal(8, g.Get<ragdoll_buttons_controller>().buttonnumber);
+        g.ClickUi(Named(g, "next ragdoll"));
+        g.ClickUi(Named(g, "next ragdoll"));
+        var c = g.Get<ragdoll_buttons_controller>();
+        Assert.Equal(1, c.buttonnumber);
+        Assert.Equal(["spawn crawler"], g.With(() => c.buttonss.Where(b => b!.targetGraphic!.enabled).Select(b => b!.name).ToArray()));
+        // The spawn buttons share one spot: a tap there spawns the crawler only.
+        g.ClickUi(Named(g, "spawn crawler"));
+        Assert.Equal(["crawlerinstantiated"], g.EventsSent.Where(e => e.Name.EndsWith("instantiated")).Select(e => e.Name).ToArray());
+    }
+
+    [Fact]
+    public void Clear_takes_every_ragdoll_away_sitters_included()
+    {
+        using var g = Barn();
+        g.ClickUi(Named(g, "spawn elf"));
+        g.Step(1f);
+        Assert.Equal(4, g.With(() => GameObject.FindGameObjectsWithTag(Tags.head).Length));
+        g.ClickUi("CLEAR");
+        g.With(() =>
+        {
+            Assert.Empty(GameObject.FindGameObjectsWithTag(Tags.Enemy));
+            Assert.Empty(GameObject.FindGameObjectsWithTag(Tags.head));
+            Assert.NotNull(GameObject.Find("tractor tyre"));
+        });
+    }
+
+    [Fact]
+    public void A_sitter_can_be_lifted_by_its_head_and_thrown()
+    {
+        using var g = Barn();
+        g.Step(1f);
+        var head = g.With(() => GameObject.FindGameObjectsWithTag(Tags.head)
+            .OrderBy(h => Vector3.Distance(h.transform.position, new Vector3(-4.9f, 1.3f, 5.6f))).First().GetComponent<Rigidbody>()!);
+        var at = ScreenOf(g, g.With(() => head.position));
+        g.PointerDown(at.X, at.Y);
+        g.Frame();
+        Assert.Equal((10f, 5f), g.With(() => (head.drag, head.angularDrag)));
+        for (int i = 1; i <= 40; i++)
+        {
+            g.PointerMove(at.X + i * 4, at.Y - i * 6);
+            g.Frame();
+        }
+        // Held still for three seconds, the whole sitter swings from its head under the pointer, off its bale.
+        var anchor = g.With(() => GameObject.Find(ObjectNames.RigidbodyDragger)!.transform.position);
+        var pelvis = g.With(() => head.transform.parent!.Find("pelvis")!);
+        float farthest = 0, lowestPelvis = float.MaxValue;
+        for (int i = 0; i < 180; i++)
+        {
+            g.Frame();
+            farthest = Math.Max(farthest, g.With(() => Vector3.Distance(head.position, anchor)));
+            lowestPelvis = Math.Min(lowestPelvis, g.With(() => pelvis.position.Y));
+        }
+        Assert.True(farthest < 1.4f, $"the head swung {farthest} m from the pointer's point");
+        Assert.True(lowestPelvis > 1.5f, $"the pelvis came down to {lowestPelvis}");
+        var from = g.With(() => Input.mousePosition);
+        for (int i = 1; i <= 5; i++)
+        {
+            g.PointerMove(from.X + i * 50, from.Y);
+            g.Frame();
+        }
+        g.PointerUp();
+        g.Frame();
+        Assert.True(g.With(() => head.velocity.X) > 3f, $"thrown at {g.With(() => head.velocity)}");
+        Assert.Equal((0f, 0.5f), g.With(() => (head.drag, head.angularDrag)));
+    }
+
+    [Fact]
+    public void Slow_motion_weightless_and_bouncy_buttons_switch_and_the_pause_key_goes_back_to_the_menu()
+    {
+        using var g = Barn();
+        g.ClickUi("SLOW MOTION");
+        Assert.Equal(0.3f, g.TimeScale());
+        g.ClickUi("WEIGHTLESS");
+        g.ClickUi("BOUNCY");
+        var w = g.Get<weightlessbouncy>();
+        Assert.True(w.weightless && w.bouncy);
+        g.With(() =>
+        {
+            var sitterBodies = GameObject.FindGameObjectsWithTag(Tags.head).Select(h => h.GetComponent<Rigidbody>()!).ToList();
+            Assert.All(sitterBodies, rb => Assert.False(rb.useGravity));
+            Assert.True(GameObject.Find("tractor tyre")!.GetComponent<Rigidbody>()!.useGravity);
+        });
+        g.Press("Pause");
+        Assert.Equal(SceneNames.StartMenu, g.Scene.name);
+        Assert.Equal(1f, g.TimeScale());
+    }
+}
