@@ -6,12 +6,19 @@ internal static class SceneBuilders
     public static void Register(Dictionary<string, Action<Scene>> b)
     {
         b[SceneNames.StartMenu] = Scenes.StartMenuScene.Build;
+        b[SceneNames.Settings] = Scenes.SettingsScene.Build;
+        b[SceneNames.LevelChooser] = Scenes.LevelChooserScene.BuildChooser;
+        b[SceneNames.StartMenu1] = Scenes.LevelChooserScene.BuildMoreLevels;
+        b[SceneNames.SelectRagdoll] = Scenes.SelectRagdollScene.Build;
+        b[SceneNames.TestScene] = Scenes.SelectionTestScene.Build;
+        foreach (var c in Enum.GetValues<Character>()) b[SceneNames.MenuOf(c)] = Scenes.CharacterMenuScene.For(c);
         b[SceneNames.Sandbox] = Scenes.SandboxBarnScene.Build;
     }
 
     /// <summary>Scenes reached by name beyond the catalogue (tools and test grounds).</summary>
     public static IEnumerable<(string Name, Action<Scene> Builder)> ExtraNamed()
     {
+        foreach (var preview in Scenes.MenuPreviewScenes.All()) yield return preview;
         yield return (Scenes.LineupScene.Name, Scenes.LineupScene.Build);
     }
 }

@@ -83,7 +83,7 @@ public sealed class CapsuleCollider : Collider
         into.Add(p.Place(this, new ColliderCapsuleShape(this, r, 2f * h), centerValue * p.scale, turn));
     }
 
-    void WorldSegment(out Vector3 a, out Vector3 b, out float r)
+    internal void WorldSegment(out Vector3 a, out Vector3 b, out float r)
     {
         var t = transform;
         Measure(Abs(t.lossyScale), out r, out float h);
