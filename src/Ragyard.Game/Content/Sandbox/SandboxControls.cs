@@ -12,7 +12,7 @@ public sealed record SandboxControlParts(
     Button? Weightless,
     Button? Bouncy,
     Button? Hand,
-    Button Menu);
+    Button? Menu);
 
 /// <summary>What a scene puts on screen besides the carousel.</summary>
 public sealed record SandboxControlOptions
@@ -21,12 +21,17 @@ public sealed record SandboxControlOptions
     public HandMode? Hand { get; init; }
     /// <summary>The weightless and bouncy switches (the barn has them, the ranges do not).</summary>
     public bool PhysicsSwitches { get; init; } = true;
+    /// <summary>The menu button at the top left (scenes with an in-scene menu have their own there).</summary>
+    public bool MenuButton { get; init; } = true;
+    /// <summary>How far down the right edge the switches start (the ranges leave room for other controls).</summary>
+    public float SideTop { get; init; } = 48f;
 }
 
 /// <summary>
 /// Builds the sandbox controls on a canvas: the spawn carousel at the bottom (nine spawn buttons behind previous
 /// and next arrows, the elf first), the clear, slow-motion, weightless and bouncy buttons down the right edge, the
-/// hand button at the bottom left where the attack row starts, and a menu button at the top left.
+/// hand button at the bottom left where the attack row starts, and the way back to the main menu (the pause input
+/// and a menu button at the top left).
 /// </summary>
 public static class SandboxControls
 {
@@ -73,11 +78,12 @@ public static class SandboxControls
         next.onClick.AddPersistentListener(carousel, nameof(ragdoll_buttons_controller.change_ragdoll_next));
 
         // The switches down the right edge.
-        var clearButton = SideButton(root, "clear", "CLEAR", 0, Color.Hex(0xE0533A), Color.white);
+        float top = o.SideTop;
+        var clearButton = SideButton(root, "clear", "CLEAR", top, 0, Color.Hex(0xE0533A), Color.white);
         var clear = clearButton.gameObject.AddComponent<clearbutton>();
         clearButton.onClick.AddPersistentListener(clear, nameof(clearbutton.clearbutton2));
 
-        var slowButton = SideButton(root, "slow motion", "SLOW MOTION", 1, Yellow, Ink);
+        var slowButton = SideButton(root, "slow motion", "SLOW MOTION", top, 1, Yellow, Ink);
         var slow = slowButton.gameObject.AddComponent<slowmotion>();
         slow.slowmotionbuttonimage = slowButton.image;
         slowButton.onClick.AddPersistentListener(slow, nameof(slowmotion.slowmotion_ON));
@@ -87,8 +93,8 @@ public static class SandboxControls
         Button? weightless = null, bouncy = null;
         if (o.PhysicsSwitches)
         {
-            weightless = SideButton(root, "weightless", "WEIGHTLESS", 2, Yellow, Ink);
-            bouncy = SideButton(root, "bouncy", "BOUNCY", 3, Yellow, Ink);
+            weightless = SideButton(root, "weightless", "WEIGHTLESS", top, 2, Yellow, Ink);
+            bouncy = SideButton(root, "bouncy", "BOUNCY", top, 3, Yellow, Ink);
             switches.weightlessbuttonimage = weightless.image;
             switches.bouncybuttonimage = bouncy.image;
             weightless.onClick.AddPersistentListener(switches, nameof(weightlessbouncy.weightless_ON));
@@ -109,9 +115,14 @@ public static class SandboxControls
             hand.onClick.AddPersistentListener(handMode, nameof(HandMode.hand_ON));
         }
 
-        var menuButton = DefaultControls.CreateButton(root, "menu", "MENU", DefaultControls.TopLeft, new Vector2(84, -44), new Vector2(128, 56), 24);
-        var exit = menuButton.gameObject.AddComponent<PauseToMenu>();
-        menuButton.onClick.AddPersistentListener(exit, nameof(PauseToMenu.gotomainmenu));
+        // The way out: the pause input always, and a menu button unless the scene has its own menu there.
+        var exit = new GameObject("back to the menu", root).AddComponent<PauseToMenu>();
+        Button? menuButton = null;
+        if (o.MenuButton)
+        {
+            menuButton = DefaultControls.CreateButton(root, "menu", "MENU", DefaultControls.TopLeft, new Vector2(84, -44), new Vector2(128, 56), 24);
+            menuButton.onClick.AddPersistentListener(exit, nameof(PauseToMenu.gotomainmenu));
+        }
 
         return new SandboxControlParts(carousel, spawnButtons, previous, next, clearButton, slow, switches, weightless, bouncy, hand, menuButton);
     }
@@ -138,9 +149,9 @@ public static class SandboxControls
         return b;
     }
 
-    static Button SideButton(Transform root, string name, string label, int row, Color color, Color ink)
+    static Button SideButton(Transform root, string name, string label, float top, int row, Color color, Color ink)
     {
-        var b = DefaultControls.CreateButton(root, name, label, DefaultControls.TopRight, new Vector2(-132, -48 - row * 74), new Vector2(236, 62), 24);
+        var b = DefaultControls.CreateButton(root, name, label, DefaultControls.TopRight, new Vector2(-132, -top - row * 74), new Vector2(236, 62), 24);
         b.image!.color = color;
         var text = b.GetComponentInChildren<Text>()!;
         text.color = ink;

@@ -154,8 +154,12 @@ internal sealed class BarnProps
         b.transform.localPosition = new Vector3(0, -0.1f, 0);
         b.tag = Tags.light;
         b.AddComponent<SphereCollider>().radius = 0.1f;
-        var l = new GameObject("lamp light", lamp.transform).AddComponent<Light>();
-        l.transform.localPosition = new Vector3(0, -0.25f, 0);
+        // A shot that hits the bulb switches its light off and its sound on: the glass breaks.
+        var crack = b.AddComponent<AudioSource>();
+        crack.clip = SoundBank.Glass;
+        crack.enabled = false;
+        var l = new GameObject("lamp light", b.transform).AddComponent<Light>();
+        l.transform.localPosition = new Vector3(0, -0.15f, 0);
         l.type = LightType.Point;
         l.color = Color.Hex(0xFFC98A);
         l.intensity = intensity;

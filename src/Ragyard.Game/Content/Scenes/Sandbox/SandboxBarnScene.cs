@@ -69,32 +69,10 @@ public static class SandboxBarnScene
         look.player = rig.Player.transform;
         look.cameraTransform = rig.CameraObject.transform;
 
-        // The spawner launches from the camera; its clones face the camera as they fly in.
-        var spawnFacing = new GameObject("spawn facing", rig.CameraObject.transform);
-        spawnFacing.transform.localRotation = VectorMath.Euler(0, 180, 0);
-        var spawner = new GameObject("ragdoll spawner").AddComponent<instantiateragdolls>();
-        spawner.maincamera = rig.CameraObject.transform;
-        spawner.instantiateposition = spawnFacing.transform;
-        SandboxRagdolls.Monsters().Fill(spawner);
-
-        // The hand first, then the drag it serves.
-        var hand = rig.CameraObject.AddComponent<HandMode>();
-        var drag = rig.CameraObject.AddComponent<DragRigidbody>();
-        // A ragdoll weighs 148 kg and is grabbed by one part: the class's spring of 50 N/m would not stir it. The
-        // spring is solved against the grabbed part alone (a 10 kg head, a 6 kg hand), which softens it several times
-        // over, so it takes 30000 N/m to hold a whole ragdoll by its head within a metre of the pointer while it
-        // swings, and to throw it with a flick.
-        drag.spring = 30000f;
-        // Light damping: more would soften the hold further; the held part's drag of 10 calms the swing.
-        drag.damper = 300f;
-        // A short slack: inside it nothing pulls or damps, and 0.2 m of it let a hanging ragdoll bounce like a bungee.
-        drag.distance = 0.05f;
-        hand.drag = drag;
-
-        var controls = SandboxControls.Build(rig.GuiCanvas, spawner, new SandboxControlOptions { Hand = hand });
-        var weapons = SandboxWeapons.Add(rig, new SandboxWeaponOptions { TapAttacks = true });
-        hand.attacks = weapons.Attacks;
-        _ = controls;
+        var spawner = SandboxKit.AddSpawner(rig);
+        var hand = SandboxKit.AddDrag(rig);
+        SandboxControls.Build(rig.GuiCanvas, spawner, new SandboxControlOptions { Hand = hand });
+        hand.attacks = SandboxWeapons.Add(rig, new SandboxWeaponOptions { TapAttacks = true }).Attacks;
     }
 
     static void BuildShell(BarnProps props, Transform barn)
