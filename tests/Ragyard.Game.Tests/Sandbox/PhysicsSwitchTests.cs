@@ -154,7 +154,7 @@ public class PhysicsSwitchTests
         Assert.Equal(2f, g.With(() => rb.position.Y), 3);
     }
 
-    [Theory(Skip = "Physics layer: a contact that continuous collision detection predicts before impact gets no rebound, so a swept body stops dead on a bouncy surface")]
+    [Theory]
     [InlineData(false, 1.0f)]
     [InlineData(true, 0.9699999f)]
     public void A_weightless_part_rebounds_with_its_bounciness(bool capsule, float bounciness)
