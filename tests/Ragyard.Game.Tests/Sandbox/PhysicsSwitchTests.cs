@@ -123,6 +123,42 @@ public class PhysicsSwitchTests
         Assert.True(g.With(() => GameObject.Find("spawn") is not null));
     }
 
+    [Theory]
+    // The copy taken by start decides, never refreshed: 0 wakes (whatever happens after), 10 does not even when the
+    // health reaches 0 later, and -10 does not either (only exactly 0 wakes).
+    [InlineData(50, 0, true)]
+    [InlineData(50, 10, true)]
+    [InlineData(40, 10, false)]
+    [InlineData(60, 0, false)]
+    public void Kinematicsoff_wakes_on_the_health_copied_at_start(int damageBeforeStart, int damageAfterStart, bool wakes)
+    {
+        using var g = SandboxFixture.Scene(_ =>
+        {
+            var character = new GameObject("character");
+            character.AddComponent<EnemyHealth>();
+            var part = SandboxFixture.Crate(new Vector3(0, 3, 0));
+            part.transform.SetParent(character.transform, true);
+            part.isKinematic = true;
+            var off = part.gameObject.AddComponent<kinematicsoff>();
+            off.enemy_rigidibodies = [part];
+            off.spawn = new GameObject("spawn");
+        });
+        g.Frame();
+        var off = g.Get<kinematicsoff>();
+        var health = g.Get<EnemyHealth>();
+        g.With(() =>
+        {
+            health.currentHealth -= damageBeforeStart;
+            off.start();
+            health.currentHealth -= damageAfterStart;
+            off.update();
+        });
+        g.Frame();
+        Assert.Equal(!wakes, g.With(() => off.enemy_rigidibodies[0]!.isKinematic));
+        g.Step(5.2f);
+        Assert.Equal(!wakes, g.With(() => GameObject.Find("spawn") is not null));
+    }
+
     static TestGame WeightlessPartScene(bool capsule) => SandboxFixture.Scene(_ =>
     {
         var root = new GameObject("ragdoll");
