@@ -1,3 +1,4 @@
+using Ragyard.Game.Content;
 using Ragyard.Game.Tests.Menus;
 
 namespace Ragyard.Game.Tests.Sandbox;
@@ -116,6 +117,37 @@ public class BarnTests
         Assert.True(g.With(() => head.velocity.X) > 3f, $"thrown at {g.With(() => head.velocity)}");
         Assert.Equal((0f, 0.5f), g.With(() => (head.drag, head.angularDrag)));
     }
+
+    [Fact]
+    public void With_the_grenade_chosen_a_tap_on_a_sitter_throws_one_and_the_hand_grabs_instead()
+    {
+        using var g = Barn();
+        g.Step(1f);
+        var chest = g.With(() => GameObject.FindGameObjectsWithTag(Tags.hitmebutton)
+            .OrderBy(h => Vector3.Distance(h.transform.position, new Vector3(-4.9f, 1.0f, 5.6f))).First().GetComponent<Rigidbody>()!);
+        var hand = g.Get<HandMode>();
+        Assert.False(hand.hand);
+        Grenades(g, 0);
+        g.Tap(ScreenOf(g, g.With(() => chest.position)).X, ScreenOf(g, g.With(() => chest.position)).Y);
+        Grenades(g, 1);
+        Assert.Null(g.With(() => GameObject.Find(ObjectNames.RigidbodyDragger)));
+        // The grenade goes off and is cleared away; the sitter lands somewhere.
+        g.Step(4f);
+        Grenades(g, 0);
+
+        g.ClickUi(Named(g, "hand"));
+        Assert.True(hand.hand);
+        var at = ScreenOf(g, g.With(() => chest.position));
+        g.PointerDown(at.X, at.Y);
+        g.Frames(2);
+        Assert.Same(chest, g.With(() => g.Get<DragRigidbody>().springJoint!.connectedBody));
+        g.PointerUp();
+        g.Frame();
+        Grenades(g, 0);
+    }
+
+    static void Grenades(TestGame g, int count) =>
+        Assert.Equal(count, g.With(() => g.Scene.AllObjects().Count(o => o.name.StartsWith("tapped grenade"))));
 
     [Fact]
     public void Slow_motion_weightless_and_bouncy_buttons_switch_and_the_pause_key_goes_back_to_the_menu()

@@ -35,6 +35,26 @@ public class RangeTests
     }
 
     [Fact]
+    public void Holding_the_fire_area_shoots_the_character_dead_and_grabs_nothing_behind_it()
+    {
+        using var g = TestGame.Load("manshootingrange");
+        g.Step(0.5f);
+        var bodies = CharacterBodies(g);
+        var health = g.Get<EnemyHealth>();
+        var area = g.With(() => g.Get<butoonfire>().GetComponent<RectTransform>()!.GetScreenRect());
+        g.PointerDown(area.center.X, area.center.Y);
+        Assert.True(g.StepUntil(() => health.isdead, 6f), $"health {health.currentHealth}");
+        g.PointerUp();
+        g.Frame();
+        Assert.All(bodies, rb => Assert.False(g.With(() => rb.isKinematic)));
+        Assert.Equal(1, g.Prefs.GetInt(Keys.score, 0));
+        Assert.Null(g.With(() => GameObject.Find(ObjectNames.RigidbodyDragger)));
+        // The body stays where it fell; only its marker goes.
+        g.Step(4f);
+        Assert.All(bodies, rb => Assert.True(EngineObject.IsAlive(rb)));
+    }
+
+    [Fact]
     public void A_thrown_old_rifle_knocks_the_posed_character_over()
     {
         using var g = TestGame.Load("knightrange");

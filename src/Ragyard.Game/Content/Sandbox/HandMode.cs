@@ -20,7 +20,7 @@ public sealed class HandMode : Behaviour
     [NonCloned] GameObject? lastAttack;
 
     public static readonly Color OnColor = Color.Hex(0xFF8A1F);
-    public static readonly Color OffColor = Color.white;
+    public static readonly Color OffColor = DefaultControls.ButtonColor;
 
     protected override void Start()
     {

@@ -25,6 +25,11 @@ public sealed record SandboxControlOptions
     public bool MenuButton { get; init; } = true;
     /// <summary>How far down the right edge the switches start (the ranges leave room for other controls).</summary>
     public float SideTop { get; init; } = 48f;
+    /// <summary>The carousel's centre from the bottom centre of the screen (the barn moves it right of the attack row).</summary>
+    public float CarouselX { get; init; }
+    /// <summary>Where the hand button sits from the lower left corner: above the grenade button, at the end of the
+    /// attack row.</summary>
+    public Vector2 HandPosition { get; init; } = new(450, 250);
 }
 
 /// <summary>
@@ -64,7 +69,7 @@ public static class SandboxControls
         for (int i = 0; i < Spawns.Length; i++)
         {
             var (label, look, method) = Spawns[i];
-            spawnButtons[i] = SpawnButton(root, label, look);
+            spawnButtons[i] = SpawnButton(root, label, look, o.CarouselX);
             spawnButtons[i].onClick.AddPersistentListener(spawner, method);
         }
         carousel.buttonss = spawnButtons;
@@ -72,9 +77,9 @@ public static class SandboxControls
             carousel.diabominecraft, carousel.man_minecraft, carousel.earth_troll, carousel.zombie) =
             (spawnButtons[0], spawnButtons[1], spawnButtons[2], spawnButtons[3], spawnButtons[4], spawnButtons[5],
              spawnButtons[6], spawnButtons[7], spawnButtons[8]);
-        var previous = DefaultControls.CreateButton(root, "previous ragdoll", "<", DefaultControls.BottomCenter, new Vector2(-218, 76), new Vector2(84, 104), 44);
+        var previous = DefaultControls.CreateButton(root, "previous ragdoll", "<", DefaultControls.BottomCenter, new Vector2(o.CarouselX - 218, 76), new Vector2(84, 104), 44);
         previous.onClick.AddPersistentListener(carousel, nameof(ragdoll_buttons_controller.change_ragdoll_previous));
-        var next = DefaultControls.CreateButton(root, "next ragdoll", ">", DefaultControls.BottomCenter, new Vector2(218, 76), new Vector2(84, 104), 44);
+        var next = DefaultControls.CreateButton(root, "next ragdoll", ">", DefaultControls.BottomCenter, new Vector2(o.CarouselX + 218, 76), new Vector2(84, 104), 44);
         next.onClick.AddPersistentListener(carousel, nameof(ragdoll_buttons_controller.change_ragdoll_next));
 
         // The switches down the right edge.
@@ -109,7 +114,7 @@ public static class SandboxControls
         Button? hand = null;
         if (o.Hand is { } handMode)
         {
-            hand = DefaultControls.CreateButton(root, "hand", "HAND", DefaultControls.BottomLeft, new Vector2(84, 76), new Vector2(124, 104), 26);
+            hand = DefaultControls.CreateButton(root, "hand", "HAND", DefaultControls.BottomLeft, o.HandPosition, new Vector2(120, 96), 26);
             hand.image!.color = HandMode.OnColor;
             handMode.handbuttonimage = hand.image;
             hand.onClick.AddPersistentListener(handMode, nameof(HandMode.hand_ON));
@@ -129,9 +134,9 @@ public static class SandboxControls
 
     /// <summary>A spawn button: the monster's portrait, "SPAWN" and its name. Its label and portrait show only
     /// while its image does, so the carousel hides all of it.</summary>
-    static Button SpawnButton(Transform root, string label, RagdollLook look)
+    static Button SpawnButton(Transform root, string label, RagdollLook look, float x)
     {
-        var b = DefaultControls.CreateButton(root, "spawn " + label.ToLowerInvariant(), "", DefaultControls.BottomCenter, new Vector2(0, 76), new Vector2(330, 104));
+        var b = DefaultControls.CreateButton(root, "spawn " + label.ToLowerInvariant(), "", DefaultControls.BottomCenter, new Vector2(x, 76), new Vector2(330, 104));
         var icon = DefaultControls.CreateImage(b.transform, "portrait", new Vector2(0, 0.5f), new Vector2(54, 0), new Vector2(86, 86), SpawnIcons.For(look));
         icon.raycastTarget = false;
         var kicker = DefaultControls.CreateText(b.transform, "kicker", "SPAWN", 18, new Vector2(0, 0.5f), new Vector2(200, 22), new Vector2(210, 26),

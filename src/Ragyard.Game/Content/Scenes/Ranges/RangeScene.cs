@@ -213,10 +213,10 @@ public static class RangeScene
 
     /// <summary>The characters, posed: each holds its pose on kinematic bodies until a shot kills it or a thrown
     /// gun strikes one of its parts.</summary>
-    static List<RagdollParts> PlaceCharacters(Transform world, RangeProps props, RangeSetup setup)
+    static List<WeaponTarget> PlaceCharacters(Transform world, RangeProps props, RangeSetup setup)
     {
         var look = SandboxRagdolls.LookOf(setup.Character);
-        var placed = new List<RagdollParts>();
+        var placed = new List<WeaponTarget>();
         switch (setup.Layout)
         {
             case RangeLayout.ThreeSoldiers:
@@ -245,10 +245,11 @@ public static class RangeScene
         return placed;
     }
 
-    static RagdollParts Posed(RagdollLook look, Vector3 feet, float yaw, RagdollPose pose)
+    static WeaponTarget Posed(RagdollLook look, Vector3 feet, float yaw, RagdollPose pose)
     {
         var parts = SandboxRagdolls.Place(look, feet, yaw, pose, posed: true);
-        // What a woken character leaves behind 5 s later: a marker of its own, so the body stays where it fell.
+        // What a woken or killed character leaves behind a few seconds later: a marker of its own, so the body
+        // stays where it fell.
         var marker = new GameObject(look.Name + " wake marker");
         foreach (var rb in parts.Bodies)
         {
@@ -256,6 +257,6 @@ public static class RangeScene
             wake.enemy_rigidibodies = parts.Bodies;
             wake.spawn = marker;
         }
-        return parts;
+        return new WeaponTarget(parts, marker);
     }
 }

@@ -71,7 +71,8 @@ public static class SandboxBarnScene
 
         var spawner = SandboxKit.AddSpawner(rig);
         var hand = SandboxKit.AddDrag(rig);
-        SandboxControls.Build(rig.GuiCanvas, spawner, new SandboxControlOptions { Hand = hand });
+        // The attack row takes the lower left, so the carousel sits right of centre.
+        SandboxControls.Build(rig.GuiCanvas, spawner, new SandboxControlOptions { Hand = hand, CarouselX = 170f });
         hand.attacks = SandboxWeapons.Add(rig, new SandboxWeaponOptions { TapAttacks = true }).Attacks;
     }
 
