@@ -123,18 +123,21 @@ public class BarnTests
     {
         using var g = Barn();
         g.Step(1f);
-        var chest = g.With(() => GameObject.FindGameObjectsWithTag(Tags.hitmebutton)
-            .OrderBy(h => Vector3.Distance(h.transform.position, new Vector3(-4.9f, 1.0f, 5.6f))).First().GetComponent<Rigidbody>()!);
+        Rigidbody ChestNear(Vector3 p) => g.With(() => GameObject.FindGameObjectsWithTag(Tags.hitmebutton)
+            .OrderBy(h => Vector3.Distance(h.transform.position, p)).First().GetComponent<Rigidbody>()!);
+        var chest = ChestNear(new Vector3(-4.9f, 1.0f, 5.6f));
         var hand = g.Get<HandMode>();
         Assert.False(hand.hand);
         Grenades(g, 0);
         g.Tap(ScreenOf(g, g.With(() => chest.position)).X, ScreenOf(g, g.With(() => chest.position)).Y);
         Grenades(g, 1);
         Assert.Null(g.With(() => GameObject.Find(ObjectNames.RigidbodyDragger)));
-        // The grenade goes off and is cleared away; the sitter lands somewhere.
+        // The grenade goes off and is cleared away.
         g.Step(4f);
         Grenades(g, 0);
 
+        // With the hand, a press on the sitter across the barn (out of the blast's reach) grabs it.
+        chest = ChestNear(new Vector3(4.5f, 1.0f, 5.1f));
         g.ClickUi(Named(g, "hand"));
         Assert.True(hand.hand);
         var at = ScreenOf(g, g.With(() => chest.position));
