@@ -12,6 +12,7 @@ internal static class SceneBuilders
         b[SceneNames.SelectRagdoll] = Scenes.SelectRagdollScene.Build;
         b[SceneNames.TestScene] = Scenes.SelectionTestScene.Build;
         foreach (var c in Enum.GetValues<Character>()) b[SceneNames.MenuOf(c)] = Scenes.CharacterMenuScene.For(c);
+        Scenes.Physics.PhysicsLevels.Register(b);
         b[SceneNames.Sandbox] = Scenes.SandboxBarnScene.Build;
         foreach (var range in Scenes.RangeScene.All) b[range.Scene] = Scenes.RangeScene.Builder(range);
     }
@@ -19,8 +20,14 @@ internal static class SceneBuilders
     /// <summary>Scenes reached by name beyond the catalogue (tools and test grounds).</summary>
     public static IEnumerable<(string Name, Action<Scene> Builder)> ExtraNamed()
     {
+        yield return (Scenes.Physics.WaveKitGroundScene.WithMonster, Scenes.Physics.WaveKitGroundScene.Monster);
+        yield return (Scenes.Physics.WaveKitGroundScene.ClockOnly, Scenes.Physics.WaveKitGroundScene.Clock);
+        foreach (var demo in Scenes.Physics.PhysicsLevels.Demos()) yield return demo;
         foreach (var preview in Scenes.MenuPreviewScenes.All()) yield return preview;
         yield return (WeaponsTestRange.Name, WeaponsTestRange.Build);
+        yield return (Scenes.PhysicsRangeScene.Name, Scenes.PhysicsRangeScene.Build);
+        yield return (Scenes.PhysicsRangeScene.FallingName, Scenes.PhysicsRangeScene.BuildFalling);
+        foreach (var tool in Scenes.RagdollLineupScene.Scenes()) yield return tool;
         yield return (Scenes.LineupScene.Name, Scenes.LineupScene.Build);
     }
 }
