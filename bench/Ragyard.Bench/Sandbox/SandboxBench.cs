@@ -17,13 +17,14 @@ namespace Ragyard.Bench.Sandbox;
 public sealed class SandboxBench : IBenchMode
 {
     public string Name => "sandbox";
-    public string Usage => "[--ragdolls N] [--seconds S] [--threads T]   the barn with N spawned ragdolls, the rifle firing, two grenades a second";
+    public string Usage => "[--ragdolls N] [--seconds S] [--threads T] [--rifle 0|1] [--grenades 0|1] [--ccd 0|1]   the barn with N spawned ragdolls, the rifle firing, two grenades a second";
 
     const float FrameSeconds = 1f / 60f;
 
     public int Run(string[] args)
     {
         int ragdolls = 60, threads = 8;
+        bool rifleOn = true, grenadesOn = true, ccd = true;
         float seconds = 20f;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
@@ -32,6 +33,10 @@ public sealed class SandboxBench : IBenchMode
                 case "--ragdolls": ragdolls = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--seconds": seconds = float.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--threads": threads = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--rifle": rifleOn = args[i + 1] != "0"; break;
+                case "--grenades": grenadesOn = args[i + 1] != "0"; break;
+                // Diagnosis: "--ccd 0" sweeps no ragdoll part (the ragdolls sweep every part by default).
+                case "--ccd": ccd = args[i + 1] != "0"; break;
                 default: Console.Error.WriteLine($"unknown option {args[i]}; {Usage}"); return 2;
             }
         }
@@ -65,8 +70,15 @@ public sealed class SandboxBench : IBenchMode
             for (int k = 0; k < 5; k++) { game.Frame(); frame++; }
         }
 
+        if (!ccd)
+            game.With(() =>
+            {
+                foreach (var rb in EngineObject.FindObjectsOfType<Rigidbody>())
+                    if (weightlessbouncy.IsRagdollPart(rb.gameObject)) rb.collisionDetectionMode = CollisionDetectionMode.Discrete;
+            });
+
         // The rifle fires whenever it may; a grenade goes every half second.
-        game.With(() => { fire.touched = true; fire.canFire = true; });
+        if (rifleOn) game.With(() => { fire.touched = true; fire.canFire = true; });
         int warmup = 120, measured = (int)MathF.Round(seconds / FrameSeconds);
         var times = new List<double>(measured);
         GC.Collect();
@@ -75,7 +87,7 @@ public sealed class SandboxBench : IBenchMode
             game.With(() =>
             {
                 Sweep();
-                if (f % 30 == 0) grenade.granadainstantiate();
+                if (grenadesOn && f % 30 == 0) grenade.granadainstantiate();
             });
             long t0 = Stopwatch.GetTimestamp();
             game.Frame();
@@ -90,10 +102,10 @@ public sealed class SandboxBench : IBenchMode
             return (all.Length, all.Count(rb => weightlessbouncy.IsRagdollPart(rb.gameObject)), Ammo - rifle.curAmmo);
         });
         times.Sort();
-        Console.WriteLine($"sandbox: {ragdolls} ragdolls spawned, {bodies} rigid bodies ({ragdollBodies} in ragdolls), threads={threads}, " +
+        Console.WriteLine($"sandbox: {ragdolls} ragdolls spawned, {bodies} rigid bodies ({ragdollBodies} in ragdolls), threads={threads}, ragdoll sweeps {(ccd ? "on" : "off")}, " +
                           $"{measured} frames of {FrameSeconds * 1000:0.0} ms measured after {warmup} warm-up frames");
         Console.WriteLine($"frame: median {Pct(times, 0.5):0.00} ms, p95 {Pct(times, 0.95):0.00} ms, max {times[^1]:0.00} ms " +
-                          $"({shots} rifle shots, {(warmup + measured) / 30} grenades thrown)");
+                          $"({shots} rifle shots, {(grenadesOn ? (warmup + measured) / 30 : 0)} grenades thrown)");
         return 0;
     }
 

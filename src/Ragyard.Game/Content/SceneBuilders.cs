@@ -28,6 +28,5 @@ internal static class SceneBuilders
         yield return (Scenes.PhysicsRangeScene.Name, Scenes.PhysicsRangeScene.Build);
         yield return (Scenes.PhysicsRangeScene.FallingName, Scenes.PhysicsRangeScene.BuildFalling);
         foreach (var tool in Scenes.RagdollLineupScene.Scenes()) yield return tool;
-        yield return (Scenes.LineupScene.Name, Scenes.LineupScene.Build);
     }
 }

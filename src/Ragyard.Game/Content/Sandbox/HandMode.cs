@@ -52,9 +52,13 @@ public sealed class HandMode : Behaviour
             lastAttack = chosen;
             Choose(false);
         }
-        // This runs before the drag's own frame work (it is made first), so a press it keeps from the drag is
-        // switched off for this frame only; the drag comes back on after the frame's updates.
-        if (Input.GetMouseButtonDown(0) && !WantsGrab()) drag.enabled = false;
+        if (!Input.GetMouseButtonDown(0)) return;
+        // This runs before the drag's and the attacks' frame work (it is made first): a posed ragdoll that wakes to
+        // a touch wakes before they look, and a press kept from the drag switches it off for this frame only (it
+        // comes back on after the frame's updates).
+        var hit = PressHit();
+        if (hit?.collider?.attachedRigidbody?.GetComponent<WakeOnImpact>() is { wakeOnPress: true } sleeper) sleeper.Wake();
+        if (!WantsGrab(hit)) drag.enabled = false;
     }
 
     protected override void LateUpdate()
@@ -62,13 +66,22 @@ public sealed class HandMode : Behaviour
         if (drag is not null && !drag.enabled) drag.enabled = true;
     }
 
-    bool WantsGrab()
+    /// <summary>What the press lands on in the scene (nothing when it lands on an on-screen control).</summary>
+    static RaycastHit? PressHit()
+    {
+        if (EventSystem.IsPointerOverUI()) return null;
+        var cam = Camera.main;
+        if (cam is null || !Physics.Raycast(cam.ScreenPointToRay(Input.mousePosition), out var hit, 100f)) return null;
+        return hit;
+    }
+
+    /// <summary>Whether the drag may take this press: never on a control, always with the hand, and with an attack
+    /// chosen only off the parts the attacks take (tagged "Enemy" or "hitmebutton").</summary>
+    bool WantsGrab(RaycastHit? hit)
     {
         if (EventSystem.IsPointerOverUI()) return false;
-        if (hand) return true;
-        var cam = Camera.main;
-        if (cam is null || !Physics.Raycast(cam.ScreenPointToRay(Input.mousePosition), out var hit, 100f)) return true;
-        return !(hit.collider!.CompareTag(Tags.Enemy) || hit.collider.CompareTag(Tags.hitmebutton));
+        if (hand || hit is not { } h) return true;
+        return !(h.collider!.CompareTag(Tags.Enemy) || h.collider.CompareTag(Tags.hitmebutton));
     }
 
     GameObject? ActiveAttack()

@@ -41,17 +41,17 @@ public sealed record SandboxControlOptions
 public static class SandboxControls
 {
     /// <summary>The carousel order: the spawn button's label, its look and the spawner method it calls.</summary>
-    public static readonly (string Label, RagdollLook Look, string Method)[] Spawns =
+    public static readonly (string Label, PortraitLook Look, string Method)[] Spawns =
     [
-        ("Elf", SandboxRagdolls.Elf, nameof(LaunchSpawner.elfverdeinstantiate)),
-        ("Crawler", SandboxRagdolls.Crawler, nameof(LaunchSpawner.crawlerinstantiate)),
-        ("Alien", SandboxRagdolls.Alien, nameof(LaunchSpawner.alieninstantiate)),
-        ("Skeleton", SandboxRagdolls.Skeleton, nameof(LaunchSpawner.skeletoninstantiate)),
-        ("Monster", SandboxRagdolls.Monster, nameof(LaunchSpawner.mosnterinstantiate)),
-        ("Devil", SandboxRagdolls.Devil, nameof(LaunchSpawner.diabominecraftfunction)),
-        ("Hobgoblin", SandboxRagdolls.Hobgoblin, nameof(LaunchSpawner.hobgoblininstantiate)),
-        ("Earth troll", SandboxRagdolls.EarthTroll, nameof(LaunchSpawner.earthtrollinstantiate)),
-        ("Zombie", SandboxRagdolls.Zombie, nameof(LaunchSpawner.zombieinstantiate)),
+        ("Elf", PortraitLook.Elf, nameof(LaunchSpawner.elfverdeinstantiate)),
+        ("Crawler", PortraitLook.Crawler, nameof(LaunchSpawner.crawlerinstantiate)),
+        ("Alien", PortraitLook.Alien, nameof(LaunchSpawner.alieninstantiate)),
+        ("Skeleton", PortraitLook.Skeleton, nameof(LaunchSpawner.skeletoninstantiate)),
+        ("Monster", PortraitLook.Monster, nameof(LaunchSpawner.mosnterinstantiate)),
+        ("Devil", PortraitLook.Devil, nameof(LaunchSpawner.diabominecraftfunction)),
+        ("Hobgoblin", PortraitLook.Hobgoblin, nameof(LaunchSpawner.hobgoblininstantiate)),
+        ("Earth troll", PortraitLook.EarthTroll, nameof(LaunchSpawner.earthtrollinstantiate)),
+        ("Zombie", PortraitLook.Zombie, nameof(LaunchSpawner.zombieinstantiate)),
     ];
 
     static readonly Color Yellow = new(1, 235f / 255f, 4f / 255f, 1);
@@ -134,7 +134,7 @@ public static class SandboxControls
 
     /// <summary>A spawn button: the monster's portrait, "SPAWN" and its name. Its label and portrait show only
     /// while its image does, so the carousel hides all of it.</summary>
-    static Button SpawnButton(Transform root, string label, RagdollLook look, float x)
+    static Button SpawnButton(Transform root, string label, PortraitLook look, float x)
     {
         var b = DefaultControls.CreateButton(root, "spawn " + label.ToLowerInvariant(), "", DefaultControls.BottomCenter, new Vector2(x, 76), new Vector2(330, 104));
         var icon = DefaultControls.CreateImage(b.transform, "portrait", new Vector2(0, 0.5f), new Vector2(54, 0), new Vector2(86, 86), SpawnIcons.For(look));

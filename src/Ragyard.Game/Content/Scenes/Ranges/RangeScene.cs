@@ -1,3 +1,6 @@
+using Ragyard.Game.Content.Ragdolls;
+using Ragyard.Game.Ragdolls;
+
 namespace Ragyard.Game.Content.Scenes;
 
 /// <summary>How the characters of a range stand: one at the targets, one on a stack of crates, or three in a row.</summary>
@@ -12,7 +15,7 @@ public sealed record RangeSetup(string Scene, Character Character, RangePalette 
 /// a plank backstop, trees round about, and the scene's character posed at the targets. The camera stands at the
 /// bench and holds still (a right drag aims it); the sniper rifle fires from the fire area, the spawner launches
 /// monsters down the lanes, and the pointer drags whatever moves. A posed character holds its pose until a shot
-/// kills it or a thrown gun strikes it.
+/// kills it, a thrown gun strikes it or a flying monster knocks into it.
 /// </summary>
 public static class RangeScene
 {
@@ -215,14 +218,14 @@ public static class RangeScene
     /// gun strikes one of its parts.</summary>
     static List<WeaponTarget> PlaceCharacters(Transform world, RangeProps props, RangeSetup setup)
     {
-        var look = SandboxRagdolls.LookOf(setup.Character);
+        var kind = RagdollFactory.For(setup.Character);
         var placed = new List<WeaponTarget>();
         switch (setup.Layout)
         {
             case RangeLayout.ThreeSoldiers:
-                placed.Add(Posed(look, new Vector3(-LaneWidth, 0, 11.5f), 185, RagdollPose.Standing));
-                placed.Add(Posed(look, new Vector3(0, 0, 12.5f), 180, RagdollPose.ArmsUp));
-                placed.Add(Posed(look, new Vector3(LaneWidth, 0, 11.5f), 175, RagdollPose.Relaxed));
+                placed.Add(Posed(kind, new Vector3(-LaneWidth, 0, 11.5f), 185, RagdollPose.Standing));
+                placed.Add(Posed(kind, new Vector3(0, 0, 12.5f), 180, RagdollPose.ArmsUp));
+                placed.Add(Posed(kind, new Vector3(LaneWidth, 0, 11.5f), 175, RagdollPose.Standing));
                 props.Target(world, new Vector3(-LaneWidth, 0, 12.3f));
                 props.Target(world, new Vector3(LaneWidth, 0, 12.3f));
                 break;
@@ -235,28 +238,31 @@ public static class RangeScene
                 props.Crate(world, new Vector3(-LaneWidth, 0.9f, 10.5f), 45, loose: true);
                 props.Crate(world, new Vector3(LaneWidth - 0.2f, 0, 9.5f), -20, loose: true);
                 props.Crate(world, new Vector3(LaneWidth + 0.4f, 0, 10.4f), 5, loose: true);
-                placed.Add(Posed(look, new Vector3(0, 0.9f, 11.05f), 180, RagdollPose.ArmsUp));
+                placed.Add(Posed(kind, new Vector3(0, 0.9f, 11.05f), 180, RagdollPose.ArmsUp));
                 break;
             default:
-                placed.Add(Posed(look, new Vector3(0, 0, 11f), 180, RagdollPose.Relaxed));
+                // A horse shows its side; the others face the firing line.
+                placed.Add(Posed(kind, new Vector3(0, 0, 11f), kind == RagdollKind.Horse ? 125 : 180, RagdollPose.Standing));
                 props.Target(world, new Vector3(0, 0, 11.9f));
                 break;
         }
         return placed;
     }
 
-    static WeaponTarget Posed(RagdollLook look, Vector3 feet, float yaw, RagdollPose pose)
+    static WeaponTarget Posed(RagdollKind kind, Vector3 feet, float yaw, RagdollPose pose)
     {
-        var parts = SandboxRagdolls.Place(look, feet, yaw, pose, posed: true);
+        var parts = SandboxRagdolls.Place(kind, feet, yaw, pose, posed: true);
         // What a woken or killed character leaves behind a few seconds later: a marker of its own, so the body
         // stays where it fell.
-        var marker = new GameObject(look.Name + " wake marker");
+        var marker = new GameObject(parts.Ragdoll.displayName + " wake marker");
         foreach (var rb in parts.Bodies)
         {
             var wake = rb.gameObject.AddComponent<rigidiebodieskinematics>();
             wake.enemy_rigidibodies = parts.Bodies;
             wake.spawn = marker;
         }
+        // A monster flung at the character knocks it over too.
+        WakeOnImpact.On(parts, wakeOnPress: false);
         return new WeaponTarget(parts, marker);
     }
 }

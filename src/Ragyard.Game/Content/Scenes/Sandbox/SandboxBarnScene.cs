@@ -1,3 +1,5 @@
+using Ragyard.Game.Content.Ragdolls;
+
 namespace Ragyard.Game.Content.Scenes;
 
 /// <summary>
@@ -5,6 +7,7 @@ namespace Ragyard.Game.Content.Scenes;
 /// bales, crates, barrels and a tractor tyre, three ragdolls sitting on the bales, and the sandbox's controls. The
 /// camera stands still by the door (a right drag turns it); the pointer spawns, grabs and throws. Everything that
 /// moves can be dragged; with a tap attack chosen a press on a ragdoll attacks it instead (see <see cref="HandMode"/>).
+/// The sitters hold their pose until they are struck or pressed on (<see cref="WakeOnImpact"/>).
 /// </summary>
 public static class SandboxBarnScene
 {
@@ -52,9 +55,15 @@ public static class SandboxBarnScene
         props.Lamp(barn, new Vector3(0, Ridge - 1.4f, 15f), 1.0f, 7f);
 
         // Three of the barn's regulars sit on the bales, leaning back on the stacks behind them.
-        SandboxRagdolls.Place(SandboxRagdolls.Zombie, new Vector3(-4.9f, 0.5f, 5.62f), 180, RagdollPose.Sitting, posed: false);
-        SandboxRagdolls.Place(SandboxRagdolls.Skeleton, new Vector3(-3.5f, 0.5f, 5.62f), 180, RagdollPose.Sitting, posed: false);
-        SandboxRagdolls.Place(SandboxRagdolls.Hobgoblin, new Vector3(4.5f, 0.5f, 5.12f), 200, RagdollPose.Sitting, posed: false);
+        // The bales' front edges face the door (-z). The sitters hold their pose until something knocks into them
+        // or a press lands on them.
+        foreach (var (kind, seat, yaw) in new[]
+                 {
+                     (RagdollKind.Zombie, new Vector3(-4.9f, 0.5f, 5.15f), 180f),
+                     (RagdollKind.Skeleton, new Vector3(-3.5f, 0.5f, 5.15f), 180f),
+                     (RagdollKind.Hobgoblin, new Vector3(4.38f, 0.5f, 4.67f), 200f),
+                 })
+            WakeOnImpact.On(SandboxRagdolls.Seat(kind, seat, yaw, posed: true), wakeOnPress: true);
 
         // The player stands by the door; the view holds still until a right drag turns it.
         var rig = PlayerRig.Create(new PlayerRigOptions
