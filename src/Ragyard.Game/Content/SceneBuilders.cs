@@ -13,6 +13,8 @@ internal static class SceneBuilders
         b[SceneNames.TestScene] = Scenes.SelectionTestScene.Build;
         foreach (var c in Enum.GetValues<Character>()) b[SceneNames.MenuOf(c)] = Scenes.CharacterMenuScene.For(c);
         Scenes.Physics.PhysicsLevels.Register(b);
+        b[SceneNames.Sandbox] = Scenes.SandboxBarnScene.Build;
+        foreach (var range in Scenes.RangeScene.All) b[range.Scene] = Scenes.RangeScene.Builder(range);
         Scenes.Characters.CharacterScenes.Register(b);
     }
 
