@@ -1,3 +1,4 @@
+using Ragyard.Game.Content;
 using Ragyard.Game.Content.Ragdolls;
 using Ragyard.Game.Content.Scenes.Characters;
 using Ragyard.Game.Ragdolls;
@@ -35,6 +36,12 @@ public class CharacterSceneTests
             Assert.Single(GameObject.FindGameObjectsWithTag(Tags.MainCamera));
             Assert.NotNull(EngineObject.FindObjectOfType<setvolumemanager>());
             Assert.NotNull(EngineObject.FindObjectOfType<Pause>());
+            // The sandbox tools: the hand and drag, the tap attacks and the grenade, slow motion.
+            Assert.NotNull(EngineObject.FindObjectOfType<DragRigidbody>());
+            Assert.NotNull(EngineObject.FindObjectOfType<HandMode>());
+            Assert.NotNull(EngineObject.FindObjectOfType<gamecontroller>());
+            Assert.NotNull(EngineObject.FindObjectOfType<granada>());
+            Assert.NotNull(EngineObject.FindObjectOfType<slowmotion>());
             if (c == Character.alien) Assert.NotNull(EngineObject.FindObjectOfType<alienmenuinsidescene>());
             else Assert.Equal(c, EngineObject.FindObjectOfType<CharacterInSceneMenu>()!.character);
             Assert.Contains(EngineObject.FindObjectsOfType<Ragdoll>(), r => r.kind == RagdollFactory.For(c));

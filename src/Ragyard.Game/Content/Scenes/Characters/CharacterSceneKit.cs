@@ -30,12 +30,25 @@ internal static class CharacterSceneKit
         return rig;
     }
 
-    /// <summary>The sandbox tools of a character scene: the tap attacks with their selector and the grenade
-    /// button, and the watch that wakes the posed ragdolls when they are hit. Every character scene gets them
-    /// through here.</summary>
+    /// <summary>The sandbox tools of a character scene, every one of them added here: the hand and the pointer drag,
+    /// the tap attacks with their selector and the grenade button (the hand button above it chooses the drag), the
+    /// slow-motion button under the pause button, and the watch that wakes the posed ragdolls when they are hit.</summary>
     public static void AddSandboxTools(PlayerRigParts rig)
     {
-        TapAttackKit.Add(rig);
+        var canvas = rig.GuiCanvas.transform;
+        var hand = SandboxKit.AddDrag(rig);
+        hand.attacks = SandboxWeapons.Add(rig, new SandboxWeaponOptions { TapAttacks = true }).Attacks;
+        var handButton = DefaultControls.CreateButton(canvas, "hand", "HAND", DefaultControls.BottomLeft, new Vector2(450, 250), new Vector2(120, 96), 26);
+        hand.handbuttonimage = handButton.image;
+        handButton.onClick.AddPersistentListener(hand, nameof(HandMode.hand_ON));
+
+        var slowButton = DefaultControls.CreateButton(canvas, "slow motion", "SLOW MOTION", DefaultControls.TopRight, new Vector2(-140, -140), new Vector2(236, 62), 24);
+        slowButton.image!.color = new Color(1, 235f / 255f, 4f / 255f, 1);
+        slowButton.GetComponentInChildren<Text>()!.color = Color.Hex(0x1C1A14);
+        var slow = slowButton.gameObject.AddComponent<slowmotion>();
+        slow.slowmotionbuttonimage = slowButton.image;
+        slowButton.onClick.AddPersistentListener(slow, nameof(slowmotion.slowmotion_ON));
+
         new GameObject("wake when hit").AddComponent<WakeWhenHit>();
     }
 

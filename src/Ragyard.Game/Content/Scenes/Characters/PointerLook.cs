@@ -4,7 +4,8 @@ namespace Ragyard.Game.Content.Scenes.Characters;
 /// The view of a character scene, played with the pointer: it holds still while the left button taps and drags,
 /// and turns while the right button is held — the player about the vertical axis, the camera up and down — within
 /// limits round the way it first faced. It sets the view after every other frame's work, so the stock mouse look
-/// that the menus switch back on does not move it.
+/// that the menus switch back on does not move it, and it keeps the cursor in sight while play runs (the pause
+/// menu hides it on the way out, as first-person levels want).
 /// </summary>
 public sealed class PointerLook : Behaviour
 {
@@ -28,6 +29,7 @@ public sealed class PointerLook : Behaviour
             playerStart = player.rotation;
             cameraStart = cameraTransform.localRotation;
         }
+        if (Time.timeScale > 0f) Cursor.visible = true;
         if (Input.GetMouseButton(1) && Time.timeScale > 0f)
         {
             yaw = Math.Clamp(yaw + Input.GetAxis(Inputs.MouseX) * sensitivity, -yawLimit, yawLimit);

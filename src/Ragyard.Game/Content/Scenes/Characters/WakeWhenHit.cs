@@ -3,40 +3,29 @@ using Ragyard.Game.Ragdolls;
 namespace Ragyard.Game.Content.Scenes.Characters;
 
 /// <summary>
-/// Wakes the posed ragdolls of a scene when the player hits them: a tap on one of their parts (the tap attack's
-/// push on that part acts in the same physics step), a thrown thing or a loose body striking a part (through
-/// <see cref="WakeOnContact"/> on each part), or a grenade going off within its reach — the grenade's blast sets
-/// the speed of what it catches, so the parts that were still posed are given that speed as they wake.
+/// Wakes the posed ragdolls of a character scene when the player hits them. When the scene starts it marks every
+/// posed ragdoll's parts to wake on a hard strike and on a press (<see cref="WakeOnImpact"/>, which the hand reads
+/// before it grabs or an attack pushes); and when a grenade goes off it wakes the posed ragdolls within its reach
+/// and gives their parts the speed the blast gives everything it catches, which posed parts could not take.
 /// </summary>
 public sealed class WakeWhenHit : Behaviour
 {
     public List<Ragdoll> ragdolls = new();
-    /// <summary>A part struck by something moving at least this fast (m/s) wakes its ragdoll.</summary>
-    public float contactSpeed = 1.5f;
 
     readonly HashSet<granadaexplosion> blasts = new();
 
-    /// <summary>Watches every ragdoll the scene placed posed.</summary>
     protected override void Start()
     {
         foreach (var r in FindObjectsOfType<Ragdoll>())
-            if (r.isPosed && !ragdolls.Contains(r)) Watch(r);
-    }
-
-    /// <summary>Watches a posed ragdoll: from now on a hit wakes it.</summary>
-    public void Watch(Ragdoll ragdoll)
-    {
-        ragdolls.Add(ragdoll);
-        foreach (var part in ragdoll.parts)
-            if (part is not null) part.gameObject.AddComponent<WakeOnContact>().waker = this;
+        {
+            if (!r.isPosed || ragdolls.Contains(r)) continue;
+            ragdolls.Add(r);
+            WakeOnImpact.On(new RagdollParts(r, r.gameObject, r.parts, r.head!.gameObject), wakeOnPress: true);
+        }
     }
 
     protected override void Update()
     {
-        if (TapRay.Struck(out var hit) && hit.rigidbody is { } struck)
-            foreach (var r in ragdolls)
-                if (IsAlive(r) && r.isPosed && Array.IndexOf(r.parts, struck) >= 0) r.Wake();
-
         foreach (var grenade in FindObjectsOfType<granadaexplosion>())
         {
             if (blasts.Contains(grenade) || grenade.GetComponentInChildren<MeshRenderer>() is not { enabled: false }) continue;
@@ -47,26 +36,14 @@ public sealed class WakeWhenHit : Behaviour
 
     void Blast(Vector3 centre, float speed)
     {
+        const float reach = granadaexplosion.BlastRadius + 0.3f;
         foreach (var r in ragdolls)
         {
-            if (!IsAlive(r) || !r.isPosed) continue;
-            bool caught = false;
-            foreach (var part in r.parts)
-                if (part is not null && Vector3.Distance(part.position, centre) <= granadaexplosion.BlastRadius + 0.3f) caught = true;
-            if (!caught) continue;
+            if (!IsAlive(r) || !r.isPosed || !r.parts.Any(p => Vector3.Distance(p.position, centre) <= reach)) continue;
             r.Wake();
             foreach (var part in r.parts)
-                if (part is not null && Vector3.Distance(part.position, centre) <= granadaexplosion.BlastRadius + 0.3f)
+                if (Vector3.Distance(part.position, centre) <= reach)
                     part.velocity = VectorMath.Normalized(part.position - centre) * speed;
         }
-    }
-
-    /// <summary>A part of a watched ragdoll was struck.</summary>
-    internal void Struck(Rigidbody part, Collision collision)
-    {
-        if (collision.relativeVelocity.Length() < contactSpeed) return;
-        if (collision.rigidbody is null || collision.rigidbody.isKinematic) return;
-        foreach (var r in ragdolls)
-            if (IsAlive(r) && r.isPosed && Array.IndexOf(r.parts, part) >= 0) r.Wake();
     }
 }
