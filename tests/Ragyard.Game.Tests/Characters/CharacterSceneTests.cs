@@ -8,15 +8,18 @@ namespace Ragyard.Game.Tests.Characters;
 
 public class CharacterSceneTests
 {
-    /// <summary>Every scene built here: each character's five kinds, and the two numbered scenes that reuse them.</summary>
+    /// <summary>Every character scene (the eight characters' six kinds) and the numbered scenes that are not also
+    /// character scenes, each with its character and kind.</summary>
     public static TheoryData<string, Character, SceneKind> Scenes()
     {
         var data = new TheoryData<string, Character, SceneKind>();
         foreach (var c in Enum.GetValues<Character>())
-            foreach (var (kind, _) in CharacterScenes.Kinds)
+            foreach (var kind in Enum.GetValues<SceneKind>())
                 data.Add(SceneNames.SceneOf(c, kind), c, kind);
         data.Add(CharacterScenes.SofaSuitMan, Character.man, SceneKind.TvSofa);
         data.Add(CharacterScenes.GiantSoldier, Character.soldier, SceneKind.GiantPark);
+        foreach (var range in new[] { "Scene04rangesoldier", "Scene05rangethreesoldiers", CharacterScenes.ScorpionRange, CharacterScenes.Ump45Range })
+            data.Add(range, Character.soldier, SceneKind.ShootingRange);
         return data;
     }
 
@@ -35,13 +38,16 @@ public class CharacterSceneTests
             Assert.Single(GameObject.FindGameObjectsWithTag(Tags.Player));
             Assert.Single(GameObject.FindGameObjectsWithTag(Tags.MainCamera));
             Assert.NotNull(EngineObject.FindObjectOfType<setvolumemanager>());
-            Assert.NotNull(EngineObject.FindObjectOfType<Pause>());
-            // The sandbox tools: the hand and drag, the tap attacks and the grenade, slow motion.
             Assert.NotNull(EngineObject.FindObjectOfType<DragRigidbody>());
-            Assert.NotNull(EngineObject.FindObjectOfType<HandMode>());
-            Assert.NotNull(EngineObject.FindObjectOfType<gamecontroller>());
-            Assert.NotNull(EngineObject.FindObjectOfType<granada>());
-            Assert.NotNull(EngineObject.FindObjectOfType<slowmotion>());
+            if (kind != SceneKind.ShootingRange)
+            {
+                // The places built here carry the pause menu and the rest of the sandbox tools.
+                Assert.NotNull(EngineObject.FindObjectOfType<Pause>());
+                Assert.NotNull(EngineObject.FindObjectOfType<HandMode>());
+                Assert.NotNull(EngineObject.FindObjectOfType<gamecontroller>());
+                Assert.NotNull(EngineObject.FindObjectOfType<granada>());
+                Assert.NotNull(EngineObject.FindObjectOfType<slowmotion>());
+            }
             if (c == Character.alien) Assert.NotNull(EngineObject.FindObjectOfType<alienmenuinsidescene>());
             else Assert.Equal(c, EngineObject.FindObjectOfType<CharacterInSceneMenu>()!.character);
             Assert.Contains(EngineObject.FindObjectsOfType<Ragdoll>(), r => r.kind == RagdollFactory.For(c));
@@ -55,6 +61,23 @@ public class CharacterSceneTests
                 var p = rb.position;
                 Assert.True(float.IsFinite(p.X + p.Y + p.Z) && p.Y > -0.5f && p.Length() < 200f, $"{rb.name} ended at {p}");
             }
+        });
+    }
+
+    [Theory]
+    [InlineData(CharacterScenes.ScorpionRange, GunSlot.Scorpion)]
+    [InlineData(CharacterScenes.Ump45Range, GunSlot.Ump45)]
+    public void The_automatic_gun_ranges_keep_a_free_slot_in_the_weapons_holder(string scene, string gun)
+    {
+        using var g = TestGame.Load(scene);
+        g.Frame();
+        g.With(() =>
+        {
+            var slot = EngineObject.FindObjectOfType<GunSlot>()!;
+            Assert.Equal(gun, slot.gun);
+            Assert.Equal("weapons", slot.transform.parent!.name);
+            Assert.Same(GameObject.FindWithTag(Tags.MainCamera)!.transform, slot.transform.parent.parent);
+            Assert.Equal(0, slot.transform.childCount);
         });
     }
 
