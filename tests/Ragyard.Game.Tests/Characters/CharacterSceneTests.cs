@@ -114,4 +114,23 @@ public class CharacterSceneTests
         Assert.Equal(scene, g.Scene.name);
         Assert.Equal(1f, g.TimeScale());
     }
+
+    [Fact]
+    public void The_television_throws_changing_colours_and_its_screen_glows_with_them()
+    {
+        using var g = TestGame.Load(SceneNames.SceneOf(Character.gorilla, SceneKind.TvSofa));
+        var tv = g.Find<TvFlicker>();
+        var seen = new HashSet<(int, int, int)>();
+        for (int i = 0; i < 40; i++)
+        {
+            g.Step(0.1f);
+            g.With(() =>
+            {
+                var c = tv.glow!.color;
+                Assert.Equal(c, tv.screen!.material.emission);
+                seen.Add(((int)(c.r * 10), (int)(c.g * 10), (int)(c.b * 10)));
+            });
+        }
+        Assert.True(seen.Count >= 3, $"the picture showed only {seen.Count} colours in four seconds");
+    }
 }

@@ -12,8 +12,6 @@ internal sealed class Decor
 
     static readonly Mesh unitCube = MeshFactory.Box(Vector3.One);
 
-    public int Count => parts.Count;
-
     /// <summary>A box of <paramref name="size"/> centred at <paramref name="center"/>, turned <paramref name="yaw"/>
     /// degrees about the vertical.</summary>
     public void Box(Vector3 center, Vector3 size, Color tint, float yaw = 0f, bool solid = false) =>
@@ -71,9 +69,6 @@ internal sealed class Decor
 
         /// <summary>A frame inside this one, at a local point and turned a further <paramref name="yaw"/>.</summary>
         public Frame At(Vector3 local, float yaw = 0f) => new(decor, Point(local), rotation * VectorMath.Euler(0, yaw, 0));
-
-        /// <summary>The frame's yaw in the world, degrees.</summary>
-        public float Yaw => VectorMath.ToEuler(rotation).Y;
 
         /// <summary>The same frame on another decor (the metal parts of a piece, say).</summary>
         public Frame On(Decor other) => new(other, origin, rotation);

@@ -12,9 +12,7 @@ internal static class Furniture
     static readonly Mesh disc = MeshFactory.Cylinder(0.5f, 1f, 18);
     static readonly Mesh ball = MeshFactory.Icosphere(0.5f, 1);
     static readonly Mesh bead = MeshFactory.Icosphere(0.5f, 0);
-    static readonly Mesh cone = MeshFactory.Cone(0.5f, 1f, 10);
 
-    static readonly Quaternion Upright = Quaternion.Identity;
     static readonly Quaternion AlongZ = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
 
     // ---- the kitchen ----
@@ -391,5 +389,4 @@ internal static class Furniture
     /// <summary>A coarse ball (twenty faces) for things seen small or by the hundred: flowers, stars.</summary>
     public static Mesh Bead => bead;
     public static Mesh Disc => disc;
-    public static Mesh Cone => cone;
 }

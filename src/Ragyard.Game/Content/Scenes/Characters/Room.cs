@@ -51,14 +51,6 @@ internal sealed class Room
         _ => 0f,
     };
 
-    public static Vector3 Inward(Side side) => side switch
-    {
-        Side.Back => -Vector3.UnitZ,
-        Side.Left => Vector3.UnitX,
-        Side.Right => -Vector3.UnitX,
-        _ => Vector3.UnitZ,
-    };
-
     float LengthOf(Side side) => side is Side.Back or Side.Front ? Width : Depth;
 
     /// <summary>A window centred <paramref name="centre"/> along a wall, its sill at <paramref name="sill"/>.</summary>
