@@ -29,7 +29,23 @@ public static class AppRunner
     /// <summary>The app next to the tests (the project reference copies it here).</summary>
     public static string AppDll => Path.Combine(AppContext.BaseDirectory, "Ragyard.dll");
 
+    static readonly Lock serial = new();
+
+    /// <summary>Runs the app in its own virtual X server. Runs are one at a time: two `xvfb-run -a` starting
+    /// together can pick the same display number, and then one window loses its display mid-start. A run whose
+    /// display vanished that way is tried once more.</summary>
     public static (int exitCode, string output) Run(TimeSpan timeout, params string[] appArgs)
+    {
+        lock (serial)
+        {
+            var first = RunOnce(timeout, appArgs);
+            bool lostDisplay = first.output.Contains("Failed to open display", StringComparison.Ordinal)
+                               || first.output.Contains("cannot be reached", StringComparison.Ordinal);
+            return first.exitCode != 0 && lostDisplay ? RunOnce(timeout, appArgs) : first;
+        }
+    }
+
+    static (int exitCode, string output) RunOnce(TimeSpan timeout, string[] appArgs)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         var psi = new System.Diagnostics.ProcessStartInfo(XvfbRun!)
