@@ -12,6 +12,7 @@ internal static class SceneBuilders
         b[SceneNames.SelectRagdoll] = Scenes.SelectRagdollScene.Build;
         b[SceneNames.TestScene] = Scenes.SelectionTestScene.Build;
         foreach (var c in Enum.GetValues<Character>()) b[SceneNames.MenuOf(c)] = Scenes.CharacterMenuScene.For(c);
+        foreach (int i in Scenes.WaveLevels.BuildIndices) b[SceneNames.BuildListName(i)] = Scenes.WaveLevelScene.ForBuildIndex(i);
     }
 
     /// <summary>Scenes reached by name beyond the catalogue (tools and test grounds).</summary>
