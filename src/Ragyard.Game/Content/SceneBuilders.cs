@@ -19,5 +19,6 @@ internal static class SceneBuilders
     public static IEnumerable<(string Name, Action<Scene> Builder)> ExtraNamed()
     {
         foreach (var preview in Scenes.MenuPreviewScenes.All()) yield return preview;
+        yield return (WeaponsTestRange.Name, WeaponsTestRange.Build);
     }
 }
