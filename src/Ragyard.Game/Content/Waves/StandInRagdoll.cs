@@ -15,7 +15,7 @@ public static class StandInRagdoll
     static readonly (string Part, Vector3 Size, float Drop, bool Clothed)[] Layout =
     [
         (HumanoidBones.Pelvis, new(0.34f, 0.22f, 0.2f), 0.02f, true),
-        (HumanoidBones.Chest, new(0.4f, 0.42f, 0.24f), -0.1f, true),
+        (HumanoidBones.Chest, new(0.4f, 0.38f, 0.24f), -0.05f, true),
         (HumanoidBones.Head, new(0.26f, 0.28f, 0.26f), -0.14f, false),
         (HumanoidBones.UpperArmL, new(0.11f, 0.3f, 0.11f), 0.15f, true),
         (HumanoidBones.LowerArmL, new(0.1f, 0.28f, 0.1f), 0.14f, false),

@@ -4,7 +4,8 @@ namespace Ragyard.Game.Content.Waves;
 /// Turns a ragdoll template into a monster that walks after the player: every part kinematic and driven by an
 /// animation rig, an animator playing the humanoid locomotion, a navigation agent tuned by <see cref="navmeshspeed"/>,
 /// <see cref="navmeshtarget"/> to follow the camera, <see cref="locomotionsimpleagent"/> to animate the walk and
-/// <see cref="LookAt"/> to turn the head.
+/// <see cref="LookAt"/> to turn the head, and the <see cref="EnemyHealth"/> that turns it back into a free ragdoll when
+/// it is shot down.
 /// </summary>
 public static class WaveMonsters
 {
@@ -18,7 +19,8 @@ public static class WaveMonsters
     public static GameObject Equip(GameObject template, WaveRow row)
     {
         var root = template;
-        foreach (var rb in root.GetComponentsInChildren<Rigidbody>(includeInactive: true)) rb.isKinematic = true;
+        var parts = root.GetComponentsInChildren<Rigidbody>(includeInactive: true);
+        foreach (var rb in parts) rb.isKinematic = true;
 
         var rig = root.GetComponent<AnimationRig>() ?? root.AddComponent<AnimationRig>();
         if (rig.Bind(HumanoidBones.Plan) == 0)
@@ -39,6 +41,10 @@ public static class WaveMonsters
         root.AddComponent<locomotionsimpleagent>();
         var look = root.AddComponent<LookAt>();
         look.head = rig.FindBone(HumanoidBones.Head);
+
+        var health = root.AddComponent<EnemyHealth>();
+        health.enemy_rigidibodies = parts;
+        health.spawn = root;
         return root;
     }
 }

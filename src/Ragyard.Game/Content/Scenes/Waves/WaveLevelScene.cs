@@ -12,6 +12,9 @@ public static class WaveLevelScene
     /// <summary>Eye pitch at the start: a little down, so the ground the monsters cross fills the lower view.</summary>
     const float StartPitch = 3f;
 
+    /// <summary>Shots in reserve besides the magazine: enough to keep firing through a whole wave.</summary>
+    public const int ReserveAmmo = 48;
+
     /// <summary>The builder of the wave level at a build index (wave = index − 2), in the arena the table gives it.</summary>
     public static Action<Scene> ForBuildIndex(int buildIndex)
     {
@@ -32,6 +35,8 @@ public static class WaveLevelScene
 
         // The player, looking out over the arena.
         var rig = PlayerRig.Create(new PlayerRigOptions { Position = Vector3.Zero, Yaw = 0f, Pitch = StartPitch });
+        var sniper = SniperKit.Arm(rig);
+        sniper.Rifle.inventoryAmmo = ReserveAmmo;
         MenuKits.AddPauseMenu(rig);
 
         // The spawners, spread over an arc in front of the player that widens with the waves.
