@@ -13,12 +13,19 @@ internal static class SceneBuilders
         b[SceneNames.TestScene] = Scenes.SelectionTestScene.Build;
         foreach (var c in Enum.GetValues<Character>()) b[SceneNames.MenuOf(c)] = Scenes.CharacterMenuScene.For(c);
         foreach (int i in Scenes.WaveLevels.BuildIndices) b[SceneNames.BuildListName(i)] = Scenes.WaveLevelScene.ForBuildIndex(i);
+        Scenes.Physics.PhysicsLevels.Register(b);
     }
 
     /// <summary>Scenes reached by name beyond the catalogue (tools and test grounds).</summary>
     public static IEnumerable<(string Name, Action<Scene> Builder)> ExtraNamed()
     {
+        yield return (Scenes.Physics.WaveKitGroundScene.WithMonster, Scenes.Physics.WaveKitGroundScene.Monster);
+        yield return (Scenes.Physics.WaveKitGroundScene.ClockOnly, Scenes.Physics.WaveKitGroundScene.Clock);
+        foreach (var demo in Scenes.Physics.PhysicsLevels.Demos()) yield return demo;
         foreach (var preview in Scenes.MenuPreviewScenes.All()) yield return preview;
         yield return (WeaponsTestRange.Name, WeaponsTestRange.Build);
+        yield return (Scenes.PhysicsRangeScene.Name, Scenes.PhysicsRangeScene.Build);
+        yield return (Scenes.PhysicsRangeScene.FallingName, Scenes.PhysicsRangeScene.BuildFalling);
+        foreach (var tool in Scenes.RagdollLineupScene.Scenes()) yield return tool;
     }
 }

@@ -1,0 +1,76 @@
+using Ragyard.Game.Content.Ragdolls;
+using Ragyard.Game.Ragdolls;
+
+namespace Ragyard.Game.Content.Scenes;
+
+/// <summary>
+/// A look-book for the ragdolls: six kinds at a time standing close to a still camera ("ragdoll lineup 1" to "3"),
+/// or one kind in every pose, from the front ("ragdoll poses" plus the kind's name, as "ragdoll poses Horse") or
+/// from the side ("ragdoll side Horse").
+/// </summary>
+public static class RagdollLineupScene
+{
+    public const string LineupPrefix = "ragdoll lineup ";
+    public const string PosesPrefix = "ragdoll poses ";
+    public const string SidePrefix = "ragdoll side ";
+
+    public static IEnumerable<(string Name, Action<Scene> Builder)> Scenes()
+    {
+        for (int page = 0; page < 3; page++)
+        {
+            int first = page * 6;
+            yield return (LineupPrefix + (page + 1), _ => Lineup(RagdollFactory.All.Skip(first).Take(6).ToArray()));
+        }
+        foreach (var kind in RagdollFactory.All)
+        {
+            yield return (PosesPrefix + kind, _ => Poses(kind, 160f));
+            yield return (SidePrefix + kind, _ => Poses(kind, 90f));
+        }
+    }
+
+    static void Stage(Vector3 eye, Vector3 target)
+    {
+        RenderSettings.skyTopColor = Color.Hex(0x6A8FC0);
+        RenderSettings.skyHorizonColor = Color.Hex(0xD8E2EA);
+        RenderSettings.skyGroundColor = Color.Hex(0x8A806C);
+        RenderSettings.ambientMode = AmbientMode.Skybox;
+        RenderSettings.ambientIntensity = 1f;
+        var sunObject = new GameObject("sun");
+        sunObject.transform.rotation = VectorMath.Euler(40f, -25f, 0f);
+        var sun = sunObject.AddComponent<Light>();
+        sun.type = LightType.Directional;
+        sun.intensity = 1.1f;
+        sun.shadows = LightShadows.Soft;
+        RenderSettings.sun = sun;
+        Shapes.Ground("floor", Vector3.Zero, 40f, 40f, Shapes.Paint(Color.Hex(0xBDB39C), 0.05f));
+        PlayerRig.Backdrop(eye, target, 50f);
+    }
+
+    static void Lineup(RagdollKind[] kinds)
+    {
+        Stage(new Vector3(0, 1.5f, -5.4f), new Vector3(0, 0.95f, 0));
+        var row = new List<Ragdoll>();
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            float x = (i - (kinds.Length - 1) / 2f) * 1.15f;
+            bool horse = kinds[i] == RagdollKind.Horse;
+            row.Add(RagdollFactory.Spawn(kinds[i], new Vector3(x, 0, horse ? 0.6f : 0), VectorMath.Euler(0, horse ? 120f : 180f, 0), RagdollPose.Standing));
+        }
+        new GameObject("names").AddComponent<RagdollNameTags>().ragdolls = row.ToArray();
+    }
+
+    static void Poses(RagdollKind kind, float yaw)
+    {
+        bool horse = kind == RagdollKind.Horse;
+        float spacing = horse ? 2.2f : 1.3f;
+        Stage(new Vector3(0, horse ? 2.2f : 1.6f, horse ? -8f : -5.6f), new Vector3(0, 0.7f, 0));
+        var poses = Enum.GetValues<RagdollPose>();
+        for (int i = 0; i < poses.Length; i++)
+        {
+            float x = (i - (poses.Length - 1) / 2f) * spacing;
+            var r = RagdollFactory.Spawn(kind, new Vector3(x, 0, 0), VectorMath.Euler(0, horse ? yaw - 40f : yaw, 0), poses[i]);
+            if (poses[i] == RagdollPose.Sitting)
+                Shapes.Box("seat", new Vector3(x, r.seatHeight / 2f, horse ? 0 : 0.12f), new Vector3(0.5f, r.seatHeight, 0.45f), Color.Hex(0x6A5040));
+        }
+    }
+}

@@ -1,0 +1,288 @@
+using Ragyard.Game.Content.Ragdolls;
+
+namespace Ragyard.Game.Ragdolls;
+
+/// <summary>
+/// The root of a ragdoll: it lists the body parts (direct children of this object, each with its own rigid body,
+/// collider and joint to its parent part) in a fixed order, places them in a <see cref="RagdollPose"/> as kinematic
+/// bodies, and wakes them to full physics.
+///
+/// The joints' limits count from the pose the joints are connected in, so when the ragdoll starts it connects them
+/// in its joint reference layout (every joint in the middle of its range), whatever pose it was placed in, and then
+/// puts the parts back where they were.
+/// </summary>
+public sealed class Ragdoll : Behaviour
+{
+    /// <summary>Which body plan built this ragdoll.</summary>
+    public RagdollKind kind;
+
+    /// <summary>The name a player knows it by ("Big troll", "Man in a suit").</summary>
+    public string displayName = "";
+
+    /// <summary>The parts in their fixed order: pelvis first, every part after the part it hangs from.</summary>
+    public Rigidbody[] parts = [];
+
+    /// <summary>The parts' names, in the order of <see cref="parts"/>.</summary>
+    public string[] partNames = [];
+
+    /// <summary>Each part's joint to the part it hangs from (null for the pelvis).</summary>
+    public Joint?[] joints = [];
+
+    public Rigidbody? head;
+    public Rigidbody? chest;
+    public Rigidbody? pelvis;
+
+    /// <summary>Where the hips rest in <see cref="RagdollPose.Sitting"/>, above the root: the top of the seat.</summary>
+    public float seatHeight;
+
+    /// <summary>The pose the parts were last placed in; null once woken.</summary>
+    public RagdollPose? posedAs;
+
+    // Part layouts relative to the root: entry 0 is the joint reference layout, then one per RagdollPose.
+    internal Vector3[] layoutPositions = [];
+    internal Quaternion[] layoutRotations = [];
+
+    /// <summary>Pairs of part indices that never touch each other (besides joined parts).</summary>
+    internal int[] ignoredPairs = [];
+
+    /// <summary>The ragdoll counts as coming to rest while its parts' mass-weighted mean speed stays under
+    /// <see cref="restSpeed"/> (m/s) and mean spin under <see cref="restSpin"/> (rad/s), and no part moves faster
+    /// than <see cref="restPartSpeed"/> or spins faster than <see cref="restPartSpin"/>. A light hand twitching on a
+    /// still body is at rest; a leg swinging is not.</summary>
+    public float restSpeed = 0.25f;
+    public float restSpin = 2.5f;
+    public float restPartSpeed = 1.5f;
+    public float restPartSpin = 15f;
+
+    /// <summary>Seconds at rest after which the parts' drag is raised to <see cref="settleDrag"/> and
+    /// <see cref="settleAngularDrag"/>, so the last small swings and twitches die out; and after which the ragdoll is
+    /// put to sleep.</summary>
+    public float settleAfter = 0.2f;
+    public float sleepAfter = 0.7f;
+    public float settleDrag = 2f;
+    public float settleAngularDrag = 8f;
+
+    [NonCloned] bool connected;
+    [NonCloned] float calmTime;
+    [NonCloned] bool settled;
+    [NonCloned] float[] normalDrag = [];
+    [NonCloned] float[] normalAngularDrag = [];
+
+    static readonly int PoseCount = Enum.GetValues<RagdollPose>().Length;
+
+    /// <summary>The part with this name ("head", "upperArm.L"), or null.</summary>
+    public Rigidbody? Part(string partName)
+    {
+        int i = IndexOf(partName);
+        return i < 0 ? null : parts[i];
+    }
+
+    /// <summary>The position of a part in <see cref="parts"/>, or −1.</summary>
+    public int IndexOf(string partName) => Array.IndexOf(partNames, partName);
+
+    /// <summary>True while every part is kinematic (posed, waiting to be woken).</summary>
+    public bool isPosed
+    {
+        get
+        {
+            foreach (var p in parts)
+                if (p is not null && !p.isKinematic) return false;
+            return parts.Length > 0;
+        }
+    }
+
+    /// <summary>The sum of the parts' masses.</summary>
+    public float mass
+    {
+        get
+        {
+            float m = 0f;
+            foreach (var p in parts) if (p is not null) m += p.mass;
+            return m;
+        }
+    }
+
+    /// <summary>The ragdoll's centre of mass in world space.</summary>
+    public Vector3 worldCenterOfMass
+    {
+        get
+        {
+            var sum = Vector3.Zero;
+            float m = 0f;
+            foreach (var p in parts)
+            {
+                if (p is null) continue;
+                sum += p.worldCenterOfMass * p.mass;
+                m += p.mass;
+            }
+            return m > 0f ? sum / m : transform.position;
+        }
+    }
+
+    /// <summary>The velocity of the centre of mass (momentum over mass).</summary>
+    public Vector3 velocity
+    {
+        get
+        {
+            var sum = Vector3.Zero;
+            float m = 0f;
+            foreach (var p in parts)
+            {
+                if (p is null) continue;
+                sum += p.velocity * p.mass;
+                m += p.mass;
+            }
+            return m > 0f ? sum / m : Vector3.Zero;
+        }
+    }
+
+    /// <summary>Places every part in <paramref name="pose"/> relative to this object and makes it kinematic, so the
+    /// ragdoll holds the pose until it is woken.</summary>
+    public void Pose(RagdollPose pose)
+    {
+        int p = (int)pose;
+        if (p < 0 || p >= PoseCount)
+        {
+            Debug.LogWarning($"Ragdoll '{name}': pose {pose} is not a pose; it stays as it is.");
+            return;
+        }
+        Place(1 + p);
+        foreach (var part in parts) if (part is not null) part.isKinematic = true;
+        posedAs = pose;
+    }
+
+    /// <summary>Frees every part to full physics, at rest where it stands.</summary>
+    public void Wake() => SetKinematic(false);
+
+    /// <summary>Makes every part kinematic (held where it is) or simulated again. Parts that are woken start at
+    /// rest.</summary>
+    public void SetKinematic(bool kinematic)
+    {
+        foreach (var part in parts)
+        {
+            if (part is null) continue;
+            if (kinematic)
+            {
+                part.isKinematic = true;
+                continue;
+            }
+            if (!part.isKinematic) continue;
+            part.isKinematic = false;
+            part.velocity = Vector3.Zero;
+            part.angularVelocity = Vector3.Zero;
+        }
+        if (!kinematic) posedAs = null;
+    }
+
+    protected override void Start() => Connect();
+
+    /// <summary>Watches for the ragdoll coming to rest: first damps it hard, then puts it to sleep. Any stronger
+    /// motion (a hit, a push, a fall) gives the parts their own drag back.</summary>
+    protected override void FixedUpdate()
+    {
+        float mass = 0f, speed = 0f, spin = 0f, partSpeed = 0f, partSpin = 0f;
+        bool awake = false, simulated = false;
+        foreach (var p in parts)
+        {
+            if (p is null || p.isKinematic) continue;
+            simulated = true;
+            if (p.IsSleeping()) continue;
+            awake = true;
+            float v = p.velocity.LengthSquared(), w = p.angularVelocity.LengthSquared();
+            mass += p.mass;
+            speed += v * p.mass;
+            spin += w * p.mass;
+            partSpeed = MathF.Max(partSpeed, v);
+            partSpin = MathF.Max(partSpin, w);
+        }
+        if (!simulated)
+        {
+            calmTime = 0f;
+            return;
+        }
+        if (!awake) return;
+        bool calm = speed < restSpeed * restSpeed * mass && spin < restSpin * restSpin * mass
+                    && partSpeed < restPartSpeed * restPartSpeed && partSpin < restPartSpin * restPartSpin;
+        if (calm)
+        {
+            calmTime += Time.fixedDeltaTime;
+            if (!settled && calmTime >= settleAfter) Settle(true);
+            if (calmTime >= sleepAfter)
+                foreach (var p in parts) if (p is not null && !p.isKinematic) p.Sleep();
+        }
+        else
+        {
+            calmTime = 0f;
+            if (settled) Settle(false);
+        }
+    }
+
+    void Settle(bool on)
+    {
+        settled = on;
+        if (on)
+        {
+            normalDrag = parts.Select(p => p?.drag ?? 0f).ToArray();
+            normalAngularDrag = parts.Select(p => p?.angularDrag ?? 0f).ToArray();
+        }
+        for (int i = 0; i < parts.Length; i++)
+        {
+            if (parts[i] is not { } p) continue;
+            p.drag = on ? MathF.Max(settleDrag, normalDrag[i]) : normalDrag[i];
+            p.angularDrag = on ? MathF.Max(settleAngularDrag, normalAngularDrag[i]) : normalAngularDrag[i];
+        }
+    }
+
+    /// <summary>Connects the joints in the reference layout, then returns the parts to where they were. Runs once,
+    /// before the ragdoll's first physics step.</summary>
+    internal void Connect()
+    {
+        if (connected) return;
+        connected = true;
+        int n = parts.Length;
+        if (layoutPositions.Length < n || n == 0) return;
+
+        var savedPositions = new Vector3[n];
+        var savedRotations = new Quaternion[n];
+        for (int i = 0; i < n; i++)
+        {
+            if (parts[i] is not { } part) continue;
+            savedPositions[i] = part.transform.position;
+            savedRotations[i] = part.transform.rotation;
+        }
+
+        Place(0);
+        Physics.SyncTransforms();
+        foreach (var j in joints)
+            if (j is not null) j.connectedBody = j.connectedBody;
+        Physics.SyncTransforms();
+
+        for (int i = 0; i < n; i++)
+            if (parts[i] is { } part) part.transform.SetPositionAndRotation(savedPositions[i], savedRotations[i]);
+
+        for (int k = 0; k + 1 < ignoredPairs.Length; k += 2)
+        {
+            var a = Collider(ignoredPairs[k]);
+            var b = Collider(ignoredPairs[k + 1]);
+            if (a is not null && b is not null) Physics.IgnoreCollision(a, b);
+        }
+    }
+
+    Collider? Collider(int index) =>
+        index >= 0 && index < parts.Length && parts[index] is { } p ? p.GetComponent<Collider>() : null;
+
+    void Place(int layout)
+    {
+        int n = parts.Length;
+        int start = layout * n;
+        if (layoutPositions.Length < start + n) return;
+        var root = transform;
+        var rootRotation = root.rotation;
+        for (int i = 0; i < n; i++)
+        {
+            if (parts[i] is not { } part) continue;
+            part.transform.SetPositionAndRotation(root.TransformPoint(layoutPositions[start + i]),
+                Quaternion.Normalize(rootRotation * layoutRotations[start + i]));
+        }
+    }
+}
