@@ -91,7 +91,7 @@ public class WaveMonsterTests
             new GameObject("navigation").AddComponent<NavMeshSurface>().settings.agentRadius = WaveMonsters.AgentRadius;
             var cam = new GameObject("Main Camera") { tag = Tags.MainCamera };
             cam.transform.position = new Vector3(0, 1.6f, 0);
-            template = WaveMonsters.Equip(StandInRagdoll.Template(), row);
+            template = WaveMonsters.Template(Ragyard.Game.Content.Ragdolls.RagdollKind.Monster, row);
         });
         using var g = new HeadlessGame(list);
         g.Load(0);

@@ -28,22 +28,27 @@ public static class WaveLevelScene
 
         // The place, its light and its gravity.
         var site = Arenas.Build(arena, mood);
-        Physics.gravity = site.Gravity;
+        global::Ragyard.Platform.Physics.gravity = site.Gravity;
         var surface = new GameObject("navigation").AddComponent<NavMeshSurface>();
         surface.settings.agentRadius = WaveMonsters.AgentRadius;
         surface.settings.cellSize = 0.3f;
 
-        // The player, looking out over the arena.
+        // The wave's clock and screens, the player with the rifle, the pause menu.
+        var screen = WaveTimerKit.Create();
         var rig = PlayerRig.Create(new PlayerRigOptions { Position = Vector3.Zero, Yaw = 0f, Pitch = StartPitch });
+        WaveTimerKit.AddPlayerGameOver(rig, screen);
         var sniper = SniperKit.Arm(rig);
         sniper.Rifle.inventoryAmmo = ReserveAmmo;
         MenuKits.AddPauseMenu(rig);
 
         // The spawners, spread over an arc in front of the player that widens with the waves.
         float arc = SpawnArc(site, wave);
-        var monster = WaveMonsters.Equip(StandInRagdoll.Template("monster"), row);
+        var kinds = WaveMonsters.For(arena);
+        var templates = new Dictionary<Ragyard.Game.Content.Ragdolls.RagdollKind, GameObject>();
         for (int i = 0; i < row.Spawners; i++)
         {
+            var kind = kinds[i % kinds.Length];
+            if (!templates.TryGetValue(kind, out var monster)) templates[kind] = monster = WaveMonsters.Template(kind, row, screen);
             float bearing = row.Spawners == 1 ? 0f : -arc + 2f * arc * i / (row.Spawners - 1);
             var spawner = new GameObject("spawner " + (i + 1));
             spawner.transform.position = ArenaKit.At(bearing, WaveTable.SpawnDistance);
