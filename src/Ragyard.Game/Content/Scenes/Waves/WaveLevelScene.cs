@@ -53,6 +53,7 @@ public static class WaveLevelScene
             var spawner = new GameObject("spawner " + (i + 1));
             spawner.transform.position = ArenaKit.At(bearing, WaveTable.SpawnDistance);
             spawner.transform.rotation = VectorMath.Euler(0, bearing + 180f, 0);
+            spawner.AddComponent<SpawnPointOnGround>().goal = Vector3.Zero;
             var s = spawner.AddComponent<spawn_manager>();
             s.spawn2 = monster;
             s.spawntimer = row.Period;
