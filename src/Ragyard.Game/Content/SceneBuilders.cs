@@ -13,6 +13,7 @@ internal static class SceneBuilders
         b[SceneNames.TestScene] = Scenes.SelectionTestScene.Build;
         foreach (var c in Enum.GetValues<Character>()) b[SceneNames.MenuOf(c)] = Scenes.CharacterMenuScene.For(c);
         foreach (int i in Scenes.WaveLevels.BuildIndices) b[SceneNames.BuildListName(i)] = Scenes.WaveLevelScene.ForBuildIndex(i);
+        b[SceneNames.FinalCredits] = Scenes.CreditsScene.Build;
         Scenes.Physics.PhysicsLevels.Register(b);
     }
 

@@ -50,6 +50,16 @@ public class WaveLevelTests
         Assert.Equal(0, GameOverEvents(g));
     }
 
+    [Theory]
+    [InlineData(SceneNames.InstructionsIndex, true)]
+    [InlineData(SceneNames.FarmIndex, false)]
+    public void Only_the_instructions_wave_shows_how_to_play(int buildIndex, bool shown)
+    {
+        using var g = TestGame.Load(buildIndex);
+        g.Frame();
+        Assert.Equal(shown, g.With(() => EngineObject.FindObjectsOfType<Text>().Any(t => t.text == HowToPlayPanel.Heading)));
+    }
+
     public static TheoryData<int> WaveIndices => new(WaveLevels.BuildIndices);
 
     [Theory]

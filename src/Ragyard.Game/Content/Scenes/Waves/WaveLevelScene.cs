@@ -40,6 +40,7 @@ public static class WaveLevelScene
         var sniper = SniperKit.Arm(rig);
         sniper.Rifle.inventoryAmmo = ReserveAmmo;
         MenuKits.AddPauseMenu(rig);
+        if (wave == SceneNames.WaveOf(SceneNames.InstructionsIndex)) HowToPlayPanel.Create();
 
         // The spawners, spread over an arc in front of the player that widens with the waves.
         float arc = SpawnArc(site, wave);
