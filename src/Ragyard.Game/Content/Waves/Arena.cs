@@ -36,9 +36,9 @@ public sealed record ArenaLook(
         Fog = Color.Lerp(Fog, Color.Hex(0x18213A), 0.85f),
         FogEnd = FogEnd * 0.8f,
         Sun = Color.Hex(0xA8BCFF),
-        SunIntensity = 0.42f,
+        SunIntensity = 0.5f,
         SunPitch = 38f,
-        Ambient = Ambient * 0.55f,
+        Ambient = Ambient * 0.7f,
     };
 
     public ArenaLook For(ArenaMood mood) => mood switch

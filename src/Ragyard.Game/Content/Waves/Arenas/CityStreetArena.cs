@@ -108,7 +108,7 @@ internal static class CityStreetArena
             k.Patch("zebra", new Vector3(-6f + i * 2f, 0, 4.2f), new Vector2(1f, 3.2f), Color.Hex(0xF2EFE6), lift: 0.022f);
 
         // Blocks on both sides, running far up the avenue.
-        var glass = k.IsNight ? new Material("lit windows", Color.Hex(0xFFD98A)) { unlit = true, emission = Color.Hex(0xFFC870) }
+        var glass = k.IsNight ? new Material("lit windows", Color.Hex(0x5A4A30)) { emission = Color.Hex(0xB08040), smoothness = 0.7f }
             : k.Mood == ArenaMood.Dusk ? new Material("dusk windows", Color.Hex(0xE8B070)) { emission = Color.Hex(0x6A4A20), smoothness = 0.8f }
             : new Material("windows", Color.Hex(0x6C8AA6)) { smoothness = 0.85f };
         int seed = 1;
