@@ -50,6 +50,22 @@ public class WaveLevelTests
         Assert.Equal(0, GameOverEvents(g));
     }
 
+    [Fact]
+    public void Pausing_a_wave_stops_its_clock_and_its_spawners()
+    {
+        using var g = TestGame.Load(SceneNames.FarmIndex);
+        g.Step(1f);
+        g.Press("Pause");
+        g.Frame();
+        Assert.Equal(0f, g.With(() => Time.timeScale));
+        int walking = g.With(() => EngineObject.FindObjectsOfType<NavMeshAgent>().Length);
+        float left = g.Find<timer>().timeLeft;
+        g.Step(10f);
+        Assert.Equal(walking, g.With(() => EngineObject.FindObjectsOfType<NavMeshAgent>().Length));
+        Assert.Equal(left, g.Find<timer>().timeLeft);
+        Assert.Equal(SceneNames.FarmIndex, g.BuildIndex);
+    }
+
     [Theory]
     [InlineData(SceneNames.InstructionsIndex, true)]
     [InlineData(SceneNames.FarmIndex, false)]

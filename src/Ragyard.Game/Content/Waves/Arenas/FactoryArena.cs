@@ -101,6 +101,10 @@ internal static class FactoryArena
         k.Disc("concrete yard", new Vector3(0, 0, 6f), 30f, Color.Hex(0x9E9C96));
         for (int i = 0; i < 8; i++)
             k.Patch("hazard stripe", new Vector3(-7f + i * 2f, 0, -3.5f), new Vector2(1f, 0.6f), i % 2 == 0 ? Color.Hex(0xE0B02A) : Color.Hex(0x2A2A2E), yaw: 30f, lift: 0.03f);
+        for (int i = 0; i < 10; i++)
+            k.Disc("oil stain", ArenaKit.At(k.Range(-120, 120), k.Range(5f, 28f)), k.Range(0.6f, 1.8f), Color.Hex(0x6E6C68), lift: 0.02f, segments: 12);
+        foreach (var (p, yaw) in new[] { (new Vector3(-3f, 0, 14f), 20f), (new Vector3(8f, 0, 22f), -35f), (new Vector3(-14f, 0, 24f), 70f) })
+            k.Patch("patched concrete", p, new Vector2(4f, 3f), Color.Hex(0x8E8C86), yaw: yaw, lift: 0.018f);
         k.Patch("lane line", new Vector3(-5f, 0, 10f), new Vector2(0.3f, 28f), Color.Hex(0xE8D04A), lift: 0.03f);
         k.Patch("lane line", new Vector3(5f, 0, 10f), new Vector2(0.3f, 28f), Color.Hex(0xE8D04A), lift: 0.03f);
 

@@ -90,6 +90,13 @@ internal static class SpaceArena
         k.Floor();
         k.Ground(Dust, hills: 12f, seed: 17, flat: 42f);
 
+        // Darker dust where the ground dips, so the plain is not one grey.
+        for (int i = 0; i < 14; i++)
+        {
+            var p = ArenaKit.At(k.Range(0, 360), k.Range(6f, 36f));
+            k.Disc("dark dust", p, k.Range(2.5f, 6f), Color.Hex(0x84848A), lift: 0.005f, segments: 14);
+        }
+
         // Craters: dark floors with raised rims, some in the fight, big ones on the plain.
         foreach (var (p, r) in new[] { (new Vector3(-9f, 0, 12f), 4f), (new Vector3(11f, 0, 8f), 2.8f), (new Vector3(-3f, 0, -12f), 3.4f),
                      (new Vector3(6f, 0, 20f), 2.2f), (new Vector3(-60f, 0, 60f), 14f), (new Vector3(70f, 0, 40f), 11f) })
