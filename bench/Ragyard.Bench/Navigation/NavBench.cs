@@ -64,6 +64,7 @@ public sealed class NavBench : IBenchMode
                           $"mean {length / queries:0.0} m and {corners / queries:0.0} corners, {100.0 * complete / queries:0}% complete");
 
         Crowd(sources, agents);
+        WaveArenaBake.Run(bakes);
         return 0;
     }
 

@@ -12,6 +12,8 @@ internal static class SceneBuilders
         b[SceneNames.SelectRagdoll] = Scenes.SelectRagdollScene.Build;
         b[SceneNames.TestScene] = Scenes.SelectionTestScene.Build;
         foreach (var c in Enum.GetValues<Character>()) b[SceneNames.MenuOf(c)] = Scenes.CharacterMenuScene.For(c);
+        foreach (int i in Scenes.WaveLevels.BuildIndices) b[SceneNames.BuildListName(i)] = Scenes.WaveLevelScene.ForBuildIndex(i);
+        b[SceneNames.FinalCredits] = Scenes.CreditsScene.Build;
         Scenes.Physics.PhysicsLevels.Register(b);
         b[SceneNames.Sandbox] = Scenes.SandboxBarnScene.Build;
         foreach (var range in Scenes.RangeScene.All) b[range.Scene] = Scenes.RangeScene.Builder(range);

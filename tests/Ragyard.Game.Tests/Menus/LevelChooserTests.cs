@@ -6,7 +6,8 @@ public class LevelChooserTests
     [InlineData(0, 3)]     // absent
     [InlineData(1, 3)]
     [InlineData(3, 3)]
-    [InlineData(4, 5)]     // the instructions
+    [InlineData(2, 3)]     // the space level: carry on at the first wave
+    [InlineData(4, 4)]     // the instructions, timed as wave 2
     [InlineData(5, 5)]
     [InlineData(6, 7)]     // the chooser itself
     [InlineData(8, 8)]
@@ -26,9 +27,10 @@ public class LevelChooserTests
     public void Every_wave_index_holds_a_wave_of_the_build_list()
     {
         var waves = Progress.WaveLevels().ToList();
-        Assert.Equal(31, waves.Count);
-        Assert.All(waves, i => Assert.Equal(i, Progress.PlayableLevelFor(i)));
-        Assert.DoesNotContain(SceneNames.InstructionsIndex, waves);
+        Assert.Equal(33, waves.Count);
+        Assert.Equal(SceneNames.SpaceIndex, waves[0]);
+        Assert.All(waves.Skip(1), i => Assert.Equal(i, Progress.PlayableLevelFor(i)));
+        Assert.Contains(SceneNames.InstructionsIndex, waves);
         Assert.DoesNotContain(SceneNames.LevelChooserIndex, waves);
     }
 
@@ -43,7 +45,7 @@ public class LevelChooserTests
         g.Frame();
 
         var buttons = Buttons(g);
-        Assert.Equal(31, buttons.Length);
+        Assert.Equal(33, buttons.Length);
         var marked = Assert.Single(buttons, b => b.marked);
         Assert.Equal(SceneNames.HouseIndex, marked.buildIndex);
         Assert.Equal("Continue: wave 5", g.With(() => g.Find<LevelChooser>().continueLabel!.text));

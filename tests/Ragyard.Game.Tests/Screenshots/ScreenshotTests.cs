@@ -50,10 +50,10 @@ public class ScreenshotTests
     [XvfbFact]
     public void The_placeholder_level_shows_its_sky_above_and_its_ground_below()
     {
-        var img = Shoot(SceneNames.FinalCredits, out var folder);
+        var img = Shoot(SceneNames.TrainWagon, out var folder);
         try
         {
-            var pal = PlaceholderPalette.For(SceneNames.FinalCredits);
+            var pal = PlaceholderPalette.For(SceneNames.TrainWagon);
             Assert.True(DistinctColours(img) > 2000, $"only {DistinctColours(img)} colours: the scene is hardly drawn");
             var top = Band(img, 0f, 0.08f);
             var bottom = Band(img, 0.85f, 1f);
