@@ -17,6 +17,7 @@ internal static class SceneBuilders
         Scenes.Physics.PhysicsLevels.Register(b);
         b[SceneNames.Sandbox] = Scenes.SandboxBarnScene.Build;
         foreach (var range in Scenes.RangeScene.All) b[range.Scene] = Scenes.RangeScene.Builder(range);
+        Scenes.Characters.CharacterScenes.Register(b);
     }
 
     /// <summary>Scenes reached by name beyond the catalogue (tools and test grounds).</summary>
