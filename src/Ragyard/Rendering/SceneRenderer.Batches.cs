@@ -297,7 +297,15 @@ internal sealed unsafe partial class SceneRenderer
             0, 1f / radius, 0, 0,
             0, 0, 2f / depthRange, 0,
             0, 0, -1f, 1);
-        lightViewProj = view * ortho;
+        var viewProj = view * ortho;
+        // While the sun's view holds still, the map is drawn every other frame: things move too little in one
+        // frame for the lag to show, and the pass is the dearest of the frame on a software GPU.
+        shadowFrame++;
+        var scene = Engine.CurrentOrNull?.ActiveScene;
+        if (shadowValid && viewProj == lightViewProj && scene == shadowScene && (shadowFrame & 1) == 0) return;
+        shadowValid = true;
+        shadowScene = scene;
+        lightViewProj = viewProj;
         shadowSphere = new Vector4(center, radius);
         shadowTexel = texel;
         shadowNormalOffset = texel * 1.5f;

@@ -29,6 +29,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     bool hasSun;
     int shadowMode;
     Matrix4x4 lightViewProj;
+    int shadowFrame;
+    bool shadowValid;
+    Scene? shadowScene;
     Vector4 shadowSphere;
     float shadowTexel, shadowNormalOffset;
     readonly Vector4[] pointPos = new Vector4[MaxPointLights], pointColor = new Vector4[MaxPointLights], pointDir = new Vector4[MaxPointLights];

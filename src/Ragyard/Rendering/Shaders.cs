@@ -252,10 +252,8 @@ internal static class Shaders
                 float s;
                 if (u_shadowOn == 2) {
                     float t = u_shadowParams.x * 0.8;
-                    s = 0.25 * (texture(u_shadowMap, vec3(c.xy + vec2(-t, -t), c.z))
-                              + texture(u_shadowMap, vec3(c.xy + vec2( t, -t), c.z))
-                              + texture(u_shadowMap, vec3(c.xy + vec2(-t,  t), c.z))
-                              + texture(u_shadowMap, vec3(c.xy + vec2( t,  t), c.z)));
+                    s = 0.5 * (texture(u_shadowMap, vec3(c.xy + vec2(-t, -t), c.z))
+                             + texture(u_shadowMap, vec3(c.xy + vec2( t,  t), c.z)));
                 } else {
                     s = texture(u_shadowMap, c);
                 }
