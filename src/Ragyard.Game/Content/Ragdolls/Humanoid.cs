@@ -85,6 +85,9 @@ public static class Humanoid
         "upperLeg.L", "upperLeg.R", "lowerLeg.L", "lowerLeg.R", "foot.L", "foot.R",
     ];
 
+    /// <summary>The least thickness of a hand's collider: a thinner box turns too easily and twitches on its wrist.</summary>
+    public const float HandThickness = 0.04f;
+
     /// <summary>−1 for the left side (−x), +1 for the right.</summary>
     public static float SideSign(string side) => side == "L" ? -1f : 1f;
 
@@ -154,7 +157,7 @@ public static class Humanoid
             parts.Add(new BodyPart
             {
                 Name = "hand." + side, Parent = side == "L" ? 5 : 6, Shape = PartShape.Box,
-                Size = new(s.Hand.Z, s.Hand.Y, s.Hand.X), Pivot = new(x, shoulderY - s.UpperArm - s.LowerArm, 0),
+                Size = new(MathF.Max(s.Hand.Z, HandThickness), s.Hand.Y, s.Hand.X), Pivot = new(x, shoulderY - s.UpperArm - s.LowerArm, 0),
                 Center = new(0, -s.Hand.Y / 2f, 0), MassShare = s.HandShare,
                 Joint = new JointSpec { Kind = JointKind.Ball, Axis = -Vector3.UnitY, Swing = 30f, TwistLow = -25f, TwistHigh = 25f },
             });
