@@ -54,22 +54,26 @@ public sealed class Ragdoll : Behaviour
     public float slumpDrag = 1f;
     public float slumpAngularDrag = 6f;
 
-    /// <summary>The ragdoll counts as at rest while its parts' mass-weighted mean speed stays under
+    /// <summary>The ragdoll counts as coming to rest while its parts' mass-weighted mean speed stays under
     /// <see cref="restSpeed"/> (m/s) and mean spin under <see cref="restSpin"/> (rad/s), and no part moves faster than
     /// <see cref="restPartSpeed"/> or spins faster than <see cref="restPartSpin"/>: a light hand twitching on a still
-    /// body is at rest, a leg swinging is not.</summary>
+    /// body is coming to rest, a leg swinging is not. After <see cref="settleAfter"/> seconds of it the parts' drag is
+    /// raised to <see cref="settleDrag"/> and <see cref="settleAngularDrag"/>, so the last slow swings die out.</summary>
     public float restSpeed = 0.45f;
     public float restSpin = 4.5f;
     public float restPartSpeed = 3f;
     public float restPartSpin = 30f;
-
-    /// <summary>Seconds at rest after which the parts' drag is raised to <see cref="settleDrag"/> and
-    /// <see cref="settleAngularDrag"/>, so the last slow swings die out; and after which the ragdoll is put to
-    /// sleep.</summary>
     public float settleAfter = 0.2f;
-    public float sleepAfter = 0.5f;
     public float settleDrag = 2f;
     public float settleAngularDrag = 8f;
+
+    /// <summary>The ragdoll is put to sleep once it has lain still for <see cref="sleepAfter"/> seconds (each part
+    /// slower than <see cref="stillSpeed"/> and turning slower than <see cref="stillSpin"/>), or once it has been
+    /// coming to rest for <see cref="sleepAnywayAfter"/> seconds, however a part may still twitch.</summary>
+    public float stillSpeed = 0.3f;
+    public float stillSpin = 3f;
+    public float sleepAfter = 0.3f;
+    public float sleepAnywayAfter = 1.0f;
 
     /// <summary>Seconds after something wakes the sleeping ragdoll (a push, a drag, a touch) during which it is not
     /// put back to sleep, however still it lies.</summary>
@@ -77,6 +81,7 @@ public sealed class Ragdoll : Behaviour
 
     [NonCloned] bool connected;
     [NonCloned] float calmTime;
+    [NonCloned] float stillTime;
 
     /// <summary>Seconds the ragdoll has been at rest so far.</summary>
     internal float CalmSeconds => calmTime;
@@ -221,33 +226,42 @@ public sealed class Ragdoll : Behaviour
         }
         if (!simulated || !awake)
         {
-            if (!simulated) calmTime = slumpTime = 0f;
+            if (!simulated) calmTime = stillTime = slumpTime = 0f;
             hadMomentum = false;
             return;
         }
         float dt = Time.fixedDeltaTime;
         if (putToSleep)
         {
-            // Something woke it: leave it be for a while.
             putToSleep = false;
+            if (partSpeed < stillSpeed * stillSpeed && partSpin < stillSpin * stillSpin)
+            {
+                // Woken without being moved (a contact it had let go of was tidied away): back to sleep.
+                Sleep();
+                putToSleep = true;
+                return;
+            }
+            // Something moved it: leave it be for a while.
             graceTime = wokenGrace;
-            calmTime = 0f;
+            calmTime = stillTime = 0f;
         }
         graceTime = MathF.Max(0f, graceTime - dt);
 
         // Held up: the momentum changes otherwise than gravity alone would change it.
         var gravity = Physics.gravity;
-        bool held = hadMomentum && ((momentum - lastMomentum) / (mass * dt) - gravity).Length() > 0.5f * gravity.Length();
+        bool held = hadMomentum && ((momentum - lastMomentum) / (mass * dt) - gravity).Length() > MathF.Max(0.5f * gravity.Length(), 0.5f);
         lastMomentum = momentum;
         hadMomentum = true;
 
         bool calm = graceTime <= 0f && speed < restSpeed * restSpeed * mass && spin < restSpin * restSpin * mass
                     && partSpeed < restPartSpeed * restPartSpeed && partSpin < restPartSpin * restPartSpin;
+        bool still = calm && partSpeed < stillSpeed * stillSpeed && partSpin < stillSpin * stillSpin;
         calmTime = calm ? calmTime + dt : 0f;
+        stillTime = still ? stillTime + dt : 0f;
         slumpTime = held && momentum.Length() < slumpSpeed * mass ? slumpTime + dt : 0f;
         int level = calmTime >= settleAfter ? 2 : slumpTime >= slumpAfter ? 1 : 0;
         if (level != dampLevel) Damp(level);
-        if (calmTime >= sleepAfter)
+        if (stillTime >= sleepAfter || calmTime >= sleepAnywayAfter)
         {
             Sleep();
             putToSleep = true;

@@ -45,7 +45,7 @@ public static class RagdollBuilder
     /// <summary>Hands, feet and other end parts swing on a single joint: they get this much more angular drag, so they
     /// stop swinging soon once the body lies still.</summary>
     public const float EndPartSpinDrag = 3f;
-    public const float MaxSpin = 30f;
+    public const float MaxSpin = 20f;
 
     /// <summary>The matt material every ragdoll part is drawn with (its colours are in the mesh).</summary>
     public static readonly Material Skin = new("ragdoll skin", Color.white) { smoothness = 0.12f };
