@@ -93,7 +93,8 @@ public class MainMenuTests
         Assert.Equal(0, g.BuildIndex);
         g.Step(1.0f);
         Assert.Equal(index, g.BuildIndex);
-        Assert.Equal(ev, g.EventsSent.SingleOrDefault()?.Name);
+        // The menu's event comes first; a wave level's clock reports its own start after it.
+        Assert.Equal(ev, g.EventsSent.FirstOrDefault()?.Name);
     }
 
     [Fact]

@@ -19,6 +19,7 @@ public static class GameScenes
             string name = SceneNames.BuildListName(i);
             list.Add(name, BuilderFor(name));
         }
+        foreach (var name in SceneNames.PhysicsLevels) list.Add(name, BuilderFor(name));
         foreach (var name in SceneNames.NamedOnly()) list.AddNamed(name, BuilderFor(name));
         foreach (var (name, builder) in SceneBuilders.ExtraNamed()) list.AddNamed(name, builder);
         return list;

@@ -4,15 +4,18 @@ namespace Ragyard.Game;
 /// it does.</summary>
 public sealed record MenuButton(string Label, float Dx, float Dy, float Width, float Height, Action OnPress);
 
+/// <summary>A text of an immediate-mode menu (a title, a heading), placed like the buttons, with an optional drop
+/// shadow drawn under it.</summary>
+public sealed record MenuLabel(string Text, float Dx, float Dy, float Width, float Height, GuiStyle Style, GuiStyle? Shadow = null);
+
 /// <summary>
-/// Draws a list of buttons around the screen centre on every GUI pass and runs a button's action when pressed.
-/// Menus use it to bind their buttons to behaviour methods.
+/// Draws a list of texts and buttons around the screen centre on every GUI pass and runs a button's action when
+/// pressed. Menus use it to bind their buttons to behaviour methods.
 /// </summary>
 public sealed class menubuttons : Behaviour
 {
     public GuiSkin? customSkin;
-    public string title = "";
-    public float titleDy = -250;
+    public List<MenuLabel> labels = new();
     public List<MenuButton> buttons = new();
 
     /// <summary>The rectangle of a button on the current screen.</summary>
@@ -23,7 +26,16 @@ public sealed class menubuttons : Behaviour
     protected override void OnGUI()
     {
         if (customSkin is not null) Gui.skin = customSkin;
-        if (title.Length > 0) Gui.Label(new Rect(0, Screen.height / 2 + titleDy, Screen.width, 90), title);
+        int cx = Screen.width / 2, cy = Screen.height / 2;
+        foreach (var l in labels)
+        {
+            if (l.Shadow is not null)
+            {
+                float d = Math.Max(2, l.Style.fontSize / 22f);
+                Gui.Label(new Rect(cx + l.Dx + d, cy + l.Dy + d, l.Width, l.Height), l.Text, l.Shadow);
+            }
+            Gui.Label(new Rect(cx + l.Dx, cy + l.Dy, l.Width, l.Height), l.Text, l.Style);
+        }
         foreach (var b in buttons.ToArray())
             if (Gui.Button(RectOf(b), b.Label)) b.OnPress();
     }

@@ -29,6 +29,8 @@ public enum Character { man, woman, soldier, zombie, alien, gorilla, horse, knig
 /// | 10    | "Train wagon"                  | soccer level 2, in the train wagon                          |
 /// | 11-15 | "Soccer level 3" … "7"         | soccer levels; 15 is the last and leads back to index 0     |
 /// | 16-42 | "Wave 14" … "Wave 40"          | waves; 42 is the last and leads to "finalcredits"           |
+/// | 43-   | <see cref="PhysicsLevels"/>    | physics levels: damage meter, unlock chain, win/lose; each  |
+/// |       |                                | one's next level is the following index                     |
 /// </summary>
 public static class SceneNames
 {
@@ -50,7 +52,15 @@ public static class SceneNames
 
     public const int SettingsIndex = 1, SpaceIndex = 2, FarmIndex = 3, InstructionsIndex = 4, DesertIndex = 5,
         LevelChooserIndex = 6, HouseIndex = 7, FirstForceOnlyIndex = 8, FirstSoccerIndex = 9, TrainWagonIndex = 10,
-        LastSoccerIndex = 15, FirstLateWaveIndex = 16, LastWaveIndex = 42;
+        LastSoccerIndex = 15, FirstLateWaveIndex = 16, LastWaveIndex = 42, FirstPhysicsIndex = 43;
+
+    /// <summary>The physics levels, at build indices from <see cref="FirstPhysicsIndex"/> on, in this order.</summary>
+    public static readonly string[] PhysicsLevels =
+    [
+        "Damage stairs", "Damage ramp", "Damage pit",
+        "Unlock yard", "Unlock pinball", "Unlock drum",
+        "Lava jump", "Castle moat",
+    ];
 
     /// <summary>The name of the scene at a build index of the list above.</summary>
     public static string BuildListName(int index) => index switch
@@ -68,6 +78,7 @@ public static class SceneNames
         10 => TrainWagon,
         >= 11 and <= 15 => SoccerName(index - 8),
         >= 16 and <= 42 => WaveName(index - 2),
+        _ when index >= FirstPhysicsIndex && index < FirstPhysicsIndex + PhysicsLevels.Length => PhysicsLevels[index - FirstPhysicsIndex],
         _ => throw new ArgumentOutOfRangeException(nameof(index)),
     };
 

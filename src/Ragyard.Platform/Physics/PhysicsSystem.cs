@@ -8,8 +8,9 @@ namespace Ragyard.Platform;
 /// </summary>
 public sealed class PhysicsSystem : EngineSystem
 {
-    /// <summary>Where the body cap starts: about the number of bodies one step handles in 30 ms on eight cores.</summary>
-    public const int DefaultMaxBodies = 4000;
+    /// <summary>Where the body cap starts: about the number of ragdoll bodies (all awake, in piles) one step handles
+    /// in 30 ms on eight cores.</summary>
+    public const int DefaultMaxBodies = 15000;
 
     readonly uint[] layerCollides = new uint[32];
     PhysicsWorld? world;
@@ -40,6 +41,33 @@ public sealed class PhysicsSystem : EngineSystem
     /// <summary>Step the Jitter world on its worker threads (on by default).</summary>
     public bool MultiThreaded { get; set; } = true;
 
+    /// <summary>Sub steps per physics step (2 by default). Joint limits are only enforced once a sub step finds
+    /// them passed, so a hard hit swings a limb past its limit by up to one sub step's motion.</summary>
+    public int SubstepCount
+    {
+        get => substeps;
+        set
+        {
+            substeps = Math.Clamp(value, 1, 16);
+            if (world is not null) world.jitter.SubstepCount = substeps;
+        }
+    }
+
+    int substeps = 2;
+
+    /// <summary>Whether resting bodies fall asleep (stop being simulated until something wakes them); on by default.</summary>
+    public bool AllowSleeping
+    {
+        get => sleeping;
+        set
+        {
+            sleeping = value;
+            if (world is not null) world.jitter.AllowDeactivation = value;
+        }
+    }
+
+    bool sleeping = true;
+
     internal bool queriesHitTriggers = true;
 
     internal PhysicsWorld World => world ??= new PhysicsWorld(this, engine);
@@ -52,6 +80,9 @@ public sealed class PhysicsSystem : EngineSystem
 
     internal bool LayersCollide(int a, int b) => ((layerCollides[a & 31] >> (b & 31)) & 1u) != 0;
 
+    /// <summary>False until some layer pair is told to ignore each other: until then the filter skips the matrix.</summary>
+    internal bool anyLayerIgnored;
+
     internal void SetLayerCollision(int a, int b, bool collide)
     {
         if (collide)
@@ -63,6 +94,7 @@ public sealed class PhysicsSystem : EngineSystem
         {
             layerCollides[a] &= ~(1u << b);
             layerCollides[b] &= ~(1u << a);
+            anyLayerIgnored = true;
         }
     }
 

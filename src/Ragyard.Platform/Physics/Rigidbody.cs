@@ -118,14 +118,24 @@ public sealed partial class Rigidbody : Component
     public float maxAngularVelocity
     {
         get => maxAngular;
-        set { if (float.IsNaN(value) || value < 0f) Refuse(nameof(maxAngularVelocity), value, maxAngular); else maxAngular = value; }
+        set
+        {
+            if (float.IsNaN(value) || value < 0f) { Refuse(nameof(maxAngularVelocity), value, maxAngular); return; }
+            maxAngular = value;
+            if (body is { } b) b.maxAngular2 = Square(value);
+        }
     }
 
     /// <summary>The speed is capped at this many units per second (10000 by default).</summary>
     public float maxLinearVelocity
     {
         get => maxLinear;
-        set { if (float.IsNaN(value) || value < 0f) Refuse(nameof(maxLinearVelocity), value, maxLinear); else maxLinear = value; }
+        set
+        {
+            if (float.IsNaN(value) || value < 0f) { Refuse(nameof(maxLinearVelocity), value, maxLinear); return; }
+            maxLinear = value;
+            if (body is { } b) b.maxLinear2 = Square(value);
+        }
     }
 
     /// <summary>Velocity in world units per second. Setting it ignores the mass; a kinematic body ignores it.</summary>
@@ -260,9 +270,14 @@ public sealed partial class Rigidbody : Component
         return m;
     }
 
-    /// <summary>Set up a freshly created Jitter body from this component's values.</summary>
-    internal void ConfigureBody(RigidBody j)
+    static float Square(float v) => float.IsFinite(v) ? v * v : float.MaxValue;
+
+    /// <summary>Set up a freshly created body from this component's values.</summary>
+    internal void ConfigureBody(PhysicsBody b)
     {
+        var j = b.jitter;
+        b.maxLinear2 = Square(maxLinear);
+        b.maxAngular2 = Square(maxAngular);
         j.MotionType = kinematic ? MotionType.Kinematic : MotionType.Dynamic;
         j.AffectedByGravity = gravity;
         j.EnableCcd = detection != CollisionDetectionMode.Discrete;

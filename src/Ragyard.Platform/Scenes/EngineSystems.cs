@@ -6,7 +6,9 @@ internal static class EngineSystems
     public static IEnumerable<EngineSystem> Create(Engine engine)
     {
         yield return new EventSystem();
+        yield return new NavigationSystem(new StaticColliderNavSources());
         yield return new PhysicsSystem();
+        yield return new AnimationSystem();
         yield return new RenderWorld();
         yield return new AudioSystem();
     }

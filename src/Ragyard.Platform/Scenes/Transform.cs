@@ -132,6 +132,39 @@ public sealed class Transform : Component
         MarkDirty();
     }
 
+    /// <summary>Sets the world pose as physics does after every step: without inverting the parent's matrix when
+    /// the parent's scale is uniform (ragdoll hierarchies), with one change mark.</summary>
+    internal void SetWorldPoseFromPhysics(Vector3 pos, Quaternion rot)
+    {
+        var q = Quaternion.Normalize(rot);
+        var p = parentTransform;
+        if (p is null)
+        {
+            localPos = pos;
+            localRot = q;
+        }
+        else
+        {
+            p.UpdateWorld();
+            ref readonly var m = ref p.worldMatrix;
+            float sx = m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13;
+            float sy = m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23;
+            float sz = m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33;
+            if (MathF.Abs(sx - sy) < 1e-6f * sx && MathF.Abs(sx - sz) < 1e-6f * sx && sx > 1e-16f)
+            {
+                var inv = Quaternion.Conjugate(p.worldRot);
+                localPos = Vector3.Transform(pos - p.worldPos, inv) * (1f / MathF.Sqrt(sx));
+                localRot = Quaternion.Normalize(inv * q);
+            }
+            else
+            {
+                localPos = p.InverseTransformPoint(pos);
+                localRot = Quaternion.Normalize(Quaternion.Inverse(p.rotation) * q);
+            }
+        }
+        MarkDirty();
+    }
+
     public Vector3 forward
     {
         get => Vector3.Transform(Vector3.UnitZ, rotation);

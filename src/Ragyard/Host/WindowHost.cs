@@ -34,7 +34,6 @@ public static class WindowHost
         if (!OpenWindow(width, height, screenshotMode || probe is not null, out var problem))
         {
             Console.Error.WriteLine($"error: cannot open the game window: {problem}");
-            engine.Log.Error($"The game window could not be opened: {problem}");
             return 2;
         }
 
@@ -54,7 +53,6 @@ public static class WindowHost
             catch (Exception ex) when (ex is InvalidOperationException or DllNotFoundException or EntryPointNotFoundException)
             {
                 Console.Error.WriteLine($"error: the graphics driver cannot draw the game: {ex.Message}");
-                engine.Log.Error($"Drawing could not start: {ex}");
                 return 2;
             }
             engine.LoadSceneNow(o.Scene ?? "0");
@@ -75,6 +73,8 @@ public static class WindowHost
     static bool OpenWindow(int width, int height, bool fixedSize, out string problem)
     {
         problem = "";
+        // raylib carries on after GLFW finds no display and then crashes; look first.
+        if (!DisplayReachable(out problem)) return false;
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -97,6 +97,44 @@ public static class WindowHost
         {
             problem = $"the raylib or OpenGL library cannot be loaded ({ex.Message})";
             return false;
+        }
+    }
+
+    /// <summary>On Linux, whether an X or Wayland display is there to open a window on.</summary>
+    static bool DisplayReachable(out string problem)
+    {
+        problem = "";
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            problem = "there is no display (DISPLAY is not set; on a machine without a screen run the game under xvfb-run)";
+            return false;
+        }
+        if (!System.Runtime.InteropServices.NativeLibrary.TryLoad("libX11.so.6", out var x11))
+        {
+            problem = "the X11 client library (libX11.so.6) is not installed";
+            return false;
+        }
+        try
+        {
+            unsafe
+            {
+                var open = (delegate* unmanaged<nint, nint>)System.Runtime.InteropServices.NativeLibrary.GetExport(x11, "XOpenDisplay");
+                var close = (delegate* unmanaged<nint, int>)System.Runtime.InteropServices.NativeLibrary.GetExport(x11, "XCloseDisplay");
+                nint d = open(0);
+                if (d == 0)
+                {
+                    problem = $"the X display '{display}' cannot be reached";
+                    return false;
+                }
+                close(d);
+            }
+            return true;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return true;
         }
     }
 

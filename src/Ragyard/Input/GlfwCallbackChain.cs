@@ -21,12 +21,12 @@ internal static unsafe class GlfwCallbackChain
     /// <summary>Swallowed before raylib sees it: raylib would otherwise write its own screenshot into the working folder.</summary>
     const bool SwallowF12 = true;
 
-    public static bool Installed { get; private set; }
+    static nint hookedWindow;
 
     public static bool TryInstall(RawInputQueue queue, out string why)
     {
         why = "";
-        if (Installed) { sink = queue; return true; }
+        if (hookedWindow != 0 && hookedWindow == (nint)Raylib.GetWindowHandle()) { sink = queue; return true; }
         if (!OperatingSystem.IsLinux()) { why = "the callback chain is built for Linux only"; return false; }
         try
         {
@@ -54,7 +54,7 @@ internal static unsafe class GlfwCallbackChain
             sink = queue;
             slots[mouseSlot] = (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnMouseButton;
             slots[keySlot] = (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)&OnKey;
-            Installed = true;
+            hookedWindow = window;
             return true;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or IOException or InvalidDataException or UnauthorizedAccessException)

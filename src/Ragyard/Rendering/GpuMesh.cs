@@ -41,30 +41,42 @@ internal sealed unsafe class GpuMesh : IDisposable
         Gl.BindVertexArray(0);
     }
 
-    /// <summary>Uploads the mesh's arrays (the caller checked that the mesh can be drawn).</summary>
-    public void Upload(Mesh m)
+    /// <summary>Uploads the mesh's arrays (the caller checked that the mesh can be drawn). A flat upload gives every
+    /// triangle its own three vertices carrying the face normal; a smooth one keeps the mesh's vertices and normals.</summary>
+    public void Upload(Mesh m, bool flat)
     {
         var v = m.vertices; var n = m.normals; var uv = m.uv; var c = m.colors; var t = m.triangles;
-        var data = new byte[v.Length * VertexStride];
+        int count = flat ? t.Length : v.Length;
+        var data = new byte[count * VertexStride];
+        var indices = new int[t.Length];
         fixed (byte* d = data)
         {
-            for (int i = 0; i < v.Length; i++)
+            for (int k = 0; k < count; k++)
             {
-                float* f = (float*)(d + i * VertexStride);
-                f[0] = v[i].X; f[1] = v[i].Y; f[2] = v[i].Z;
-                var nn = i < n.Length ? n[i] : Vector3.UnitY;
-                f[3] = nn.X; f[4] = nn.Y; f[5] = nn.Z;
+                int i = flat ? t[k] : k;
+                Vector3 nn;
+                if (flat)
+                {
+                    int f = k - k % 3;
+                    nn = VectorMath.Normalized(Vector3.Cross(v[t[f + 1]] - v[t[f]], v[t[f + 2]] - v[t[f]]));
+                    indices[k] = k;
+                }
+                else nn = i < n.Length ? n[i] : Vector3.UnitY;
+                float* p = (float*)(d + k * VertexStride);
+                p[0] = v[i].X; p[1] = v[i].Y; p[2] = v[i].Z;
+                p[3] = nn.X; p[4] = nn.Y; p[5] = nn.Z;
                 var u = i < uv.Length ? uv[i] : Vector2.Zero;
-                f[6] = u.X; f[7] = u.Y;
+                p[6] = u.X; p[7] = u.Y;
                 var col = i < c.Length ? c[i] : PColor.white;
-                byte* b = d + i * VertexStride + 32;
+                byte* b = d + k * VertexStride + 32;
                 b[0] = ToByte(col.r); b[1] = ToByte(col.g); b[2] = ToByte(col.b); b[3] = ToByte(col.a);
             }
             Gl.BindVertexArray(vao);
             Gl.BindBuffer(Gl.ARRAY_BUFFER, vbo);
             Gl.BufferData(Gl.ARRAY_BUFFER, data.Length, d, Gl.STATIC_DRAW);
         }
-        fixed (int* ti = t) Gl.BufferData(Gl.ELEMENT_ARRAY_BUFFER, t.Length * 4, ti, Gl.STATIC_DRAW);
+        if (!flat) Array.Copy(t, indices, t.Length);
+        fixed (int* ti = indices) Gl.BufferData(Gl.ELEMENT_ARRAY_BUFFER, indices.Length * 4, ti, Gl.STATIC_DRAW);
         Gl.BindVertexArray(0);
         IndexCount = t.Length;
         Version = m.version;

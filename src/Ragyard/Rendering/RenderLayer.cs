@@ -19,7 +19,8 @@ public sealed class RenderLayer : IAppLayer
         log = engine.Log;
         if (!Gl.Loaded && !Gl.Load(out var missing))
             throw new InvalidOperationException($"OpenGL function {missing} is not available");
-        renderer = new SceneRenderer(engine.Log);
+        var size = Environment.GetEnvironmentVariable("RAGYARD_SHADOW_MAP");
+        renderer = new SceneRenderer(engine.Log) { ShadowMapSize = int.TryParse(size, out int n) ? n : 2048 };
         log.Info($"Renderer ready on {Gl.Text(Gl.RENDERER)} (OpenGL {Gl.Text(Gl.VERSION)}).");
     }
 

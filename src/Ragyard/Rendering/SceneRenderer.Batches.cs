@@ -28,13 +28,15 @@ internal sealed unsafe partial class SceneRenderer
         public readonly InstanceBuffer Buffer = new();
         public long LastUsed;
         public int Pass = -1;
+        public Vector3 Min, Max;
 
         public void Dispose() => Buffer.Dispose();
     }
 
     sealed class MeshSlot
     {
-        public GpuMesh? Gpu;
+        public GpuMesh? Gpu, Flat;
+        public bool GpuCurrent, FlatCurrent;
         public int Version = int.MinValue;
         public bool Bad;
         public long LastUsed;
@@ -49,28 +51,30 @@ internal sealed unsafe partial class SceneRenderer
     int itemCount, pass;
     readonly HashSet<string> badOnce = new(StringComparer.Ordinal);
 
-    GpuMesh? GpuFor(Mesh mesh)
+    /// <summary>The mesh on the GPU, shaded flat or smooth; null (logged once) when it cannot be drawn.</summary>
+    GpuMesh? GpuFor(Mesh mesh, bool flat)
     {
         if (!meshes.TryGetValue(mesh, out var slot)) meshes[mesh] = slot = new MeshSlot();
         slot.LastUsed = frame;
         if (slot.Version != mesh.version)
         {
             slot.Version = mesh.version;
+            slot.GpuCurrent = slot.FlatCurrent = false;
             var problem = mesh.Problem();
             slot.Bad = problem is not null;
-            if (slot.Bad)
-            {
-                if (badOnce.Add("mesh:" + mesh.name)) log.Warning($"Mesh '{mesh.name}' is not drawn: {problem}.");
-            }
-            else
-            {
-                slot.Gpu ??= new GpuMesh();
-                slot.Gpu.Upload(mesh);
-            }
+            if (slot.Bad && badOnce.Add("mesh:" + mesh.name)) log.Warning($"Mesh '{mesh.name}' is not drawn: {problem}.");
         }
         if (slot.Bad) return null;
-        slot.Gpu!.LastUsedFrame = frame;
-        return slot.Gpu;
+        ref var gpu = ref flat ? ref slot.Flat : ref slot.Gpu;
+        ref bool current = ref flat ? ref slot.FlatCurrent : ref slot.GpuCurrent;
+        if (!current)
+        {
+            gpu ??= new GpuMesh();
+            gpu.Upload(mesh, flat);
+            current = true;
+        }
+        gpu!.LastUsedFrame = frame;
+        return gpu;
     }
 
     void PurgeMeshes(long now, long frames)
@@ -83,6 +87,7 @@ internal sealed unsafe partial class SceneRenderer
         foreach (var m in gone)
         {
             if (meshes[m].Gpu is { } g) freed.Add(g);
+            if (meshes[m].Flat is { } f) freed.Add(f);
             meshes.Remove(m);
         }
         foreach (var key in batches.Keys.Where(k => freed.Contains(k.Mesh)).ToList())
@@ -101,7 +106,7 @@ internal sealed unsafe partial class SceneRenderer
     void Gather(RenderWorld world)
     {
         itemCount = 0;
-        var list = world.Renderers;
+        var list = world.renderers;
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
@@ -113,7 +118,8 @@ internal sealed unsafe partial class SceneRenderer
                 if (badOnce.Add("nan:" + r.name)) log.Warning($"Object '{r.name}' is not drawn: its transform is not a finite number.");
                 continue;
             }
-            var gpu = GpuFor(mesh);
+            var mat = r.DrawMaterial;
+            var gpu = GpuFor(mesh, mat.flatShading);
             if (gpu is null) continue;
             var b = gpu.Bounds;
             float scale = MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
@@ -124,7 +130,7 @@ internal sealed unsafe partial class SceneRenderer
             it.Center = Vector3.Transform(b.center, m);
             it.Radius = b.extents.Length() * scale;
             it.Mesh = gpu;
-            it.Material = r.DrawMaterial;
+            it.Material = mat;
             it.Layer = r.gameObject.layer;
             it.Casts = r.castShadows;
             it.Receives = r.receiveShadows;
@@ -150,7 +156,7 @@ internal sealed unsafe partial class SceneRenderer
             if (!SphereVisible(planes, it.Center, it.Radius)) continue;
             var mat = it.Material;
             var batch = BatchFor(it.Mesh, mat);
-            Append(batch, it.World, mat.color, mat.emission, mat.unlit, mat.smoothness, it.Receives, mat.flatShading);
+            Append(batch, it.World, mat.color, mat.emission, mat.unlit, mat.smoothness, it.Receives, it.Center, it.Radius);
         }
         CollectCubeParticles(world);
     }
@@ -165,14 +171,18 @@ internal sealed unsafe partial class SceneRenderer
         {
             b.Pass = pass;
             b.Count = 0;
+            b.Min = new Vector3(float.MaxValue);
+            b.Max = new Vector3(float.MinValue);
             (mat.transparent ? transparentBatches : opaque).Add(b);
         }
         b.LastUsed = frame;
         return b;
     }
 
-    static void Append(Batch b, in Matrix4x4 m, PColor color, PColor emission, bool unlit, float smoothness, bool receives, bool flat)
+    static void Append(Batch b, in Matrix4x4 m, PColor color, PColor emission, bool unlit, float smoothness, bool receives, Vector3 center, float radius)
     {
+        b.Min = Vector3.Min(b.Min, center - new Vector3(radius));
+        b.Max = Vector3.Max(b.Max, center + new Vector3(radius));
         int need = (b.Count + 1) * GpuMesh.InstanceFloats;
         if (need > b.Data.Length) Array.Resize(ref b.Data, b.Data.Length * 2);
         fixed (float* d0 = &b.Data[b.Count * GpuMesh.InstanceFloats])
@@ -181,7 +191,7 @@ internal sealed unsafe partial class SceneRenderer
             *(Matrix4x4*)d = m;
             d[16] = color.r; d[17] = color.g; d[18] = color.b; d[19] = color.a;
             d[20] = emission.r; d[21] = emission.g; d[22] = emission.b; d[23] = 0f;
-            d[24] = unlit ? 1f : 0f; d[25] = Math.Clamp(smoothness, 0f, 1f); d[26] = receives ? 1f : 0f; d[27] = flat ? 1f : 0f;
+            d[24] = unlit ? 1f : 0f; d[25] = Math.Clamp(smoothness, 0f, 1f); d[26] = receives ? 1f : 0f; d[27] = 0f;
         }
         b.Count++;
     }
@@ -189,22 +199,25 @@ internal sealed unsafe partial class SceneRenderer
     void DrawBatches(bool transparent)
     {
         var list = transparent ? transparentBatches : opaque;
+        ShaderProgram? current = null;
         foreach (var b in list)
         {
             if (b.Count == 0) continue;
             var k = b.Key;
+            var program = k.Texture is not null || LightsReach(b) ? lit : fast;
+            if (program != current) { program.Use(); current = program; }
             if (k.DoubleSided) Gl.Disable(Gl.CULL_FACE);
             else Gl.Enable(Gl.CULL_FACE);
-            if (k.Texture is { } t)
+            if (program == lit)
             {
-                Gl.BindTexture(Gl.TEXTURE_2D, textures.Get(t, frame));
-                lit.Set("u_hasTex", 1);
+                if (k.Texture is { } t)
+                {
+                    Gl.BindTexture(Gl.TEXTURE_2D, textures.Get(t, frame));
+                    lit.Set("u_hasTex", 1);
+                }
+                else lit.Set("u_hasTex", 0);
+                lit.Set("u_uv", k.Uv);
             }
-            else
-            {
-                lit.Set("u_hasTex", 0);
-            }
-            lit.Set("u_uv", k.Uv);
             b.Buffer.Upload(b.Data, b.Count * GpuMesh.InstanceFloats);
             k.Mesh.Bind(b.Buffer.Id, matricesOnly: false);
             k.Mesh.DrawInstanced(b.Count);
@@ -213,6 +226,19 @@ internal sealed unsafe partial class SceneRenderer
         }
         Gl.Enable(Gl.CULL_FACE);
         Gl.BindVertexArray(0);
+    }
+
+    /// <summary>True when a selected point light reaches into the batch's box: it then needs the full shader.</summary>
+    bool LightsReach(Batch b)
+    {
+        for (int i = 0; i < pointCount; i++)
+        {
+            var p = new Vector3(pointPos[i].X, pointPos[i].Y, pointPos[i].Z);
+            float range = 1f / pointPos[i].W;
+            var q = Vector3.Clamp(p, b.Min, b.Max);
+            if (Vector3.DistanceSquared(p, q) <= range * range) return true;
+        }
+        return false;
     }
 
     // ---- frustum ----
@@ -300,7 +326,9 @@ internal sealed unsafe partial class SceneRenderer
         Gl.Enable(Gl.DEPTH_TEST);
         Gl.DepthFunc(Gl.LEQUAL);
         Gl.Clear(Gl.DEPTH_BUFFER_BIT);
-        Gl.Disable(Gl.CULL_FACE);
+        // Only the faces turned to the sun go into the map: half the work, and the offsets keep lit faces clean.
+        Gl.Enable(Gl.CULL_FACE);
+        Gl.CullFace(Gl.BACK);
         Gl.Enable(Gl.POLYGON_OFFSET_FILL);
         Gl.PolygonOffset(1.6f, 3f);
         depthOnly.Use();
@@ -323,7 +351,7 @@ internal sealed unsafe partial class SceneRenderer
     {
         foreach (var b in batches.Values) b.Dispose();
         foreach (var b in shadowBatches.Values) b.Dispose();
-        foreach (var s in meshes.Values) s.Gpu?.Dispose();
+        foreach (var s in meshes.Values) { s.Gpu?.Dispose(); s.Flat?.Dispose(); }
         batches.Clear();
         shadowBatches.Clear();
         meshes.Clear();

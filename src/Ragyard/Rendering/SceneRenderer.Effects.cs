@@ -84,7 +84,7 @@ internal sealed unsafe partial class SceneRenderer
 
     // ---- decals ----
 
-    void DrawDecals(IReadOnlyList<Decal> list, RenderSettingsState s, in Matrix4x4 viewProj, Vector3 camPos)
+    void DrawDecals(List<Decal> list, RenderSettingsState s, in Matrix4x4 viewProj, Vector3 camPos)
     {
         if (list.Count == 0) return;
         decalProgram.Use();
@@ -111,7 +111,7 @@ internal sealed unsafe partial class SceneRenderer
 
     readonly HashSet<Texture> seenTextures = new(ReferenceEqualityComparer.Instance);
 
-    void DrawDecalGroup(IReadOnlyList<Decal> list, Texture? tex, in Matrix4x4 viewProj)
+    void DrawDecalGroup(List<Decal> list, Texture? tex, in Matrix4x4 viewProj)
     {
         int n = 0;
         foreach (var d in list)
@@ -145,10 +145,10 @@ internal sealed unsafe partial class SceneRenderer
     void CollectCubeParticles(RenderWorld world)
     {
         GpuMesh? cube = null;
-        foreach (var ps in world.ParticleSystems)
+        foreach (var ps in world.particleSystems)
         {
             if (ps.renderMode != ParticleRenderMode.Cube || ps.particleCount == 0) continue;
-            cube ??= GpuFor(Primitives.Cube);
+            cube ??= GpuFor(Primitives.Cube, flat: true);
             if (cube is null) return;
             var batch = BatchFor(cube, CubeParticleMaterial);
             bool local = ps.main.simulationSpace == ParticleSystemSimulationSpace.Local;
@@ -158,7 +158,7 @@ internal sealed unsafe partial class SceneRenderer
                 var pos = local ? Vector3.Transform(p.position, toWorld) : p.position;
                 var m = Matrix4x4.CreateScale(p.size) * Matrix4x4.CreateFromAxisAngle(Tumble(p.rotation), p.rotation + p.remainingLifetime * 3f)
                         * Matrix4x4.CreateTranslation(pos);
-                Append(batch, m, p.color, default, false, 0.1f, true, true);
+                Append(batch, m, p.color, default, false, 0.1f, true, pos, p.size);
             }
         }
     }
@@ -169,7 +169,7 @@ internal sealed unsafe partial class SceneRenderer
     {
         int na = 0, nb = 0;
         var s = world.Settings;
-        foreach (var ps in world.ParticleSystems)
+        foreach (var ps in world.particleSystems)
         {
             if (ps.renderMode != ParticleRenderMode.Billboard || ps.particleCount == 0) continue;
             if ((cam.cullingMask & (1 << ps.gameObject.layer)) == 0) continue;

@@ -15,7 +15,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     const int MaxPointLights = 8;
 
     readonly LogSink log;
-    readonly ShaderProgram lit, depthOnly, sky, particleProgram, decalProgram, blurProgram, copyProgram;
+    readonly ShaderProgram lit, fast, depthOnly, sky, particleProgram, decalProgram, blurProgram, copyProgram;
     readonly TextureCache textures = new();
     readonly ColorTarget sceneTarget = new(withDepth: true), blurA = new(false), blurB = new(false);
     readonly List<Camera> cameraOrder = new();
@@ -47,6 +47,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         this.log = log;
         lit = ShaderProgram.Create("lit", Shaders.LitVertex, Shaders.LitFragment);
+        fast = ShaderProgram.Create("lit fast", Shaders.FastVertex, Shaders.FastFragment);
         depthOnly = ShaderProgram.Create("depth", Shaders.DepthVertex, Shaders.DepthFragment);
         sky = ShaderProgram.Create("sky", Shaders.FullScreenVertex, Shaders.SkyFragment);
         particleProgram = ShaderProgram.Create("particles", Shaders.ParticleVertex, Shaders.ParticleFragment);
@@ -66,14 +67,14 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var world = engine.FindSystem<RenderWorld>();
         Gl.FrontFace(Gl.CW);
         Gl.Disable(Gl.SCISSOR_TEST);
-        if (world is null || world.Cameras.Count == 0)
+        if (world is null || world.cameras.Count == 0)
         {
             DrawBackdrop(world?.Settings ?? new RenderSettingsState(), world?.Sun, fbWidth, fbHeight);
             return;
         }
 
         cameraOrder.Clear();
-        foreach (var c in world.Cameras) cameraOrder.Add(c);
+        foreach (var c in world.cameras) cameraOrder.Add(c);
         // Stable by depth: cameras of equal depth keep the order they became live.
         for (int i = 1; i < cameraOrder.Count; i++)
         {
@@ -119,8 +120,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var camPos = cam.transform.position;
         var settings = world.Settings;
 
-        bool partial = !offscreen && (vx != 0 || vy != 0);
-        if (partial || !offscreen)
+        if (!offscreen)
         {
             Gl.Enable(Gl.SCISSOR_TEST);
             Gl.Scissor(vx, vy, vw, vh);
@@ -151,14 +151,14 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Gl.Disable(Gl.BLEND);
         Gl.Enable(Gl.CULL_FACE);
         Gl.CullFace(Gl.BACK);
-        SetLitUniforms(settings, viewProj, camPos);
+        SetLitUniforms(fast, settings, viewProj, camPos);
+        SetLitUniforms(lit, settings, viewProj, camPos);
         DrawBatches(transparent: false);
 
         Gl.Enable(Gl.BLEND);
         Gl.BlendFunc(Gl.SRC_ALPHA, Gl.ONE_MINUS_SRC_ALPHA);
         Gl.DepthMask(0);
-        DrawDecals(world.Decals, settings, viewProj, camPos);
-        lit.Use();
+        DrawDecals(world.decals, settings, viewProj, camPos);
         DrawBatches(transparent: true);
         DrawParticles(world, cam, viewProj, camPos);
         Gl.DepthMask(1);
@@ -182,7 +182,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         if (fwd == Vector3.Zero) fwd = -Vector3.UnitY;
         sunDir = -fwd;
         sunColor = new Vector3(sun.color.r, sun.color.g, sun.color.b) * sun.intensity;
-        if (sun.shadows == LightShadows.None) return;
+        if (sun.shadows == LightShadows.None || ShadowMapSize <= 0) return;
         if (!EnsureShadowMap()) return;
         shadowMode = sun.shadows == LightShadows.Soft ? 2 : 1;
         RenderShadowMap(sun, fwd, shadowCam);
@@ -210,7 +210,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     void SelectPointLights(RenderWorld world, Vector3 camPos)
     {
         pointCount = 0;
-        foreach (var l in world.Lights)
+        foreach (var l in world.lights)
         {
             if (l.type == LightType.Directional || l.range <= 0f || l.intensity <= 0f) continue;
             var p = l.transform.position;
@@ -242,7 +242,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     static Vector3 Rgb(PColor c) => new(c.r, c.g, c.b);
 
-    void SetLitUniforms(RenderSettingsState s, in Matrix4x4 viewProj, Vector3 camPos)
+    void SetLitUniforms(ShaderProgram lit, RenderSettingsState s, in Matrix4x4 viewProj, Vector3 camPos)
     {
         lit.Use();
         lit.Set("u_viewProj", viewProj);
@@ -278,6 +278,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         lit.Set("u_pointDir", pointDir.AsSpan(0, pointCount));
         SetFog(lit, s);
         lit.Set("u_shadowOn", shadowMode);
+        lit.Set("u_shadowOffset", 0f);
         lit.Set("u_tex", 0);
         lit.Set("u_shadowMap", 1);
         Gl.ActiveTexture(Gl.TEXTURE0 + 1);
@@ -286,7 +287,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         if (shadowMode > 0)
         {
             lit.Set("u_lightViewProj", lightViewProj);
-            lit.Set("u_shadowParams", new Vector3(1f / shadow!.Size, shadowNormalOffset, 0.8f));
+            lit.Set("u_shadowOffset", shadowNormalOffset);
+            lit.Set("u_shadowParams", new Vector3(1f / shadow!.Size, 0f, 0.8f));
             lit.Set("u_shadowSphere", shadowSphere);
         }
     }
@@ -330,7 +332,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         if (!Gl.Loaded) return;
-        lit.Dispose(); depthOnly.Dispose(); sky.Dispose(); particleProgram.Dispose(); decalProgram.Dispose();
+        lit.Dispose(); fast.Dispose(); depthOnly.Dispose(); sky.Dispose(); particleProgram.Dispose(); decalProgram.Dispose();
         blurProgram.Dispose(); copyProgram.Dispose();
         textures.Dispose();
         sceneTarget.Dispose(); blurA.Dispose(); blurB.Dispose();

@@ -13,6 +13,17 @@ internal static class Shaders
         layout(location = 7) in vec4 i_m3;
         """;
 
+    const string FogFactor = """
+        uniform vec4 u_fog;      // mode (0 none, 1 linear, 2 exp, 3 exp2), density, start, end
+        float fogFactor(float dist) {
+            if (u_fog.x < 0.5) return 1.0;
+            if (u_fog.x < 1.5) return clamp((u_fog.w - dist) / max(u_fog.w - u_fog.z, 0.001), 0.0, 1.0);
+            if (u_fog.x < 2.5) return exp(-u_fog.y * dist);
+            float k = u_fog.y * dist;
+            return exp(-k * k);
+        }
+        """;
+
     const string FogFunction = """
         uniform vec4 u_fog;      // mode (0 none, 1 linear, 2 exp, 3 exp2), density, start, end
         uniform vec3 u_fogColor;
@@ -26,6 +37,9 @@ internal static class Shaders
         }
         """;
 
+    /// <summary>Lighting is worked out per vertex: flat meshes reach the GPU with a vertex per triangle corner and
+    /// the face normal, so a face is evenly lit as the low-poly look wants, and the fragments only add the shadow,
+    /// the point lights and the texture.</summary>
     public const string LitVertex = """
         #version 330
         layout(location = 0) in vec3 a_pos;
@@ -36,36 +50,11 @@ internal static class Shaders
 
         layout(location = 8) in vec4 i_color;
         layout(location = 9) in vec4 i_emission;
-        layout(location = 10) in vec4 i_params;
+        layout(location = 10) in vec4 i_params;   // unlit, highlight, receives shadows, unused
         uniform mat4 u_viewProj;
+        uniform mat4 u_lightViewProj;
+        uniform float u_shadowOffset;
         uniform vec4 u_uv;
-        out vec3 v_world;
-        out vec3 v_normal;
-        out vec2 v_uv;
-        out vec4 v_color;
-        out vec3 v_emission;
-        flat out vec4 v_params;
-        void main() {
-            mat4 model = mat4(i_m0, i_m1, i_m2, i_m3);
-            vec4 w = model * vec4(a_pos, 1.0);
-            v_world = w.xyz;
-            v_normal = mat3(model) * a_normal;
-            v_uv = a_uv * u_uv.zw + u_uv.xy;
-            v_color = a_color * i_color;
-            v_emission = i_emission.rgb;
-            v_params = i_params;
-            gl_Position = u_viewProj * w;
-        }
-        """;
-
-    public const string LitFragment = """
-        #version 330
-        in vec3 v_world;
-        in vec3 v_normal;
-        in vec2 v_uv;
-        in vec4 v_color;
-        in vec3 v_emission;
-        flat in vec4 v_params;   // unlit, highlight, receives shadows, flat shading
         uniform vec3 u_camPos;
         uniform vec3 u_sunDir;   // towards the sun
         uniform vec3 u_sunColor;
@@ -75,23 +64,76 @@ internal static class Shaders
         uniform vec3 u_skyTop;
         uniform vec3 u_skyHorizon;
         uniform float u_reflection;
+        """ + FogFactor + """
+
+        out vec3 v_world;
+        out vec3 v_normal;
+        out vec3 v_shadow;
+        out vec2 v_uv;
+        out vec4 v_color;
+        out vec3 v_base;       // light that shadows do not take away: ambient (all of it when unlit)
+        out vec3 v_sun;        // the sun's diffuse light
+        out vec3 v_spec;       // the sun's highlight
+        out vec3 v_emission;   // emission and the sky's sheen at grazing angles
+        out float v_fog;
+        flat out vec2 v_flags; // receives shadows, lit
+        void main() {
+            mat4 model = mat4(i_m0, i_m1, i_m2, i_m3);
+            vec4 w = model * vec4(a_pos, 1.0);
+            vec3 n = normalize(mat3(model) * a_normal);
+            vec3 toCam = u_camPos - w.xyz;
+            float dist = length(toCam);
+            vec3 V = toCam / max(dist, 0.0001);
+            if (dot(n, V) < 0.0) n = -n;
+            float lit = 1.0 - i_params.x;
+            vec3 amb = n.y >= 0.0 ? mix(u_ambEquator, u_ambSky, n.y) : mix(u_ambEquator, u_ambGround, -n.y);
+            float ndl = max(dot(n, u_sunDir), 0.0);
+            float spec = ndl > 0.0 ? pow(max(dot(n, normalize(u_sunDir + V)), 0.0), 40.0) * i_params.y : 0.0;
+            float rim = 1.0 - max(dot(n, V), 0.0);
+            rim = rim * rim * rim * rim * 0.3 * u_reflection;
+            v_base = mix(vec3(1.0), amb, lit);
+            v_sun = u_sunColor * ndl * lit;
+            v_spec = u_sunColor * spec * lit;
+            v_emission = i_emission.rgb + mix(u_skyHorizon, u_skyTop, max(n.y, 0.0)) * rim * lit;
+            v_fog = fogFactor(dist);
+            v_world = w.xyz;
+            v_normal = n;
+            // Where this point lies in the sun's depth picture, nudged off the surface to keep it from shadowing itself.
+            v_shadow = (u_lightViewProj * vec4(w.xyz + n * u_shadowOffset, 1.0)).xyz * 0.5 + 0.5;
+            v_uv = a_uv * u_uv.zw + u_uv.xy;
+            v_color = a_color * i_color;
+            v_flags = vec2(i_params.z, lit);
+            gl_Position = u_viewProj * w;
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 v_world;
+        in vec3 v_normal;
+        in vec3 v_shadow;
+        in vec2 v_uv;
+        in vec4 v_color;
+        in vec3 v_base;
+        in vec3 v_sun;
+        in vec3 v_spec;
+        in vec3 v_emission;
+        in float v_fog;
+        flat in vec2 v_flags;
         uniform int u_pointCount;
         uniform vec4 u_pointPos[8];    // position, 1 / range
         uniform vec4 u_pointColor[8];  // colour * intensity, cos of the outer spot half-angle (-2 for point lights)
         uniform vec4 u_pointDir[8];    // spot direction (where it shines), cos of the inner half-angle
         uniform int u_shadowOn;        // 0 off, 1 hard, 2 soft
         uniform sampler2DShadow u_shadowMap;
-        uniform mat4 u_lightViewProj;
-        uniform vec3 u_shadowParams;   // texel size, normal offset, strength
+        uniform vec3 u_shadowParams;   // texel size, unused, strength
         uniform vec4 u_shadowSphere;   // centre, radius
         uniform int u_hasTex;
         uniform sampler2D u_tex;
+        uniform vec3 u_fogColor;
         out vec4 o_color;
-        """ + FogFunction + """
 
-        float shadowAt(vec3 p, vec3 n) {
-            vec4 lp = u_lightViewProj * vec4(p + n * u_shadowParams.y, 1.0);
-            vec3 c = lp.xyz / lp.w * 0.5 + 0.5;
+        float shadowAt(vec3 p, vec3 c) {
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
             float s;
             if (u_shadowOn == 2) {
@@ -110,38 +152,116 @@ internal static class Shaders
         void main() {
             vec4 albedo = v_color;
             if (u_hasTex == 1) albedo *= texture(u_tex, v_uv);
-            vec3 toCam = u_camPos - v_world;
-            float dist = length(toCam);
-            vec3 V = toCam / max(dist, 0.0001);
-            vec3 n = v_params.w > 0.5 ? cross(dFdx(v_world), dFdy(v_world)) : v_normal;
-            n = normalize(n);
-            if (dot(n, V) < 0.0) n = -n;
-            vec3 col;
-            if (v_params.x > 0.5) {
-                col = albedo.rgb + v_emission;
-            } else {
-                float up = n.y;
-                vec3 amb = up >= 0.0 ? mix(u_ambEquator, u_ambSky, up) : mix(u_ambEquator, u_ambGround, -up);
-                float ndl = max(dot(n, u_sunDir), 0.0);
-                float sh = (u_shadowOn > 0 && v_params.z > 0.5 && ndl > 0.0) ? shadowAt(v_world, n) : 1.0;
-                vec3 H = normalize(u_sunDir + V);
-                float spec = ndl > 0.0 ? pow(max(dot(n, H), 0.0), 40.0) * v_params.y * sh : 0.0;
-                vec3 pl = vec3(0.0);
+            float sh = 1.0;
+            if (u_shadowOn > 0 && v_flags.x > 0.5 && v_sun.r + v_sun.g + v_sun.b > 0.0) sh = shadowAt(v_world, v_shadow);
+            vec3 light = v_base + v_sun * sh;
+            if (u_pointCount > 0 && v_flags.y > 0.5) {
+                vec3 n = normalize(v_normal);
                 for (int i = 0; i < u_pointCount; i++) {
                     vec3 L = u_pointPos[i].xyz - v_world;
                     float d = length(L);
                     L /= max(d, 0.0001);
                     float x = clamp(1.0 - d * d * u_pointPos[i].w * u_pointPos[i].w, 0.0, 1.0);
                     float cone = u_pointColor[i].w < -1.5 ? 1.0 : smoothstep(u_pointColor[i].w, u_pointDir[i].w, dot(-L, u_pointDir[i].xyz));
-                    pl += u_pointColor[i].rgb * (max(dot(n, L), 0.0) * 0.85 + 0.15) * x * x * cone;
+                    light += u_pointColor[i].rgb * (max(dot(n, L), 0.0) * 0.85 + 0.15) * x * x * cone;
                 }
-                float rim = pow(1.0 - max(dot(n, V), 0.0), 4.0) * 0.3 * u_reflection;
-                col = albedo.rgb * (amb + u_sunColor * ndl * sh + pl)
-                    + u_sunColor * spec
-                    + mix(u_skyHorizon, u_skyTop, max(n.y, 0.0)) * rim
-                    + v_emission;
             }
-            o_color = vec4(applyFog(col, dist), albedo.a);
+            vec3 col = albedo.rgb * light + v_spec * sh + v_emission;
+            o_color = vec4(mix(u_fogColor, col, v_fog), albedo.a);
+        }
+        """;
+
+    /// <summary>The common case made cheap for a software rasteriser, where every value passed from vertex to
+    /// fragment costs: no texture and no point light near, so the vertex works out the colour in shadow and in sun
+    /// (fog included) and the fragment only blends the two by the shadow.</summary>
+    public const string FastVertex = """
+        #version 330
+        layout(location = 0) in vec3 a_pos;
+        layout(location = 1) in vec3 a_normal;
+        layout(location = 3) in vec4 a_color;
+        """ + InstanceInputs + """
+
+        layout(location = 8) in vec4 i_color;
+        layout(location = 9) in vec4 i_emission;
+        layout(location = 10) in vec4 i_params;   // unlit, highlight, receives shadows, unused
+        uniform mat4 u_viewProj;
+        uniform mat4 u_lightViewProj;
+        uniform float u_shadowOffset;
+        uniform int u_shadowOn;
+        uniform vec4 u_shadowSphere;   // centre, radius
+        uniform vec3 u_shadowParams;   // texel size, unused, strength
+        uniform vec3 u_camPos;
+        uniform vec3 u_sunDir;
+        uniform vec3 u_sunColor;
+        uniform vec3 u_ambSky;
+        uniform vec3 u_ambEquator;
+        uniform vec3 u_ambGround;
+        uniform vec3 u_skyTop;
+        uniform vec3 u_skyHorizon;
+        uniform float u_reflection;
+        uniform vec3 u_fogColor;
+        """ + FogFactor + """
+
+        out vec3 v_shade;      // the colour in shadow
+        out vec3 v_sunlit;     // the colour in sunlight
+        out vec4 v_shadow;     // depth-map position, and 1 where no shadow can fall
+        out float v_alpha;
+        void main() {
+            mat4 model = mat4(i_m0, i_m1, i_m2, i_m3);
+            vec4 w = model * vec4(a_pos, 1.0);
+            vec3 n = normalize(mat3(model) * a_normal);
+            vec3 toCam = u_camPos - w.xyz;
+            float dist = length(toCam);
+            vec3 V = toCam / max(dist, 0.0001);
+            if (dot(n, V) < 0.0) n = -n;
+            float lit = 1.0 - i_params.x;
+            vec4 albedo = a_color * i_color;
+            vec3 amb = n.y >= 0.0 ? mix(u_ambEquator, u_ambSky, n.y) : mix(u_ambEquator, u_ambGround, -n.y);
+            float ndl = max(dot(n, u_sunDir), 0.0);
+            float spec = ndl > 0.0 ? pow(max(dot(n, normalize(u_sunDir + V)), 0.0), 40.0) * i_params.y : 0.0;
+            float rim = 1.0 - max(dot(n, V), 0.0);
+            rim = rim * rim * rim * rim * 0.3 * u_reflection;
+            vec3 glow = i_emission.rgb + mix(u_skyHorizon, u_skyTop, max(n.y, 0.0)) * rim * lit;
+            vec3 shade = albedo.rgb * mix(vec3(1.0), amb, lit) + glow;
+            vec3 sunlit = shade + (albedo.rgb * u_sunColor * ndl + u_sunColor * spec) * lit;
+            float f = fogFactor(dist);
+            v_shade = mix(u_fogColor, shade, f);
+            v_sunlit = mix(u_fogColor, sunlit, f);
+            float fade = smoothstep(0.8, 1.0, distance(w.xyz, u_shadowSphere.xyz) / max(u_shadowSphere.w, 0.001));
+            bool receives = u_shadowOn > 0 && i_params.z > 0.5 && ndl * lit > 0.0;
+            v_shadow = vec4((u_lightViewProj * vec4(w.xyz + n * u_shadowOffset, 1.0)).xyz * 0.5 + 0.5, receives ? fade : 1.0);
+            v_alpha = albedo.a;
+            gl_Position = u_viewProj * w;
+        }
+        """;
+
+    public const string FastFragment = """
+        #version 330
+        in vec3 v_shade;
+        in vec3 v_sunlit;
+        in vec4 v_shadow;
+        in float v_alpha;
+        uniform int u_shadowOn;
+        uniform sampler2DShadow u_shadowMap;
+        uniform vec3 u_shadowParams;   // texel size, unused, strength
+        out vec4 o_color;
+        void main() {
+            float sh = 1.0;
+            vec3 c = v_shadow.xyz;
+            if (v_shadow.w < 0.999 && c.x > 0.0 && c.x < 1.0 && c.y > 0.0 && c.y < 1.0 && c.z < 1.0) {
+                float s;
+                if (u_shadowOn == 2) {
+                    float t = u_shadowParams.x * 0.8;
+                    s = 0.25 * (texture(u_shadowMap, vec3(c.xy + vec2(-t, -t), c.z))
+                              + texture(u_shadowMap, vec3(c.xy + vec2( t, -t), c.z))
+                              + texture(u_shadowMap, vec3(c.xy + vec2(-t,  t), c.z))
+                              + texture(u_shadowMap, vec3(c.xy + vec2( t,  t), c.z)));
+                } else {
+                    s = texture(u_shadowMap, c);
+                }
+                sh = mix(1.0 - u_shadowParams.z * (1.0 - s), 1.0, v_shadow.w);
+            }
+            o_color = vec4(mix(v_shade, v_sunlit, sh), v_alpha);
         }
         """;
 

@@ -50,10 +50,10 @@ public class ScreenshotTests
     [XvfbFact]
     public void The_placeholder_level_shows_its_sky_above_and_its_ground_below()
     {
-        var img = Shoot(SceneNames.FinalCredits, out var folder);
+        var img = Shoot(SceneNames.TrainWagon, out var folder);
         try
         {
-            var pal = PlaceholderPalette.For(SceneNames.FinalCredits);
+            var pal = PlaceholderPalette.For(SceneNames.TrainWagon);
             Assert.True(DistinctColours(img) > 2000, $"only {DistinctColours(img)} colours: the scene is hardly drawn");
             var top = Band(img, 0f, 0.08f);
             var bottom = Band(img, 0.85f, 1f);
@@ -71,13 +71,15 @@ public class ScreenshotTests
         var img = Shoot(SceneNames.StartMenu, out var folder);
         try
         {
-            var defaults = new RenderSettingsState();
-            Assert.True(DistinctColours(img) > 100, $"only {DistinctColours(img)} colours: nothing was drawn");
+            // The title screen stands in the meadow yard: sky above, grass and the trodden yard below.
+            var meadow = PlaceholderPalette.All[0];
+            Assert.True(DistinctColours(img) > 2000, $"only {DistinctColours(img)} colours: the scene is hardly drawn");
             var top = Band(img, 0f, 0.08f);
             var bottom = Band(img, 0.92f, 1f);
             Assert.True(top.b > top.r + 0.1f, $"the top {top} should be blue sky");
-            Assert.True(Distance(top, Color.Lerp(defaults.skyHorizonColor, defaults.skyTopColor, 0.7f)) < 0.2f, $"the top {top} is not the sky");
-            Assert.True(Distance(bottom, defaults.skyGroundColor) < 0.15f, $"the bottom {bottom} is not the ground colour");
+            Assert.True(Distance(top, Color.Lerp(meadow.SkyHorizon, meadow.SkyTop, 0.6f)) < 0.25f, $"the top {top} is not the sky");
+            Assert.True(Distance(bottom, meadow.Ground) < Distance(bottom, meadow.SkyTop), $"the bottom {bottom} should be the yard's ground");
+            Assert.True(Distance(top, bottom) > 0.15f, "sky and ground look the same");
         }
         finally { Directory.Delete(folder, true); }
     }

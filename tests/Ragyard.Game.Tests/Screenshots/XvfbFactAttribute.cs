@@ -29,7 +29,29 @@ public static class AppRunner
     /// <summary>The app next to the tests (the project reference copies it here).</summary>
     public static string AppDll => Path.Combine(AppContext.BaseDirectory, "Ragyard.dll");
 
+    static readonly Lock serial = new();
+
+    /// <summary>Runs the app in its own virtual X server, one run at a time, on a display number drawn at random:
+    /// two servers started together on one number make one window lose its display mid-start. A run whose display
+    /// was taken that way is tried again on another number.</summary>
     public static (int exitCode, string output) Run(TimeSpan timeout, params string[] appArgs)
+    {
+        lock (serial)
+        {
+            (int exitCode, string output) run = default;
+            for (int attempt = 0; attempt < 4; attempt++)
+            {
+                run = RunOnce(timeout, appArgs);
+                bool lostDisplay = run.output.Contains("Failed to open display", StringComparison.Ordinal)
+                                   || run.output.Contains("cannot be reached", StringComparison.Ordinal)
+                                   || run.output.Contains("server already active", StringComparison.OrdinalIgnoreCase);
+                if (run.exitCode == 0 || !lostDisplay) break;
+            }
+            return run;
+        }
+    }
+
+    static (int exitCode, string output) RunOnce(TimeSpan timeout, string[] appArgs)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         var psi = new System.Diagnostics.ProcessStartInfo(XvfbRun!)
@@ -38,7 +60,8 @@ public static class AppRunner
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", dotnet, AppDll }) psi.ArgumentList.Add(a);
+        string display = System.Random.Shared.Next(200, 2000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var a in new[] { "-n", display, "-s", "-screen 0 1280x720x24", dotnet, AppDll }) psi.ArgumentList.Add(a);
         foreach (var a in appArgs) psi.ArgumentList.Add(a);
         using var p = System.Diagnostics.Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();

@@ -153,6 +153,14 @@ public class RigidbodyTests
             Assert.Equal(1f, rb.mass);
         });
         Assert.True(g.Logged("velocity <NaN"));
+
+        // Should the solver itself ever produce a non-finite state, the body rests at its last finite pose.
+        var before = g.With(() => rb.position);
+        g.With(() => rb.body!.jitter.Data.Velocity = new Jitter2.LinearMath.JVector(float.NaN, 0f, 0f));
+        g.Frame();
+        Assert.True(g.With(() => Mathf.IsFinite(rb.position) && rb.velocity == Vector3.Zero));
+        Assert.True(g.With(() => Vector3.Distance(before, rb.position)) < 0.1f);
+        Assert.True(g.Logged("reached a non-finite state"));
         Assert.True(g.Logged("mass -3 refused"));
         Assert.True(g.Logged("AddForce with <") && g.Logged("refused (not finite)"));
     }
@@ -172,5 +180,43 @@ public class RigidbodyTests
         g.Frames(2);
         Assert.False(g.With(() => rb.IsSleeping()));
         Assert.True(g.With(() => rb.position.Y) > 0.55f);
+    }
+
+    [Fact]
+    public void An_explosion_pushes_away_from_its_centre_weaker_with_distance()
+    {
+        Rigidbody near = null!, far = null!, outside = null!;
+        using var g = Game(_ =>
+        {
+            near = Floating(new Vector3(1f, 0f, 0f), mass: 2f);
+            far = Floating(new Vector3(0f, 0f, 3f), mass: 2f);
+            outside = Floating(new Vector3(-5f, 0f, 0f), mass: 2f);
+        });
+        g.With(() =>
+        {
+            foreach (var rb in new[] { near, far, outside }) rb.AddExplosionForce(1000f, Vector3.Zero, 4f);
+        });
+        g.Frame();
+        Assert.Equal(1000f * 0.75f * H / 2f, g.With(() => near.velocity.X), 3);
+        Assert.Equal(1000f * 0.25f * H / 2f, g.With(() => far.velocity.Z), 3);
+        Assert.Equal(Vector3.Zero, g.With(() => outside.velocity));
+    }
+
+    [Theory]
+    [InlineData(RigidbodyConstraints.FreezePositionY, true, false)]
+    [InlineData(RigidbodyConstraints.FreezeRotation, false, true)]
+    [InlineData(RigidbodyConstraints.None, false, false)]
+    public void Frozen_axes_stay_put(RigidbodyConstraints constraints, bool staysUp, bool keepsRotation)
+    {
+        Rigidbody rb = null!;
+        using var g = Game(_ =>
+        {
+            rb = Box("frozen", new Vector3(0f, 5f, 0f), Vector3.One);
+            rb.constraints = constraints;
+        });
+        g.With(() => rb.AddTorque(new Vector3(0f, 0f, 2f), ForceMode.VelocityChange));
+        g.Frames(20);
+        Assert.Equal(staysUp, g.With(() => rb.position.Y) > 4.99f);
+        Assert.Equal(keepsRotation, g.With(() => Quaternion.Dot(rb.rotation, Quaternion.Identity)) > 0.9999f);
     }
 }

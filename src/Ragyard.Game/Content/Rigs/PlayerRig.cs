@@ -110,7 +110,8 @@ public static class PlayerRig
             weapons, guiCanvas.gameObject, guiCanvas, volume);
     }
 
-    /// <summary>A still rig for a menu backdrop: the camera at <paramref name="eye"/> looking at <paramref name="target"/>.</summary>
+    /// <summary>A still rig for a menu backdrop: the camera at <paramref name="eye"/> looking at <paramref name="target"/>.
+    /// It adds no volume manager: menu scenes add theirs with <see cref="SceneKit.BeginMenuScene"/>.</summary>
     public static PlayerRigParts Backdrop(Vector3 eye, Vector3 target, float fieldOfView = 50f) =>
         Create(new PlayerRigOptions
         {
@@ -118,22 +119,6 @@ public static class PlayerRig
             LookAt = target,
             FieldOfView = fieldOfView,
             FixedCamera = true,
+            VolumeManager = false,
         });
-}
-
-/// <summary>Small pieces every scene of the game adds.</summary>
-public static class SceneKit
-{
-    /// <summary>Adds the behaviour that applies the stored master volume when the scene starts.</summary>
-    public static setvolumemanager AddVolumeManager() =>
-        new GameObject("volume manager").AddComponent<setvolumemanager>();
-
-    /// <summary>The start of every menu scene: the cursor shows (a play scene may have hidden it) and the stored
-    /// volume applies.</summary>
-    public static setvolumemanager BeginMenuScene()
-    {
-        Cursor.visible = true;
-        Cursor.lockState = CursorLockMode.None;
-        return AddVolumeManager();
-    }
 }

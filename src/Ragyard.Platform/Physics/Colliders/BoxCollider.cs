@@ -29,10 +29,10 @@ public sealed class BoxCollider : Collider
         return s.X * s.Y * s.Z;
     }
 
-    internal override void CreateShapes(List<RigidBodyShape> into, in ShapePlacement p)
+    internal override void CreateShapes(List<RigidBodyShape> into, in ShapePlacement p, ShapeInfo info)
     {
         var s = Vector3.Max(Abs(sizeValue) * p.scale, new Vector3(1e-3f));
-        into.Add(p.Place(this, new ColliderBoxShape(this, s.ToJ()), centerValue * p.scale, Quaternion.Identity));
+        into.Add(p.Place(info, new ColliderBoxShape(info, s.ToJ()), centerValue * p.scale, Quaternion.Identity));
     }
 
     public override Bounds bounds

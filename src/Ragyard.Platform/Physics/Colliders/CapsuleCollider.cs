@@ -70,7 +70,7 @@ public sealed class CapsuleCollider : Collider
         return MathF.PI * r * r * (2f * h) + 4f / 3f * MathF.PI * r * r * r;
     }
 
-    internal override void CreateShapes(List<RigidBodyShape> into, in ShapePlacement p)
+    internal override void CreateShapes(List<RigidBodyShape> into, in ShapePlacement p, ShapeInfo info)
     {
         Measure(p.scale, out float r, out float h);
         r = MathF.Max(r, 1e-3f);
@@ -80,10 +80,10 @@ public sealed class CapsuleCollider : Collider
             2 => Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
             _ => Quaternion.Identity,
         };
-        into.Add(p.Place(this, new ColliderCapsuleShape(this, r, 2f * h), centerValue * p.scale, turn));
+        into.Add(p.Place(info, new ColliderCapsuleShape(info, r, 2f * h), centerValue * p.scale, turn));
     }
 
-    void WorldSegment(out Vector3 a, out Vector3 b, out float r)
+    internal void WorldSegment(out Vector3 a, out Vector3 b, out float r)
     {
         var t = transform;
         Measure(Abs(t.lossyScale), out r, out float h);

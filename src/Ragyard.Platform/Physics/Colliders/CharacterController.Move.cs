@@ -38,7 +38,7 @@ public sealed partial class CharacterController
         w.PrepareForQuery();
         Measure(Abs(t.lossyScale), out float r, out float half);
         var offset = centerValue * Abs(t.lossyScale);
-        var pos = start + offset;
+        var pos = w.RecoverController(this, r, half, start + offset, skinWidthValue);
         var result = CollisionFlags.None;
         hits?.Clear();
 
@@ -57,18 +57,12 @@ public sealed partial class CharacterController
         }
         float stepped = MathF.Max(0f, risen - rise);
 
-        if (walking) result |= Slide(w, r, half, ref pos, across, cosSlope);
+        // Only what lies below the step height counts as ground to walk up; higher edges are walls.
+        float stepTop = pos.Y - half - r - risen + stepOffsetValue + skinWidthValue;
+        if (walking) result |= Slide(w, r, half, ref pos, across, cosSlope, stepTop);
 
         float fall = stepped + MathF.Max(-motion.Y, 0f);
-        if (fall > 0f)
-        {
-            float dropped = SweepMove(w, r, half, ref pos, -Vector3.UnitY, fall, out var downHit, out bool landed);
-            if (landed)
-            {
-                Record(downHit, -Vector3.UnitY, fall - dropped);
-                result |= downHit.normal.Y >= cosSlope - 1e-4f ? CollisionFlags.Below : CollisionFlags.Sides;
-            }
-        }
+        if (fall > 0f) result |= Descend(w, r, half, ref pos, fall, cosSlope, stepped > 0f ? stepTop : float.PositiveInfinity);
 
         var end = pos - offset;
         t.position = end;
@@ -107,7 +101,7 @@ public sealed partial class CharacterController
         return moved;
     }
 
-    CollisionFlags Slide(PhysicsWorld w, float r, float half, ref Vector3 pos, Vector3 motion, float cosSlope)
+    CollisionFlags Slide(PhysicsWorld w, float r, float half, ref Vector3 pos, Vector3 motion, float cosSlope, float stepTop)
     {
         var result = CollisionFlags.None;
         var remaining = motion;
@@ -121,7 +115,7 @@ public sealed partial class CharacterController
             Record(hit, dir, distance - moved);
             remaining = dir * (distance - moved);
             var n = hit.normal;
-            if (n.Y >= cosSlope)
+            if (n.Y >= cosSlope && hit.point.Y <= stepTop)
             {
                 remaining -= n * Vector3.Dot(remaining, n);
             }
@@ -137,6 +131,46 @@ public sealed partial class CharacterController
             }
         }
         return result;
+    }
+
+    /// <summary>Moves down until the capsule stands on walkable ground; off an edge or a steep face it slides down
+    /// along the surface instead of resting on it.</summary>
+    CollisionFlags Descend(PhysicsWorld w, float r, float half, ref Vector3 pos, float fall, float cosSlope, float edgeTop)
+    {
+        var result = CollisionFlags.None;
+        var remaining = new Vector3(0f, -fall, 0f);
+        for (int i = 0; i < MaxSlides; i++)
+        {
+            float distance = remaining.Length();
+            if (distance < 1e-6f) break;
+            var dir = remaining / distance;
+            float moved = SweepMove(w, r, half, ref pos, dir, distance, out var hit, out bool blocked);
+            if (!blocked) break;
+            Record(hit, dir, distance - moved);
+            var n = hit.normal;
+            if (n.Y >= cosSlope - 1e-4f || (hit.point.Y <= edgeTop && OnWalkableEdge(w, hit, pos, cosSlope)))
+            {
+                result |= CollisionFlags.Below;
+                break;
+            }
+            result |= CollisionFlags.Sides;
+            remaining = dir * (distance - moved);
+            remaining -= n * Vector3.Dot(remaining, n);
+            if (remaining.Y > -1e-5f) break;
+        }
+        return result;
+    }
+
+    /// <summary>A capsule resting on a step's corner touches it with a slanted normal although the step's top is
+    /// flat: a short ray down just inside the corner tells a walkable edge from a steep face.</summary>
+    static bool OnWalkableEdge(PhysicsWorld w, in RaycastHit hit, Vector3 center, float cosSlope)
+    {
+        if (hit.collider is null || hit.point.Y > center.Y) return false;
+        var outward = new Vector3(hit.point.X - center.X, 0f, hit.point.Z - center.Z);
+        float l = outward.Length();
+        if (l < 1e-5f) return false;
+        var from = hit.point + outward / l * 0.02f + new Vector3(0f, 0.05f, 0f);
+        return w.RaycastCollider(hit.collider, new Ray(from, -Vector3.UnitY), 0.1f, out var probe) && probe.normal.Y >= cosSlope;
     }
 
     void Record(in RaycastHit hit, Vector3 dir, float left)

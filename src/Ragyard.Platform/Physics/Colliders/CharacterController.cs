@@ -92,10 +92,10 @@ public sealed partial class CharacterController : Collider
         return MathF.PI * r * r * 2f * h + 4f / 3f * MathF.PI * r * r * r;
     }
 
-    internal override void CreateShapes(List<RigidBodyShape> into, in ShapePlacement p)
+    internal override void CreateShapes(List<RigidBodyShape> into, in ShapePlacement p, ShapeInfo info)
     {
         Measure(p.scale, out float r, out float h);
-        into.Add(p.Place(this, new ColliderCapsuleShape(this, r, 2f * h), centerValue * p.scale, Quaternion.Identity));
+        into.Add(p.Place(info, new ColliderCapsuleShape(info, r, 2f * h), centerValue * p.scale, Quaternion.Identity));
     }
 
     Vector3 WorldCenter(Vector3 position) => position + centerValue * Abs(transform.lossyScale);

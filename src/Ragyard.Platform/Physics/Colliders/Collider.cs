@@ -127,7 +127,7 @@ public abstract class Collider : Component, IEnableable
     internal abstract float Volume(Vector3 scale);
 
     /// <summary>Makes the Jitter shapes of this collider at its place in the body.</summary>
-    internal abstract void CreateShapes(List<RigidBodyShape> into, in ShapePlacement placement);
+    internal abstract void CreateShapes(List<RigidBodyShape> into, in ShapePlacement placement, ShapeInfo info);
 
     /// <summary>Tells the world that the shape changed (size, centre, trigger flag) and must be built again.</summary>
     internal void GeometryChanged() => world?.ColliderChanged(this);

@@ -55,7 +55,7 @@ public sealed class MeshCollider : Collider
 
     internal override float Volume(Vector3 scale) => 0f;
 
-    internal override void CreateShapes(List<RigidBodyShape> into, in ShapePlacement p)
+    internal override void CreateShapes(List<RigidBodyShape> into, in ShapePlacement p, ShapeInfo info)
     {
         if (tris.Length == 0) return;
         if (body?.rigidbody is { isKinematic: false })
@@ -78,7 +78,7 @@ public sealed class MeshCollider : Collider
             return;
         }
         int count = mesh.Indices.Length;
-        for (int i = 0; i < count; i++) into.Add(new ColliderTriangleShape(this, mesh, i));
+        for (int i = 0; i < count; i++) into.Add(new ColliderTriangleShape(info, mesh, i));
     }
 
     public override Bounds bounds

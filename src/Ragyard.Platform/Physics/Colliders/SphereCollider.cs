@@ -30,10 +30,10 @@ public sealed class SphereCollider : Collider
         return 4f / 3f * MathF.PI * r * r * r;
     }
 
-    internal override void CreateShapes(List<RigidBodyShape> into, in ShapePlacement p)
+    internal override void CreateShapes(List<RigidBodyShape> into, in ShapePlacement p, ShapeInfo info)
     {
         float r = MathF.Max(radiusValue * MaxAxis(p.scale), 1e-3f);
-        into.Add(p.Place(this, new ColliderSphereShape(this, r), centerValue * p.scale, Quaternion.Identity));
+        into.Add(p.Place(info, new ColliderSphereShape(info, r), centerValue * p.scale, Quaternion.Identity));
     }
 
     internal float WorldRadius => radiusValue * MaxAxis(Abs(transform.lossyScale));

@@ -12,6 +12,8 @@ internal sealed class ContactRecord
     public readonly Collision forA = new(), forB = new();
     public bool entered;
     public int enterStep;
+    public bool toA, toB;
+    public int listenedIndex = -1;
     public int index = -1;
 
     public void Reset()
@@ -22,5 +24,7 @@ internal sealed class ContactRecord
         forA.count = forB.count = 0;
         entered = false;
         index = -1;
+        toA = toB = false;
+        listenedIndex = -1;
     }
 }

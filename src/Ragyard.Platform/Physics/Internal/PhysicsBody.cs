@@ -20,8 +20,48 @@ internal sealed class PhysicsBody
 
     public readonly List<Collider> colliders = new(1);
 
-    /// <summary>Bodies joined to this one by a joint that keeps them from colliding.</summary>
-    public readonly List<PhysicsBody> noCollide = new(0);
+    /// <summary>Bodies joined to this one by a joint that keeps them from colliding (a small set, read by the
+    /// collision filter on every pair).</summary>
+    PhysicsBody[] joined = [];
+    int joinedCount;
+
+    public bool Joined(PhysicsBody other)
+    {
+        var list = joined;
+        for (int i = 0; i < joinedCount; i++)
+            if (list[i] == other) return true;
+        return false;
+    }
+
+    public void Join(PhysicsBody other)
+    {
+        if (joinedCount == joined.Length) Array.Resize(ref joined, Math.Max(2, joined.Length * 2));
+        joined[joinedCount++] = other;
+    }
+
+    public void Unjoin(PhysicsBody other)
+    {
+        for (int i = 0; i < joinedCount; i++)
+        {
+            if (joined[i] != other) continue;
+            joined[i] = joined[--joinedCount];
+            joined[joinedCount] = null!;
+            return;
+        }
+    }
+
+    public void UnjoinAll()
+    {
+        for (int i = 0; i < joinedCount; i++)
+        {
+            joined[i].Unjoin(this);
+            joined[i] = null!;
+        }
+        joinedCount = 0;
+    }
+
+    /// <summary>The colliders that sit on other transforms than the body's own (their moves change the shapes).</summary>
+    public readonly List<Collider> childColliders = new(0);
 
     /// <summary>Joints built on this body.</summary>
     public readonly List<Joint> joints = new(0);
@@ -33,7 +73,14 @@ internal sealed class PhysicsBody
     public uint poseVersion;
 
     public bool shapesDirty, listedDirty;
-    public int depth, index = -1;
+
+    /// <summary>No trigger among its colliders and no ignored pairs: the collision filter's fast path.</summary>
+    public bool plain = true;
+    public int depth, rootId, index = -1;
+    public bool needsReset;
+
+    /// <summary>Squares of the speed caps (copied from the rigid body).</summary>
+    public float maxLinear2 = float.MaxValue, maxAngular2 = float.MaxValue;
 
     public JVector lastPosition;
     public JQuaternion lastOrientation = JQuaternion.Identity;

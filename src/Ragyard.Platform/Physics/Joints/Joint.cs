@@ -20,6 +20,7 @@ public abstract class Joint : Component
     [NonCloned] internal PhysicsWorld? world;
     [NonCloned] internal bool dirty, listedDirty, broken;
     [NonCloned] internal PhysicsBody? bodyA, bodyB;
+    [NonCloned] internal float peakLinear, peakAngular;
 
     /// <summary>The rigid body at the other end; null joins to the world. Changing it reconnects the joint at the
     /// next step.</summary>
@@ -51,14 +52,14 @@ public abstract class Joint : Component
     public float breakForce
     {
         get => breakForceValue;
-        set { if (!float.IsNaN(value)) breakForceValue = Math.Max(0f, value); }
+        set { if (!float.IsNaN(value)) { breakForceValue = Math.Max(0f, value); Changed(); } }
     }
 
     /// <summary>Torque in newton metres that breaks the joint (infinite by default).</summary>
     public float breakTorque
     {
         get => breakTorqueValue;
-        set { if (!float.IsNaN(value)) breakTorqueValue = Math.Max(0f, value); }
+        set { if (!float.IsNaN(value)) { breakTorqueValue = Math.Max(0f, value); Changed(); } }
     }
 
     /// <summary>Whether the two joined bodies still collide with each other (false by default).</summary>

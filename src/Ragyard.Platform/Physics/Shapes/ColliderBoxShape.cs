@@ -3,7 +3,7 @@ using Jitter2.LinearMath;
 
 namespace Ragyard.Platform;
 
-internal sealed class ColliderBoxShape(Collider collider, JVector size) : BoxShape(size), IColliderShape
+internal sealed class ColliderBoxShape(ShapeInfo info, JVector size) : BoxShape(size), IColliderShape
 {
-    public Collider Collider => collider;
+    public ShapeInfo Info => info;
 }

@@ -2,7 +2,7 @@ using Jitter2.Collision.Shapes;
 
 namespace Ragyard.Platform;
 
-internal sealed class ColliderSphereShape(Collider collider, float radius) : SphereShape(radius), IColliderShape
+internal sealed class ColliderSphereShape(ShapeInfo info, float radius) : SphereShape(radius), IColliderShape
 {
-    public Collider Collider => collider;
+    public ShapeInfo Info => info;
 }

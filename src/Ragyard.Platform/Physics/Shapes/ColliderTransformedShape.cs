@@ -5,8 +5,8 @@ namespace Ragyard.Platform;
 
 /// <summary>A collider's shape moved and turned inside its body (child colliders, centres away from the body's
 /// centre of mass, capsules along x or z).</summary>
-internal sealed class ColliderTransformedShape(Collider collider, RigidBodyShape shape, JVector translation, JMatrix rotation)
+internal sealed class ColliderTransformedShape(ShapeInfo info, RigidBodyShape shape, JVector translation, JMatrix rotation)
     : TransformedShape(shape, translation, rotation), IColliderShape
 {
-    public Collider Collider => collider;
+    public ShapeInfo Info => info;
 }

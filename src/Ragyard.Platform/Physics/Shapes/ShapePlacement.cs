@@ -13,7 +13,7 @@ internal readonly struct ShapePlacement(Vector3 position, Quaternion rotation, V
 
     /// <summary>The placement of a shape given in the collider's own frame (offset <paramref name="localCenter"/>
     /// already scaled, extra turn <paramref name="localTurn"/>).</summary>
-    public RigidBodyShape Place(Collider owner, RigidBodyShape shape, Vector3 localCenter, Quaternion localTurn)
+    public RigidBodyShape Place(ShapeInfo info, RigidBodyShape shape, Vector3 localCenter, Quaternion localTurn)
     {
         var p = position + Vector3.Transform(localCenter, rotation);
         var q = rotation * localTurn;
@@ -21,7 +21,7 @@ internal readonly struct ShapePlacement(Vector3 position, Quaternion rotation, V
         bool turned = MathF.Abs(q.W) < 0.999999f;
         if (!moved && !turned) return shape;
         var m = turned ? JMatrix.CreateFromQuaternion(Quaternion.Normalize(q).ToJ()) : JMatrix.Identity;
-        return new ColliderTransformedShape(owner, shape, p.ToJ(), m);
+        return new ColliderTransformedShape(info, shape, p.ToJ(), m);
     }
 
     public bool SameAs(in ShapePlacement o) =>

@@ -10,6 +10,8 @@ internal sealed partial class PhysicsWorld
 
     readonly Dictionary<ArbiterKey, ContactRecord> contactsByKey = new();
     readonly List<ContactRecord> activeContacts = new();
+    readonly List<ContactRecord> listenedContacts = new();
+    int listenCursor;
     readonly List<ContactRecord> enteredContacts = new();
     readonly List<ContactRecord> endedContacts = new();
     readonly Stack<ContactRecord> contactPool = new();
@@ -153,6 +155,7 @@ internal sealed partial class PhysicsWorld
 
     void RemoveActive(ContactRecord r)
     {
+        Unlisten(r);
         int i = r.index;
         if (i < 0 || i >= activeContacts.Count || activeContacts[i] != r) return;
         var last = activeContacts[^1];
@@ -162,9 +165,37 @@ internal sealed partial class PhysicsWorld
         r.index = -1;
     }
 
+    /// <summary>Looks up whether the two sides want stay reports, keeping the short list of contacts that do.</summary>
+    void RefreshListeners(ContactRecord r)
+    {
+        r.toA = Listens(r.a, ReportHooks.CollisionStay);
+        r.toB = Listens(r.b, ReportHooks.CollisionStay);
+        if (r.toA || r.toB)
+        {
+            if (r.listenedIndex >= 0) return;
+            r.listenedIndex = listenedContacts.Count;
+            listenedContacts.Add(r);
+        }
+        else
+        {
+            Unlisten(r);
+        }
+    }
+
+    void Unlisten(ContactRecord r)
+    {
+        int i = r.listenedIndex;
+        if (i < 0) return;
+        var last = listenedContacts[^1];
+        listenedContacts[i] = last;
+        last.listenedIndex = i;
+        listenedContacts.RemoveAt(listenedContacts.Count - 1);
+        r.listenedIndex = -1;
+    }
+
     /// <summary>Reports this step's contacts: enter for the new ones, stay for the lasting ones, exit for the ended
     /// ones, each to the live behaviours of both colliders' objects and of their rigid bodies' objects.</summary>
-    void DispatchContacts()
+    internal void DispatchContacts()
     {
         if (materialsSeen != PhysicsMaterial.changeCount)
         {
@@ -185,26 +216,44 @@ internal sealed partial class PhysicsWorld
             r.enterStep = StepCount;
             Send(CallbackKind.Enter, r.a, r.forA);
             if (r.b.world == this) Send(CallbackKind.Enter, r.b, r.forB);
+            if (r.index >= 0 && r.a.world == this && r.b.world == this) RefreshListeners(r);
         }
         enteredContacts.Clear();
 
-        for (int i = activeContacts.Count - 1; i >= 0; i--)
+        if (contactsMayBeStale)
         {
-            if (i >= activeContacts.Count) continue;
-            var r = activeContacts[i];
-            if (r.arbiter is null) continue;
+            contactsMayBeStale = false;
+            for (int i = activeContacts.Count - 1; i >= 0; i--)
+            {
+                if (i >= activeContacts.Count) continue;
+                var r = activeContacts[i];
+                if (r.arbiter is not null && !IsCurrent(r)) DropContact(r);
+            }
+        }
+
+        // A few contacts a step look their listeners up again, so every contact is looked at every few steps.
+        int count = activeContacts.Count;
+        for (int n = Math.Min(count, Math.Max(16, count / ListenerRefreshSteps + 1)); n > 0; n--)
+        {
+            if (listenCursor >= activeContacts.Count) listenCursor = 0;
+            var r = activeContacts[listenCursor++];
+            if (r.arbiter is not null && r.entered) RefreshListeners(r);
+        }
+
+        for (int i = listenedContacts.Count - 1; i >= 0; i--)
+        {
+            if (i >= listenedContacts.Count) continue;
+            var r = listenedContacts[i];
+            if (r.arbiter is null || r.enterStep == StepCount) continue;
             if (!IsCurrent(r)) { DropContact(r); continue; }
-            if (!r.entered || r.enterStep == StepCount) continue;
             var arb = r.arbiter;
             if (!arb.Body1.IsActive && !arb.Body2.IsActive) continue;
-            bool toA = Listens(r.a, collision: true), toB = Listens(r.b, collision: true);
-            if (!toA && !toB) continue;
             var rel = (arb.Body2.Velocity - arb.Body1.Velocity).ToV();
             r.forA.relVelocity = rel;
             r.forB.relVelocity = -rel;
             FillContacts(r, ref arb.Handle.Data, arb);
-            if (toA) Send(CallbackKind.Stay, r.a, r.forA);
-            if (toB && r.b.world == this && IsCurrent(r)) Send(CallbackKind.Stay, r.b, r.forB);
+            if (r.toA) Send(CallbackKind.Stay, r.a, r.forA);
+            if (r.toB && r.b.world == this && IsCurrent(r)) Send(CallbackKind.Stay, r.b, r.forB);
         }
 
         for (int i = 0; i < endedContacts.Count; i++)
@@ -229,22 +278,37 @@ internal sealed partial class PhysicsWorld
 
     enum CallbackKind { Enter, Stay, Exit }
 
-    /// <summary>Whether a live behaviour on the collider's object or its rigid body's object wants these reports.</summary>
-    static bool Listens(Collider c, bool collision)
+    /// <summary>Set when shapes or bodies left the world: their contacts went without an end event, so the next
+    /// report pass checks every contact.</summary>
+    bool contactsMayBeStale;
+
+    /// <summary>How often (in steps) a collider's stay listeners are looked up again. Enter and exit reports look
+    /// every time; a behaviour that starts listening during a contact gets its stay reports within this many steps.</summary>
+    const int ListenerRefreshSteps = 5;
+
+    /// <summary>Whether a live behaviour on the collider's object or its rigid body's object has one of these hooks.</summary>
+    static bool Listens(Collider c, ReportHooks hooks)
     {
         var go = c.gameObject;
-        if (HasListener(go, collision)) return true;
+        if (HasListener(go, hooks)) return true;
         var rbGo = c.body?.rigidbody?.gameObject;
-        return rbGo is not null && rbGo != go && HasListener(rbGo, collision);
+        return rbGo is not null && rbGo != go && HasListener(rbGo, hooks);
     }
 
-    static bool HasListener(GameObject go, bool collision)
+    static bool HasListener(GameObject go, ReportHooks hooks)
     {
         var list = go.components;
         for (int i = 0; i < list.Count; i++)
-            if (list[i] is Behaviour { isLive: true } b && (collision ? b.hooks.collision : b.hooks.trigger)) return true;
+            if (list[i] is Behaviour { isLive: true } b && (ReportHookTable.Of(b) & hooks) != 0) return true;
         return false;
     }
+
+    static ReportHooks HookOf(CallbackKind kind) => kind switch
+    {
+        CallbackKind.Enter => ReportHooks.CollisionEnter,
+        CallbackKind.Stay => ReportHooks.CollisionStay,
+        _ => ReportHooks.CollisionExit,
+    };
 
     void Send(CallbackKind kind, Collider self, Collision collision)
     {
@@ -256,10 +320,11 @@ internal sealed partial class PhysicsWorld
 
     static void SendTo(GameObject go, CallbackKind kind, Collision collision)
     {
+        var hook = HookOf(kind);
         var list = go.components;
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is not Behaviour { isLive: true } b || !b.hooks.collision) continue;
+            if (list[i] is not Behaviour { isLive: true } b || (ReportHookTable.Of(b) & hook) == 0) continue;
             try
             {
                 switch (kind)

@@ -100,11 +100,17 @@ internal sealed partial class PhysicsWorld
             b.joints.Add(j);
             if (!j.enableCollision)
             {
-                a.noCollide.Add(b);
-                b.noCollide.Add(a);
+                a.Join(b);
+                b.Join(a);
             }
         }
         if (j is SpringJoint spring) springs.Add(spring);
+        else if (j.Breakable)
+        {
+            // A sub step handler makes Jitter recolour its constraints every sub step: listen only while needed.
+            if (breakable.Count == 0) jitter.PostSubStep += onPostSubStep;
+            breakable.Add(j);
+        }
         return true;
     }
 
@@ -119,12 +125,13 @@ internal sealed partial class PhysicsWorld
                 b.joints.Remove(j);
                 if (!j.enableCollision)
                 {
-                    a.noCollide.Remove(b);
-                    b.noCollide.Remove(a);
+                    a.Unjoin(b);
+                    b.Unjoin(a);
                 }
             }
         }
         if (j is SpringJoint spring) springs.Remove(spring);
+        else if (breakable.Remove(j) && breakable.Count == 0) jitter.PostSubStep -= onPostSubStep;
         j.bodyA = j.bodyB = null;
     }
 
@@ -140,20 +147,47 @@ internal sealed partial class PhysicsWorld
         for (int i = 0; i < springs.Count; i++) springs[i].PreStep(this, h);
     }
 
+    readonly List<Joint> breakable = new();
+    readonly Jitter2.World.WorldStep onPostSubStep;
+
+    /// <summary>After every sub step: the largest impulse each breakable joint needed so far in this step.</summary>
+    void OnPostSubStep(Jitter2.TimeStep step)
+    {
+        for (int i = 0; i < breakable.Count; i++)
+        {
+            var j = breakable[i];
+            j.LastImpulses(out float linear, out float angular);
+            if (linear > j.peakLinear) j.peakLinear = linear;
+            if (angular > j.peakAngular) j.peakAngular = angular;
+        }
+    }
+
+    /// <summary>Breaks (and destroys) the joints that needed more than their break force or torque this step.</summary>
     void CheckJointBreaks(float h)
     {
         float sub = h / Math.Max(1, jitter.SubstepCount);
-        for (int i = liveJoints.Count - 1; i >= 0; i--)
+        for (int i = breakable.Count - 1; i >= 0; i--)
         {
-            if (i >= liveJoints.Count) continue;
-            var j = liveJoints[i];
-            if (!j.Breakable || j.bodyA is null) continue;
-            j.LastImpulses(out float linear, out float angular);
-            float step = j is SpringJoint ? h : sub;
-            if (linear <= j.breakForce * step && angular <= j.breakTorque * step) continue;
-            j.broken = true;
-            RemoveJoint(j);
-            EngineObject.Destroy(j);
+            if (i >= breakable.Count) continue;
+            var j = breakable[i];
+            bool breaks = j.peakLinear > j.breakForce * sub || j.peakAngular > j.breakTorque * sub;
+            j.peakLinear = j.peakAngular = 0f;
+            if (breaks) Break(j);
         }
+        for (int i = springs.Count - 1; i >= 0; i--)
+        {
+            if (i >= springs.Count) continue;
+            var j = springs[i];
+            if (!j.Breakable) continue;
+            j.LastImpulses(out float linear, out _);
+            if (linear > j.breakForce * h) Break(j);
+        }
+    }
+
+    void Break(Joint j)
+    {
+        j.broken = true;
+        RemoveJoint(j);
+        EngineObject.Destroy(j);
     }
 }

@@ -22,9 +22,9 @@ internal sealed partial class PhysicsWorld
 
     void InitQueries()
     {
-        rayPre = proxy => proxy is IColliderShape s && Accepts(s.Collider);
+        rayPre = proxy => proxy is IColliderShape s && Accepts(s.Info.collider);
         rayPost = RayPost;
-        sweepPre = proxy => proxy is IColliderShape s && Accepts(s.Collider);
+        sweepPre = proxy => proxy is IColliderShape s && Accepts(s.Info.collider);
         sweepPost = static result => result.Lambda > 0f;
     }
 
@@ -57,7 +57,7 @@ internal sealed partial class PhysicsWorld
     {
         if (result.Lambda <= 0f && result.Normal.LengthSquared() == 0f) return false;
         if (queryHits is null) return true;
-        if (result.Entity is IColliderShape s) queryHits.Add(MakeHit(s.Collider, result.Lambda, result.Normal));
+        if (result.Entity is IColliderShape s) queryHits.Add(MakeHit(s.Info.collider, result.Lambda, result.Normal));
         return false;
     }
 
@@ -95,7 +95,7 @@ internal sealed partial class PhysicsWorld
             ? tree.RayCast(queryOrigin, queryDirection, rayPre, rayPost, out var proxy, out var normal, out float lambda)
             : tree.RayCast(queryOrigin, queryDirection, maxDistance, rayPre, rayPost, out proxy, out normal, out lambda);
         if (!found || proxy is not IColliderShape s) return false;
-        hit = MakeHit(s.Collider, lambda, normal);
+        hit = MakeHit(s.Info.collider, lambda, normal);
         return true;
     }
 
@@ -147,7 +147,7 @@ internal sealed partial class PhysicsWorld
         float l = n.Length();
         n = l > 1e-12f ? n / l : -dir;
         if (Vector3.Dot(n, dir) > 0f) n = -n;
-        hit = new RaycastHit { collider = s.Collider, distance = lambda, point = pointB.ToV(), normal = n };
+        hit = new RaycastHit { collider = s.Info.collider, distance = lambda, point = pointB.ToV(), normal = n };
         return true;
     }
 
@@ -160,6 +160,40 @@ internal sealed partial class PhysicsWorld
         bool found = Sweep(SupportPrimitives.CreateCapsule(radius, halfLength), JQuaternion.Identity, origin, dir, maxDistance, out hit);
         queryController = null;
         return found;
+    }
+
+    /// <summary>Pushes a controller's capsule out of what it overlaps or nearly touches (closer than half its skin),
+    /// as a stand-in spawned in the floor or a body that moved into it.</summary>
+    public Vector3 RecoverController(CharacterController cc, float radius, float halfLength, Vector3 center, float skin)
+    {
+        var capsule = SupportPrimitives.CreateCapsule(radius, halfLength);
+        var identity = JQuaternion.Identity;
+        for (int pass = 0; pass < 4; pass++)
+        {
+            BeginQuery(~0, QueryTriggerInteraction.Ignore);
+            queryController = cc;
+            var reach = new JVector(radius + skin, halfLength + radius + skin, radius + skin);
+            var c = center.ToJ();
+            candidates.Clear();
+            jitter.DynamicTree.Query(candidates, new JBoundingBox(c - reach, c + reach));
+            bool moved = false;
+            foreach (var proxy in candidates)
+            {
+                if (proxy is not IColliderShape { Info.collider: var col } || !Accepts(col)) continue;
+                var shape = (RigidBodyShape)proxy;
+                if (shape.RigidBody is not { } body) continue;
+                c = center.ToJ();
+                if (!NarrowPhase.Collision(capsule, shape, identity, body.Orientation, c, body.Position,
+                        out _, out _, out var normal, out float penetration)) continue;
+                if (penetration <= -0.5f * skin) continue;
+                center -= normal.ToV() * (penetration + 0.5f * skin);
+                moved = true;
+            }
+            if (!moved) break;
+        }
+        queryController = null;
+        candidates.Clear();
+        return center;
     }
 
     public int OverlapSphere(Vector3 center, float radius, int mask, QueryTriggerInteraction triggers, List<Collider> results)
@@ -177,7 +211,7 @@ internal sealed partial class PhysicsWorld
         var identity = JQuaternion.Identity;
         foreach (var proxy in candidates)
         {
-            if (proxy is not IColliderShape { Collider: var col } || col.queryStamp == stamp || !Accepts(col)) continue;
+            if (proxy is not IColliderShape { Info.collider: var col } || col.queryStamp == stamp || !Accepts(col)) continue;
             var shape = (RigidBodyShape)proxy;
             var body = shape.RigidBody;
             if (body is null) continue;

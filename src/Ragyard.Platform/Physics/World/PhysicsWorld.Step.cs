@@ -1,5 +1,7 @@
+using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Parallel = Jitter2.Parallelization.Parallel;
 
 namespace Ragyard.Platform;
 
@@ -17,35 +19,57 @@ internal sealed partial class PhysicsWorld
             StepSeconds = h;
             foreach (var b in moving) b.rigidbody?.ApplyDamping();
         }
+        long t = System.Diagnostics.Stopwatch.GetTimestamp();
         Prepare();
         if (rigidbodyCount > system.MaxBodies) Trim();
-        SyncTransforms();
+        if (Transform.poseEpoch != poseEpochSeen) SyncTransforms();
         RebuildDirtyBodies();
+        Mark(StepPhase.Sync, ref t);
         ApplyPending(h);
         ApplySprings(h);
+        Mark(StepPhase.Forces, ref t);
+        wroteBack = false;
         try
         {
             jitter.Step(h, system.MultiThreaded);
         }
-        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or IndexOutOfRangeException or NullReferenceException)
+        catch (Exception ex)
         {
-            system.LogOnce("step-" + ex.GetType().Name, $"Physics step failed and was skipped: {ex.Message}");
+            // A failed step is skipped: the game goes on with the bodies where they were.
+            system.LogOnce("step-" + ex.GetType().Name, $"Physics step failed and was skipped: {ex}");
         }
         StepCount++;
-        GuardBodies();
-        FinishKinematicMoves();
+        if (!wroteBack) OnPostStep(default);
+        Mark(StepPhase.Jitter, ref t);
         CheckJointBreaks(h);
-        WriteBack();
         poseEpochSeen = Transform.poseEpoch;
+        Mark(StepPhase.WriteBack, ref t);
         ScanTriggers();
         DispatchContacts();
         DispatchTriggers();
+        Mark(StepPhase.Reports, ref t);
     }
+
+    internal enum StepPhase { Sync, Forces, Jitter, WriteBack, Reports, Count }
+
+    /// <summary>Milliseconds spent in each phase of the latest step (for benchmarks).</summary>
+    internal readonly double[] timings = new double[(int)StepPhase.Count];
+
+    void Mark(StepPhase phase, ref long since)
+    {
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        timings[(int)phase] = (now - since) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        since = now;
+    }
+
+    /// <summary>Counts of full syncs and of bodies found moved by game code (for benchmarks).</summary>
+    internal int syncs, teleports;
 
     /// <summary>Reads what game code moved since physics last looked: teleports of bodies and static colliders,
     /// and child colliders that moved inside their body.</summary>
     public void SyncTransforms()
     {
+        syncs++;
         foreach (var b in moving) SyncBody(b);
         foreach (var b in statics) SyncBody(b);
         poseEpochSeen = Transform.poseEpoch;
@@ -74,10 +98,15 @@ internal sealed partial class PhysicsWorld
         bool moved = t.poseVersion != b.poseVersion;
         if (moved)
         {
+            teleports++;
             PlaceBody(b);
             if (b.rigidbody is { } rb) rb.hasMoveTarget = rb.hasRotateTarget = false;
+            var scale = Vector3.Abs(t.lossyScale);
+            var own = b.colliders;
+            for (int i = 0; i < own.Count; i++)
+                if (own[i].transform == t && Vector3.DistanceSquared(own[i].placed.scale, scale) > 1e-10f) MarkDirty(b);
         }
-        var list = b.colliders;
+        var list = b.childColliders;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
@@ -167,66 +196,100 @@ internal sealed partial class PhysicsWorld
             rb.hasMoveTarget = rb.hasRotateTarget = false;
             b.poseVersion = uint.MaxValue; // written back below
         }
+        movedKinematics.Clear();
     }
 
-    /// <summary>Keeps every body finite and within its speed caps.</summary>
-    void GuardBodies()
+    /// <summary>Below this many moving bodies write-back stays on the frame thread.</summary>
+    const int ParallelWriteBackBodies = 256;
+
+    readonly Action<Parallel.Batch> writeBatch;
+    bool wroteBack;
+    int nonFinite;
+
+    /// <summary>Right after Jitter's step, while its workers are still awake: kinematic moves end on their targets,
+    /// then every body is checked and written back into its transform.</summary>
+    void OnPostStep(TimeStep step)
     {
-        for (int i = 0; i < moving.Count; i++)
+        FinishKinematicMoves();
+        WriteBack(system.MultiThreaded);
+    }
+
+    /// <summary>
+    /// Keeps every moving body finite and within its speed caps and writes its pose into its transform, parents
+    /// before children. Separate hierarchies are written in parallel; a resting body is written only when a
+    /// parent's write moved its transform. A body that went non-finite is put to rest at its last finite pose.
+    /// </summary>
+    internal void WriteBack(bool parallel)
+    {
+        wroteBack = true;
+        nonFinite = 0;
+        int groups = groupStarts.Count - 1;
+        if (parallel && moving.Count >= ParallelWriteBackBodies && groups > 1)
+            Parallel.ForBatch(0, groups, Math.Min(groups, Jitter2.Parallelization.ThreadPool.Instance.ThreadCount * 4), writeBatch, true);
+        else
+            WriteGroups(0, groups);
+        if (nonFinite == 0) return;
+        foreach (var b in moving)
         {
-            var b = moving[i];
-            var j = b.jitter;
-            ref RigidBodyData d = ref j.Data;
-            if (!d.IsActive || d.MotionType == MotionType.Static) continue;
+            if (!b.needsReset) continue;
+            b.needsReset = false;
+            Reset(b);
+        }
+        WriteGroups(0, groups);
+    }
+
+    void WriteBatch(Parallel.Batch batch) => WriteGroups(batch.Start, batch.End);
+
+    void WriteGroups(int from, int to)
+    {
+        var starts = groupStarts;
+        for (int g = from; g < to; g++)
+            for (int i = starts[g], end = starts[g + 1]; i < end; i++) WriteBody(moving[i]);
+    }
+
+    void WriteBody(PhysicsBody b)
+    {
+        var t = b.transform;
+        var j = b.jitter;
+        ref RigidBodyData d = ref j.Data;
+        bool awake = d.IsActive;
+        if (awake)
+        {
             if (!JitterConvert.IsFinite(d.Position) || !JitterConvert.IsFinite(d.Orientation)
                 || !JitterConvert.IsFinite(d.Velocity) || !JitterConvert.IsFinite(d.AngularVelocity))
             {
-                if (!b.reportedNonFinite)
-                {
-                    b.reportedNonFinite = true;
-                    engine.Log.Warning($"Physics: '{b.Name}' reached a non-finite state; it is put to rest at its last finite pose.");
-                }
-                j.Velocity = JVector.Zero;
-                j.AngularVelocity = JVector.Zero;
-                j.Position = b.lastPosition;
-                j.Orientation = b.lastOrientation;
-                continue;
+                b.needsReset = true;
+                Interlocked.Increment(ref nonFinite);
+                return;
             }
             b.lastPosition = d.Position;
             b.lastOrientation = d.Orientation;
-            if (b.rigidbody is { } rb)
-            {
-                float maxV = rb.maxLinearVelocity, maxW = rb.maxAngularVelocity;
-                float v2 = d.Velocity.LengthSquared(), w2 = d.AngularVelocity.LengthSquared();
-                if (v2 > maxV * maxV) j.Velocity = JVector.Multiply(d.Velocity, maxV / MathF.Sqrt(v2));
-                if (w2 > maxW * maxW) j.AngularVelocity = JVector.Multiply(d.AngularVelocity, maxW / MathF.Sqrt(w2));
-            }
+            float v2 = d.Velocity.LengthSquared(), w2 = d.AngularVelocity.LengthSquared();
+            if (v2 > b.maxLinear2) d.Velocity = JVector.Multiply(d.Velocity, MathF.Sqrt(b.maxLinear2 / v2));
+            if (w2 > b.maxAngular2) d.AngularVelocity = JVector.Multiply(d.AngularVelocity, MathF.Sqrt(b.maxAngular2 / w2));
         }
+        if (b.rigidbody is null) return;
+        if (t.poseVersion == b.poseVersion && !(awake && d.MotionType == MotionType.Dynamic)) return;
+        var rot = d.Orientation.ToQ();
+        var pos = d.Position.ToV();
+        if (b.comOffset != Vector3.Zero) pos -= Vector3.Transform(b.comOffset, rot);
+        t.SetWorldPoseFromPhysics(pos, rot);
+        b.poseVersion = t.poseVersion;
+        var list = b.childColliders;
+        for (int k = 0; k < list.Count; k++) list[k].poseVersion = list[k].transform.poseVersion;
     }
 
-    /// <summary>Writes the bodies' poses into their transforms, parents first. A sleeping body is written only when
-    /// a parent's write moved its transform.</summary>
-    void WriteBack()
+    void Reset(PhysicsBody b)
     {
-        for (int i = 0; i < moving.Count; i++)
+        if (!b.reportedNonFinite)
         {
-            var b = moving[i];
-            var rb = b.rigidbody;
-            var t = b.transform;
-            if (rb is null)
-            {
-                b.poseVersion = t.poseVersion;
-                continue;
-            }
-            var j = b.jitter;
-            bool write = t.poseVersion != b.poseVersion || (j.IsActive && j.MotionType == MotionType.Dynamic);
-            if (!write) continue;
-            var rot = j.Orientation.ToQ();
-            var pos = j.Position.ToV() - Vector3.Transform(b.comOffset, rot);
-            t.SetPositionAndRotation(pos, rot);
-            b.poseVersion = t.poseVersion;
-            var list = b.colliders;
-            for (int k = 0; k < list.Count; k++) list[k].poseVersion = list[k].transform.poseVersion;
+            b.reportedNonFinite = true;
+            engine.Log.Warning($"Physics: '{b.Name}' reached a non-finite state; it is put to rest at its last finite pose.");
         }
+        var j = b.jitter;
+        j.Velocity = JVector.Zero;
+        j.AngularVelocity = JVector.Zero;
+        j.Position = b.lastPosition;
+        j.Orientation = b.lastOrientation;
     }
 }

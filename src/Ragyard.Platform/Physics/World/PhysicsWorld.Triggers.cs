@@ -38,7 +38,7 @@ internal sealed partial class PhysicsWorld
                 tree.Query(candidates, box);
                 foreach (var proxy in candidates)
                 {
-                    if (proxy is not IColliderShape { Collider: var other } || other == trigger) continue;
+                    if (proxy is not IColliderShape { Info.collider: var other } || other == trigger) continue;
                     if (other.body is not { } ob || ob == tb || other.world != this) continue;
                     if (!tb.Moves && !ob.Moves) continue;
                     if (!system.LayersCollide(trigger.gameObject.layer, other.gameObject.layer)) continue;
@@ -94,7 +94,7 @@ internal sealed partial class PhysicsWorld
                 p.entered = true;
                 SendTriggers(CallbackKind.Enter, p.a, p.b);
             }
-            else if (Awake(p.a) || Awake(p.b))
+            else if ((Awake(p.a) || Awake(p.b)) && (Listens(p.a, ReportHooks.TriggerStay) || Listens(p.b, ReportHooks.TriggerStay)))
             {
                 SendTriggers(CallbackKind.Stay, p.a, p.b);
             }
@@ -134,10 +134,16 @@ internal sealed partial class PhysicsWorld
 
     static void SendTriggerTo(GameObject go, CallbackKind kind, Collider other)
     {
+        var hook = kind switch
+        {
+            CallbackKind.Enter => ReportHooks.TriggerEnter,
+            CallbackKind.Stay => ReportHooks.TriggerStay,
+            _ => ReportHooks.TriggerExit,
+        };
         var list = go.components;
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is not Behaviour { isLive: true } b || !b.hooks.trigger) continue;
+            if (list[i] is not Behaviour { isLive: true } b || (ReportHookTable.Of(b) & hook) == 0) continue;
             try
             {
                 switch (kind)

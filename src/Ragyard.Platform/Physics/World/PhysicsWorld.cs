@@ -39,10 +39,14 @@ internal sealed partial class PhysicsWorld : IDisposable
         jitter = new World();
         filter = new CollisionFilter(system);
         jitter.BroadPhaseFilter = filter;
-        jitter.NarrowPhaseFilter = filter;
         jitter.Gravity = new JVector(0f, -9.81f, 0f);
+        jitter.SubstepCount = system.SubstepCount;
+        jitter.AllowDeactivation = system.AllowSleeping;
         onBegin = OnBeginCollide;
         onEnd = OnEndCollide;
+        onPostSubStep = OnPostSubStep;
+        writeBatch = WriteBatch;
+        jitter.PostStep += OnPostStep;
         hierarchySeen = Transform.hierarchyEpoch;
         InitQueries();
     }
@@ -82,7 +86,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         var b = new PhysicsBody(j, t, rb, null) { poseVersion = t.poseVersion };
         rb.world = this;
         rb.body = b;
-        rb.ConfigureBody(j);
+        rb.ConfigureBody(b);
         SetMass(b);
         Subscribe(j);
         b.lastPosition = j.Position;
@@ -109,6 +113,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         b.colliders.Clear();
         ForgetBody(b);
         RemoveFrom(moving, b);
+        orderDirty = true;
         rigidbodyCount--;
         rb.body = null;
         rb.world = null;
@@ -142,6 +147,7 @@ internal sealed partial class PhysicsWorld : IDisposable
             j.SetActivationState(true);
         }
         rb.hasMoveTarget = rb.hasRotateTarget = false;
+        contactsMayBeStale = true;
         foreach (var c in b.colliders)
             if (c is MeshCollider) { MarkDirty(b); break; }
     }
@@ -167,6 +173,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         {
             ForgetBody(own);
             RemoveFrom(own.IsStatic ? statics : moving, own);
+            if (!own.IsStatic) orderDirty = true;
             c.ownBody = null;
         }
         int i = c.worldIndex;
@@ -264,6 +271,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     void Detach(Collider c)
     {
         if (c.body is not { } b) return;
+        if (c.shapes.Count > 0) contactsMayBeStale = true;
         foreach (var s in c.shapes)
             if (s.RigidBody == b.jitter) b.jitter.RemoveShape(s, MassInertiaUpdateMode.Preserve);
         c.shapes.Clear();
@@ -277,10 +285,10 @@ internal sealed partial class PhysicsWorld : IDisposable
     {
         for (int i = b.joints.Count - 1; i >= 0; i--) b.joints[i].BodyLost(this);
         b.joints.Clear();
-        foreach (var other in b.noCollide) other.noCollide.Remove(b);
-        b.noCollide.Clear();
+        b.UnjoinAll();
         jitter.Remove(b.jitter);
         b.shapesDirty = false;
+        contactsMayBeStale = true;
     }
 
     static void RemoveFrom(List<PhysicsBody> list, PhysicsBody b)
@@ -293,173 +301,6 @@ internal sealed partial class PhysicsWorld : IDisposable
         last.index = i;
         list.RemoveAt(list.Count - 1);
         b.index = -1;
-    }
-
-    // ---- settling ----
-
-    /// <summary>Settles membership, shapes, hierarchy order and joints. Cheap when nothing changed.</summary>
-    public void Prepare()
-    {
-        if (disposed) return;
-        if (Transform.hierarchyEpoch != hierarchySeen)
-        {
-            hierarchySeen = Transform.hierarchyEpoch;
-            allPending = true;
-            orderDirty = true;
-        }
-        if (allPending)
-        {
-            allPending = false;
-            foreach (var c in colliders) MarkPending(c);
-        }
-        if (pendingColliders.Count > 0)
-        {
-            for (int i = 0; i < pendingColliders.Count; i++)
-            {
-                var c = pendingColliders[i];
-                c.pending = false;
-                if (c.world == this) Resolve(c);
-            }
-            pendingColliders.Clear();
-        }
-        RebuildDirtyBodies();
-        if (orderDirty) Order();
-        if (triggersDirty) CollectTriggers();
-        if (dirtyJoints.Count > 0) BuildJoints();
-    }
-
-    void RebuildDirtyBodies()
-    {
-        if (dirtyBodies.Count == 0) return;
-        for (int i = 0; i < dirtyBodies.Count; i++)
-        {
-            var b = dirtyBodies[i];
-            b.listedDirty = false;
-            if (b.shapesDirty && b.jitter.IsValid) Rebuild(b);
-        }
-        dirtyBodies.Clear();
-    }
-
-    /// <summary>Builds a body's shapes again from its colliders: centre of mass, placements, shapes, mass.</summary>
-    void Rebuild(PhysicsBody b)
-    {
-        b.shapesDirty = false;
-        var j = b.jitter;
-        foreach (var c in b.colliders)
-        {
-            foreach (var s in c.shapes)
-                if (s.RigidBody == j) j.RemoveShape(s, MassInertiaUpdateMode.Preserve);
-            c.shapes.Clear();
-        }
-
-        var t = b.transform;
-        var com = Vector3.Zero;
-        if (b.rigidbody is { } rb)
-        {
-            if (rb.HasCustomCenter) com = rb.CustomCenter;
-            else
-            {
-                var sum = Vector3.Zero;
-                float volume = 0f;
-                foreach (var c in b.colliders)
-                {
-                    var p = Placement(b, c, Vector3.Zero);
-                    var center = p.position + Vector3.Transform(c.LocalCenter * p.scale, p.rotation);
-                    float v = c.Volume(p.scale);
-                    sum += center * v;
-                    volume += v;
-                }
-                if (volume > 1e-12f) com = sum / volume;
-            }
-        }
-        b.comOffset = com;
-
-        foreach (var c in b.colliders)
-        {
-            var p = Placement(b, c, com);
-            c.placed = p;
-            c.poseVersion = c.transform.poseVersion;
-            scratchShapes.Clear();
-            c.CreateShapes(scratchShapes, p);
-            foreach (var s in scratchShapes)
-            {
-                try
-                {
-                    j.AddShape(s, MassInertiaUpdateMode.Preserve);
-                    c.shapes.Add(s);
-                }
-                catch (ArgumentException ex)
-                {
-                    system.LogOnce($"shape-{c.GetInstanceID()}", $"{c.GetType().Name} on '{c.gameObject.name}' cannot be simulated: {ex.Message}");
-                }
-            }
-        }
-        scratchShapes.Clear();
-
-        if (b.rigidbody is not null) SetMass(b);
-        PlaceBody(b);
-    }
-
-    /// <summary>Where a collider's shape sits in its body, relative to the centre of mass <paramref name="com"/>.</summary>
-    static ShapePlacement Placement(PhysicsBody b, Collider c, Vector3 com)
-    {
-        var ct = c.transform;
-        var scale = Vector3.Abs(ct.lossyScale);
-        if (b.owner is CharacterController || ct == b.transform) return new ShapePlacement(-com, Quaternion.Identity, scale);
-        var bt = b.transform;
-        var inv = Quaternion.Inverse(bt.rotation);
-        var pos = Vector3.Transform(ct.position - bt.position, inv) - com;
-        return new ShapePlacement(pos, Quaternion.Normalize(inv * ct.rotation), scale);
-    }
-
-    /// <summary>Moves the Jitter body to its transform's pose (a teleport).</summary>
-    void PlaceBody(PhysicsBody b)
-    {
-        var t = b.transform;
-        var j = b.jitter;
-        var rot = t.rotation;
-        if (b.owner is CharacterController)
-        {
-            j.Position = t.position.ToJ();
-        }
-        else
-        {
-            j.Position = (t.position + Vector3.Transform(b.comOffset, rot)).ToJ();
-            j.Orientation = rot.ToJ();
-        }
-        b.poseVersion = t.poseVersion;
-        b.lastPosition = j.Position;
-        b.lastOrientation = j.Orientation;
-    }
-
-    void SetMass(PhysicsBody b)
-    {
-        if (b.rigidbody is not { } rb) return;
-        var j = b.jitter;
-        float m = rb.mass;
-        try
-        {
-            j.SetMassInertia(m);
-        }
-        catch (Exception ex) when (ex is NotSupportedException or InvalidOperationException or ArgumentException)
-        {
-            var inertia = JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, 0.4f * m);
-            j.SetMassInertia(inertia, m, false);
-        }
-    }
-
-    /// <summary>Orders the moving bodies so that every body comes after the bodies above it in the hierarchy.</summary>
-    void Order()
-    {
-        orderDirty = false;
-        foreach (var b in moving)
-        {
-            int d = 0;
-            for (var p = b.transform.parent; p is not null; p = p.parent) d++;
-            b.depth = d;
-        }
-        moving.Sort(static (x, y) => x.depth.CompareTo(y.depth));
-        for (int i = 0; i < moving.Count; i++) moving[i].index = i;
     }
 
     public void Dispose()

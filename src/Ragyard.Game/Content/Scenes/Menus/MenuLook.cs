@@ -1,0 +1,157 @@
+namespace Ragyard.Game.Content.Scenes;
+
+/// <summary>The look of the game's menus: the immediate-mode skin of the pause and character menus, and builders
+/// for the retained-UI screens (titles, panels, buttons) in the same colours.</summary>
+public static class MenuLook
+{
+    public static readonly Color Ink = Color.Hex(0x141A26);
+    public static readonly Color Accent = Color.Hex(0xFF8A1F);
+    public static readonly Color AccentDark = Color.Hex(0xC2600E);
+    public static readonly Color Button = Color.Hex(0x1E2636);
+    public static readonly Color ButtonHover = Color.Hex(0x2C3A52);
+    public static readonly Color Cream = Color.Hex(0xFFF4E0);
+    public static readonly Color Muted = Color.Hex(0xB9C2D0);
+
+    static readonly Lazy<GuiSkin> skin = new(CreateSkin, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>The skin of every immediate-mode menu (shared, never changed after it is made).</summary>
+    public static GuiSkin Skin => skin.Value;
+
+    static readonly Lazy<GuiSkin> gridSkin = new(CreateGridSkin, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>The pause menu's skin. Its grid packs 80-pixel buttons 60 to 65 pixels apart, so each button is
+    /// painted only in the top two thirds of its rectangle, label at the top: the rows read as separate tiles.</summary>
+    public static GuiSkin GridSkin => gridSkin.Value;
+
+    static GuiSkin CreateGridSkin()
+    {
+        var s = CreateSkin();
+        s.name = "ragyard pause grid";
+        var b = s.button;
+        b.fontSize = 24;
+        b.alignment = TextAnchor.UpperCenter;
+        b.borderWidth = 0;
+        b.roundness = 0;
+        b.normal.image = Tile("grid tile", Button.WithAlpha(0.93f), Accent.WithAlpha(0.7f));
+        b.hover.image = Tile("grid tile hover", Accent, new Color(1, 1, 1, 0.6f));
+        b.active.image = Tile("grid tile pressed", AccentDark, new Color(1, 1, 1, 0.5f));
+        b.normal.background = b.hover.background = b.active.background = Color.white;
+        return s;
+    }
+
+    /// <summary>A rounded tile with an edge over the top two thirds of a 280 × 80 image; the rest, and a one-pixel
+    /// frame (so a stretched tile never bleeds at its edges), is clear.</summary>
+    static Texture Tile(string name, Color fill, Color edge)
+    {
+        const int w = 280, h = 80, top = 1, visible = 53;
+        const float radius = 14f, border = 2.5f;
+        return Texture.Paint(name, w, h, (x, y) =>
+        {
+            float px = x + 0.5f, py = y + 0.5f;
+            float qx = MathF.Abs(px - w / 2f) - (w / 2f - radius - 1), qy = MathF.Abs(py - top - visible / 2f) - (visible / 2f - radius);
+            float outside = MathF.Sqrt(MathF.Max(qx, 0) * MathF.Max(qx, 0) + MathF.Max(qy, 0) * MathF.Max(qy, 0));
+            float d = outside + MathF.Min(MathF.Max(qx, qy), 0) - radius;
+            float cover = Math.Clamp(0.5f - d, 0, 1);
+            if (cover <= 0) return Color.clear;
+            float rim = Math.Clamp(0.5f - MathF.Abs(d + border / 2) + border / 2, 0, 1);
+            var c = Color.Lerp(fill, edge.WithAlpha(1), rim * edge.a);
+            return c.WithAlpha(cover * Math.Max(fill.a, rim));
+        });
+    }
+
+    static GuiSkin CreateSkin()
+    {
+        var s = GuiSkin.CreateDefault();
+        s.name = "ragyard menus";
+        var b = s.button;
+        b.fontSize = 27;
+        b.fontStyle = FontStyle.Bold;
+        b.roundness = 0.3f;
+        b.borderWidth = 2.5f;
+        b.borderColor = new Color(1f, 0.62f, 0.25f, 0.75f);
+        b.normal.background = Button.WithAlpha(0.9f);
+        b.normal.textColor = Cream;
+        b.hover.background = Accent.WithAlpha(0.96f);
+        b.hover.textColor = Color.white;
+        b.active.background = AccentDark;
+        b.active.textColor = Color.white;
+        s.label.normal.background = Color.clear;
+        s.label.normal.textColor = Color.white;
+        s.label.fontSize = 26;
+        return s;
+    }
+
+    static readonly Lazy<(GuiStyle text, GuiStyle shadow)> heading = new(() =>
+    {
+        var text = new GuiStyle { name = "heading", fontSize = 60, fontStyle = FontStyle.Bold, alignment = TextAnchor.MiddleCenter, borderWidth = 0 };
+        text.normal.background = Color.clear;
+        text.normal.textColor = Color.white;
+        var shadow = text.Clone();
+        shadow.normal.textColor = new Color(0.04f, 0.03f, 0.02f, 0.8f);
+        return (text, shadow);
+    }, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>The immediate-mode heading over a menu, and its drop shadow.</summary>
+    public static GuiStyle HeadingStyle => heading.Value.text;
+    public static GuiStyle HeadingShadowStyle => heading.Value.shadow;
+
+    /// <summary>An immediate-mode text style: left or centre aligned, clear background, with its shadow style.</summary>
+    public static (GuiStyle text, GuiStyle shadow) TextStyle(int size, Color colour, TextAnchor alignment = TextAnchor.MiddleLeft,
+        FontStyle fontStyle = FontStyle.Bold)
+    {
+        var text = new GuiStyle { name = "text", fontSize = size, fontStyle = fontStyle, alignment = alignment, borderWidth = 0 };
+        text.normal.background = Color.clear;
+        text.normal.textColor = colour;
+        var shadow = text.Clone();
+        shadow.normal.textColor = new Color(0.04f, 0.03f, 0.02f, 0.75f);
+        return (text, shadow);
+    }
+
+    /// <summary>A big heading with a dark drop shadow, centred on a point of the canvas.</summary>
+    public static Text Title(Transform canvas, string text, int size, Vector2 anchor, Vector2 position, float width = 1200)
+    {
+        var t = DefaultControls.CreateText(canvas, "title", text, size, anchor, position, new Vector2(width, size * 1.5f),
+            TextAnchor.MiddleCenter, Color.white);
+        t.fontStyle = FontStyle.Bold;
+        var shadow = t.gameObject.AddComponent<Shadow>();
+        shadow.effectColor = new Color(0.05f, 0.03f, 0.02f, 0.75f);
+        shadow.effectDistance = new Vector2(size / 18f, -size / 18f);
+        return t;
+    }
+
+    /// <summary>A text in the menus' colours, left or centre aligned.</summary>
+    public static Text Label(Transform parent, string text, int size, Vector2 anchor, Vector2 position, Vector2 box,
+        TextAnchor alignment = TextAnchor.MiddleLeft, Color? colour = null, bool bold = false)
+    {
+        var t = DefaultControls.CreateText(parent, text, text, size, anchor, position, box, alignment, colour ?? Cream);
+        if (bold) t.fontStyle = FontStyle.Bold;
+        return t;
+    }
+
+    /// <summary>A rounded dark panel with an accent edge.</summary>
+    public static Image Panel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rt = DefaultControls.CreateUiObject(name, parent).Place(anchor, position, size);
+        var img = rt.gameObject.AddComponent<Image>();
+        img.color = new Color(0.07f, 0.09f, 0.14f, 0.86f);
+        img.cornerRadius = 22;
+        var edge = rt.gameObject.AddComponent<Outline>();
+        edge.effectColor = Accent.WithAlpha(0.55f);
+        edge.effectDistance = new Vector2(2, -2);
+        return img;
+    }
+
+    /// <summary>A menu button in the game's colours; <paramref name="accent"/> fills it orange (the main choice).</summary>
+    public static Button MenuButton(Transform parent, string label, Vector2 anchor, Vector2 position, Vector2 size,
+        int fontSize = 26, bool accent = false)
+    {
+        var button = DefaultControls.CreateButton(parent, label, label, anchor, position, size, fontSize);
+        var img = (Image)button.targetGraphic!;
+        img.color = accent ? Accent : Button.WithAlpha(0.94f);
+        var outline = button.GetComponent<Outline>()!;
+        outline.effectColor = accent ? new Color(1, 1, 1, 0.45f) : Accent.WithAlpha(0.5f);
+        var text = button.GetComponentInChildren<Text>();
+        if (text is not null) text.color = accent ? Color.white : Cream;
+        return button;
+    }
+}

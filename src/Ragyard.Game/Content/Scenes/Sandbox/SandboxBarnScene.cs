@@ -1,0 +1,209 @@
+using Ragyard.Game.Content.Ragdolls;
+
+namespace Ragyard.Game.Content.Scenes;
+
+/// <summary>
+/// The sandbox barn, "sandbox level bonus select ragdoll celeiro": a lamp-lit wooden barn with a hay loft, hay
+/// bales, crates, barrels and a tractor tyre, three ragdolls sitting on the bales, and the sandbox's controls. The
+/// camera stands still by the door (a right drag turns it); the pointer spawns, grabs and throws. Everything that
+/// moves can be dragged; with a tap attack chosen a press on a ragdoll attacks it instead (see <see cref="HandMode"/>).
+/// The sitters hold their pose until they are struck or pressed on (<see cref="WakeOnImpact"/>).
+/// </summary>
+public static class SandboxBarnScene
+{
+    // Interior: x from -7 to 7, z from -5 (the door wall behind the camera) to 17, walls 5.5 m, ridge at 9 m.
+    const float HalfWidth = 7f, Front = -5f, Back = 17f, Eaves = 5.5f, Ridge = 9f, LoftHeight = 3f, LoftEdge = 12f;
+
+    public static void Build(Scene scene)
+    {
+        // Warm lamp light under the roof, a little daylight through the windows, a faint haze of dust.
+        RenderSettings.ambientMode = AmbientMode.Trilight;
+        RenderSettings.ambientSkyColor = Color.Hex(0x7A6A5A);
+        RenderSettings.ambientEquatorColor = Color.Hex(0x5C4A3A);
+        RenderSettings.ambientGroundColor = Color.Hex(0x3C2E22);
+        RenderSettings.ambientIntensity = 1f;
+        RenderSettings.skyTopColor = Color.Hex(0x6F5A46);
+        RenderSettings.skyHorizonColor = Color.Hex(0x8A6E52);
+        RenderSettings.skyGroundColor = Color.Hex(0x3A2C20);
+        RenderSettings.fog = true;
+        RenderSettings.fogMode = FogMode.ExponentialSquared;
+        RenderSettings.fogDensity = 0.018f;
+        RenderSettings.fogColor = Color.Hex(0x5E4A38);
+
+        // Daylight falls in from the left windows; the roof would shade all of it, so it casts no shadows.
+        var sunObject = new GameObject("daylight");
+        sunObject.transform.rotation = VectorMath.Euler(35, 70, 0);
+        var sun = sunObject.AddComponent<Light>();
+        sun.type = LightType.Directional;
+        sun.color = Color.Hex(0xFFE2B8);
+        sun.intensity = 0.55f;
+        sun.shadows = LightShadows.None;
+        RenderSettings.sun = sun;
+
+        var props = new BarnProps();
+        var barn = new GameObject("barn").transform;
+        BuildShell(props, barn);
+        BuildLoft(props, barn);
+        BuildFurniture(props, barn);
+
+        // Lamps on the tie beams and one over the loft.
+        props.Lamp(barn, new Vector3(-3.2f, Eaves - 0.25f, 1.5f), 1.3f, 8f);
+        props.Lamp(barn, new Vector3(3.2f, Eaves - 0.25f, 1.5f), 1.3f, 8f);
+        props.Lamp(barn, new Vector3(0, Eaves - 0.25f, 7f), 1.6f, 9f);
+        props.Lamp(barn, new Vector3(-3.2f, Eaves - 0.25f, 11.8f), 1.2f, 8f);
+        props.Lamp(barn, new Vector3(3.2f, Eaves - 0.25f, 11.8f), 1.2f, 8f);
+        props.Lamp(barn, new Vector3(0, Ridge - 1.4f, 15f), 1.0f, 7f);
+
+        // Three of the barn's regulars sit on the bales, leaning back on the stacks behind them.
+        // The bales' front edges face the door (-z). The sitters hold their pose until something knocks into them
+        // or a press lands on them.
+        foreach (var (kind, seat, yaw) in new[]
+                 {
+                     (RagdollKind.Zombie, new Vector3(-4.9f, 0.5f, 5.15f), 180f),
+                     (RagdollKind.Skeleton, new Vector3(-3.5f, 0.5f, 5.15f), 180f),
+                     (RagdollKind.Hobgoblin, new Vector3(4.38f, 0.5f, 4.67f), 200f),
+                 })
+            WakeOnImpact.On(SandboxRagdolls.Seat(kind, seat, yaw, posed: true), wakeOnPress: true);
+
+        // The player stands by the door; the view holds still until a right drag turns it.
+        var rig = PlayerRig.Create(new PlayerRigOptions
+        {
+            Position = new Vector3(0, 0, -1.4f),
+            // Looking a little down, so spawned ragdolls land in the middle of the floor, not all at the back.
+            LookAt = new Vector3(0, 0.2f, 8f),
+            FieldOfView = 62f,
+            FixedCamera = true,
+        });
+        var look = rig.Player.AddComponent<RightDragLook>();
+        look.player = rig.Player.transform;
+        look.cameraTransform = rig.CameraObject.transform;
+
+        var spawner = SandboxKit.AddSpawner(rig);
+        var hand = SandboxKit.AddDrag(rig);
+        // The attack row takes the lower left, so the carousel sits right of centre.
+        SandboxControls.Build(rig.GuiCanvas, spawner, new SandboxControlOptions { Hand = hand, CarouselX = 170f });
+        hand.attacks = SandboxWeapons.Add(rig, new SandboxWeaponOptions { TapAttacks = true }).Attacks;
+    }
+
+    static void BuildShell(BarnProps props, Transform barn)
+    {
+        float depth = Back - Front, midZ = (Back + Front) / 2f;
+        // Floor planks along the barn, a metre of solid beneath.
+        props.PlankSlab(barn, "floor", new Vector3(0, -0.05f, midZ), new Vector3(HalfWidth * 2f, depth, 0.1f), VectorMath.Euler(90, 0, 0),
+            BarnProps.Wood * 0.9f, 1, vertical: true, solid: 1f, solidSide: Vector3.UnitZ);
+        // Walls of upright boards, each with a metre of solid outside it.
+        props.PlankSlab(barn, "left wall", new Vector3(-HalfWidth, Eaves / 2f, midZ), new Vector3(depth, Eaves, 0.1f), VectorMath.Euler(0, -90, 0),
+            BarnProps.RedPaint, 2, vertical: true, solid: 1f, solidSide: Vector3.UnitZ);
+        props.PlankSlab(barn, "right wall", new Vector3(HalfWidth, Eaves / 2f, midZ), new Vector3(depth, Eaves, 0.1f), VectorMath.Euler(0, 90, 0),
+            BarnProps.RedPaint, 3, vertical: true, solid: 1f, solidSide: Vector3.UnitZ);
+        props.PlankSlab(barn, "back wall", new Vector3(0, Eaves / 2f, Back), new Vector3(HalfWidth * 2f, Eaves, 0.1f), Quaternion.Identity,
+            BarnProps.Wood, 4, vertical: true, solid: 1f, solidSide: Vector3.UnitZ);
+        props.PlankSlab(barn, "door wall", new Vector3(0, Eaves / 2f, Front), new Vector3(HalfWidth * 2f, Eaves, 0.1f), VectorMath.Euler(0, 180, 0),
+            BarnProps.Wood, 5, vertical: true, solid: 1f, solidSide: Vector3.UnitZ);
+
+        // The gables and the two roof slopes, with rafters and a ridge beam under them.
+        var gable = MeshFactory.Extrude([new(-HalfWidth, 0), new(HalfWidth, 0), new(0, Ridge - Eaves)], 0.12f, "gable");
+        foreach (float z in new[] { Back, Front })
+        {
+            var g = Primitives.CreateObject("gable", gable, Shapes.Paint(BarnProps.WoodDark, 0.05f), barn);
+            g.transform.position = new Vector3(0, Eaves, z);
+        }
+        float rise = Ridge - Eaves, slope = MathF.Sqrt(HalfWidth * HalfWidth + rise * rise);
+        foreach (int side in new[] { -1, 1 })
+        {
+            var up = Vector3.Normalize(new Vector3(-side * HalfWidth, rise, 0));
+            var outward = Vector3.Normalize(new Vector3(side * rise, HalfWidth, 0));
+            props.PlankSlab(barn, "roof", new Vector3(side * HalfWidth / 2f, Eaves + rise / 2f, midZ), new Vector3(depth + 0.4f, slope + 0.2f, 0.1f),
+                VectorMath.LookRotation(-outward, up), BarnProps.WoodDark, 6 + side, vertical: true, solid: 0.6f, solidSide: -Vector3.UnitZ);
+        }
+        for (float z = Front + 0.5f; z <= Back - 0.4f; z += 2.75f)
+        {
+            props.Beam(barn, new Vector3(-HalfWidth + 0.1f, Eaves, z), new Vector3(0, Ridge - 0.15f, z), 0.18f, BarnProps.WoodDark, solid: false);
+            props.Beam(barn, new Vector3(HalfWidth - 0.1f, Eaves, z), new Vector3(0, Ridge - 0.15f, z), 0.18f, BarnProps.WoodDark, solid: false);
+        }
+        props.Beam(barn, new Vector3(0, Ridge - 0.2f, Front), new Vector3(0, Ridge - 0.2f, Back), 0.24f, BarnProps.WoodDark, solid: false);
+
+        // Posts along the walls and tie beams across, where the lamps hang.
+        foreach (float z in new[] { 1.5f, 7f, 11.8f })
+        {
+            props.Beam(barn, new Vector3(-HalfWidth + 0.15f, 0, z), new Vector3(-HalfWidth + 0.15f, Eaves, z), 0.3f, BarnProps.WoodDark);
+            props.Beam(barn, new Vector3(HalfWidth - 0.15f, 0, z), new Vector3(HalfWidth - 0.15f, Eaves, z), 0.3f, BarnProps.WoodDark);
+            props.Beam(barn, new Vector3(-HalfWidth, Eaves - 0.1f, z), new Vector3(HalfWidth, Eaves - 0.1f, z), 0.26f, BarnProps.WoodDark);
+        }
+
+        // Daylight windows, two down each side.
+        foreach (float z in new[] { 4.2f, 9.4f })
+        {
+            props.Window(barn, new Vector3(-HalfWidth + 0.06f, 3.0f, z), 90, new Vector2(1.5f, 1.1f));
+            props.Window(barn, new Vector3(HalfWidth - 0.06f, 3.0f, z), -90, new Vector2(1.5f, 1.1f));
+        }
+    }
+
+    static void BuildLoft(BarnProps props, Transform barn)
+    {
+        float depth = Back - LoftEdge;
+        props.PlankSlab(barn, "loft floor", new Vector3(0, LoftHeight, LoftEdge + depth / 2f), new Vector3(HalfWidth * 2f, depth, 0.14f), VectorMath.Euler(90, 0, 0),
+            BarnProps.WoodPale * 0.85f, 9, vertical: false, solid: 0.2f, solidSide: Vector3.UnitZ);
+        props.Beam(barn, new Vector3(-HalfWidth, LoftHeight - 0.15f, LoftEdge), new Vector3(HalfWidth, LoftHeight - 0.15f, LoftEdge), 0.3f, BarnProps.WoodDark);
+        foreach (float x in new[] { -5f, -1.6f, 1.6f, 5f })
+            props.Beam(barn, new Vector3(x, 0, LoftEdge + 0.1f), new Vector3(x, LoftHeight - 0.3f, LoftEdge + 0.1f), 0.26f, BarnProps.WoodDark);
+        props.Ladder(barn, new Vector3(3.3f, 0, LoftEdge - 1.1f), new Vector3(3.3f, LoftHeight + 0.9f, LoftEdge - 0.05f));
+
+        // Hay up in the loft, stacked to the back wall.
+        for (int i = 0; i < 9; i++)
+        {
+            float x = -6f + i * 1.3f;
+            props.Bale(barn, new Vector3(x, LoftHeight + 0.07f, Back - 0.6f), 0);
+            props.Bale(barn, new Vector3(x, LoftHeight + 0.07f, Back - 1.4f), 0);
+            if (i % 3 != 1) props.Bale(barn, new Vector3(x + 0.2f, LoftHeight + 0.57f, Back - 0.9f), 4);
+            if (i is 2 or 6) props.Bale(barn, new Vector3(x, LoftHeight + 1.07f, Back - 0.9f), -3);
+        }
+        props.Bale(barn, new Vector3(-4.2f, LoftHeight + 0.07f, LoftEdge + 1.4f), 25);
+    }
+
+    static void BuildFurniture(BarnProps props, Transform barn)
+    {
+        // The sitters' bales on the left, with two-high stacks behind as backrests.
+        foreach (float x in new[] { -4.9f, -3.5f })
+        {
+            props.Bale(barn, new Vector3(x, 0, 5.5f), 0);
+            props.Bale(barn, new Vector3(x, 0, 6.25f), 0);
+            props.Bale(barn, new Vector3(x, 0.5f, 6.25f), 0);
+        }
+        props.Bale(barn, new Vector3(-6.2f, 0, 8.2f), 90);
+        props.Bale(barn, new Vector3(-6.2f, 0.5f, 8.4f), 85);
+        props.Bale(barn, new Vector3(-6.2f, 0, 9.5f), 90);
+        props.Bale(barn, new Vector3(-4.9f, 1.0f, 6.3f), 6);
+
+        // The right side: a sitter's bale against a crate stack, barrels by the loft.
+        props.Bale(barn, new Vector3(4.5f, 0, 5.0f), 20);
+        props.Crate(barn, new Vector3(4.9f, 0, 5.95f), 18, loose: false);
+        props.Crate(barn, new Vector3(5.9f, 0, 5.7f), 5, loose: false);
+        props.Crate(barn, new Vector3(5.5f, 0.9f, 5.85f), 30, loose: false);
+        props.Barrel(barn, new Vector3(6.0f, 0, 10.6f), 0, loose: false);
+        props.Barrel(barn, new Vector3(5.2f, 0, 11.1f), 40, loose: false);
+        props.Barrel(barn, new Vector3(6.1f, 0, 11.5f), 70, loose: true);
+
+        // Near the door: a crate stack and loose crates to knock over and drag about.
+        props.Crate(barn, new Vector3(5.6f, 0, -1.5f), 8, loose: false);
+        props.Crate(barn, new Vector3(5.7f, 0, -0.4f), -5, loose: false);
+        props.Crate(barn, new Vector3(5.6f, 0.9f, -1.0f), 25, loose: true);
+        props.Crate(barn, new Vector3(-2.4f, 0, 11.2f), 35, loose: true);
+        props.Crate(barn, new Vector3(-5.4f, 0, 0.5f), 12, loose: true);
+        props.Bale(barn, new Vector3(-5.7f, 0, -1.8f), 90);
+        props.Bale(barn, new Vector3(-5.7f, 0, -0.55f), 90);
+        props.Bale(barn, new Vector3(-5.7f, 0.5f, -1.2f), 95);
+
+        // The tractor tyre lies in the middle of the floor.
+        props.Tyre(barn, new Vector3(-1.2f, 0, 9.2f), 60f);
+
+        // A workbench under the loft with a couple of loose tools' crates on it.
+        Shapes.Box("workbench", new Vector3(-1.5f, 0.45f, Back - 0.6f), new Vector3(3.2f, 0.9f, 0.9f), Shapes.Paint(BarnProps.Wood * 0.8f, 0.05f), barn);
+        props.Barrel(barn, new Vector3(1.2f, 0, Back - 0.7f), 10, loose: false);
+
+        props.StrawPatch(barn, new Vector3(-2.5f, 0, 5f), 2.2f, 1);
+        props.StrawPatch(barn, new Vector3(2.5f, 0, 12.5f), 2.6f, 2);
+        props.StrawPatch(barn, new Vector3(0.8f, 0, 2f), 1.5f, 3);
+        props.StrawPatch(barn, new Vector3(-5.5f, 0, 4f), 1.2f, 4);
+    }
+}

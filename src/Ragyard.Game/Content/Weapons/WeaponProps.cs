@@ -1,0 +1,182 @@
+namespace Ragyard.Game.Content;
+
+/// <summary>The parts of a target dummy, as tests and scenes reach them.</summary>
+public sealed record TargetDummyParts(GameObject Root, EnemyHealth Health, Rigidbody Pelvis, Rigidbody Chest, Rigidbody Head,
+    Rigidbody[] Bodies);
+
+/// <summary>
+/// Things the weapons act on, for any scene: lamps a shot puts out, metal plates that take bullet holes, blocks
+/// that break when tapped, and a simple jointed target dummy that carries the ragdoll tags and an enemy health.
+/// </summary>
+public static class WeaponProps
+{
+    /// <summary>Metal: the static friction of exactly 0.2 is what makes the rifles leave a bullet hole.</summary>
+    public static readonly PhysicsMaterial Metal = new("metal")
+    {
+        staticFriction = GunSkeleton.MetalStaticFriction,
+        dynamicFriction = GunSkeleton.MetalStaticFriction,
+    };
+
+    static readonly Material steel = new("steel", Color.Hex(0x8C96A0)) { smoothness = 0.65f };
+    static readonly Material bulbLit = new("bulb lit", Color.Hex(0xFFF1C9)) { emission = Color.Hex(0xFFD98A), smoothness = 0.6f };
+    static readonly Material bulbDark = new("bulb dark", Color.Hex(0x55575A)) { smoothness = 0.6f };
+
+    /// <summary>A street lamp. Its bulb is tagged "light" and holds the lamp's light (as a child) and a glass sound
+    /// that plays when a shot switches the sound on.</summary>
+    public static GameObject Lamp(Vector3 position, Transform? parent = null)
+    {
+        var post = Primitives.CreateObject("lamp post", WeaponModels.LampPost, WeaponModels.Tinted, parent);
+        post.transform.position = position;
+        var pole = post.AddComponent<CapsuleCollider>();
+        pole.radius = 0.06f;
+        pole.height = 2.4f;
+        pole.center = new Vector3(0, 1.2f, 0);
+
+        var bulb = Primitives.CreateObject("bulb", MeshFactory.Sphere(0.14f, 12, 8), bulbLit, post.transform);
+        bulb.transform.localPosition = new Vector3(0, 2.62f, 0);
+        bulb.tag = Tags.light;
+        bulb.AddComponent<SphereCollider>().radius = 0.14f;
+        var glass = bulb.AddComponent<AudioSource>();
+        glass.clip = SoundBank.Glass;
+        glass.playOnAwake = true;
+        glass.enabled = false;
+
+        var lightObject = new GameObject("lamp light", bulb.transform);
+        lightObject.transform.localPosition = new Vector3(0, -0.1f, 0);
+        var light = lightObject.AddComponent<Light>();
+        light.type = LightType.Point;
+        light.color = Color.Hex(0xFFD08A);
+        light.intensity = 1.8f;
+        light.range = 8f;
+
+        var glow = bulb.AddComponent<LampGlow>();
+        glow.lamp = light;
+        glow.bulb = bulb.GetComponent<MeshRenderer>();
+        glow.lit = bulbLit;
+        glow.dark = bulbDark;
+        return bulb;
+    }
+
+    /// <summary>A steel plate of metal (static friction 0.2); with a mass it is a loose plate that falls and slides.</summary>
+    public static GameObject MetalPlate(string name, Vector3 center, Vector3 size, float yaw = 0f, float mass = 0f, Transform? parent = null)
+    {
+        var plate = Shapes.Box(name, center, size, steel, parent, yaw);
+        plate.GetComponent<BoxCollider>()!.sharedMaterial = Metal;
+        if (mass > 0f) Shapes.Dynamic(plate, mass);
+        return plate;
+    }
+
+    /// <summary>A breakable block tagged "blocky": a solid cube with a knock sound and a puff of dust, and eight
+    /// hidden pieces beneath it that fall apart when a tap breaks it.</summary>
+    public static GameObject BlockyCube(Vector3 center, float size, Color color, Transform? parent = null)
+    {
+        var block = Shapes.Box("blocky cube", center, new Vector3(size), Shapes.Paint(color), parent);
+        block.tag = Tags.blocky;
+        var knock = block.AddComponent<AudioSource>();
+        knock.clip = SoundBank.WoodKnock;
+        knock.playOnAwake = false;
+        var dust = block.AddComponent<ParticleSystem>();
+        dust.main.playOnAwake = false;
+        dust.main.loop = false;
+        dust.main.duration = 0.2f;
+        dust.main.startLifetime = new MinMaxCurve(0.6f, 1.1f);
+        dust.main.startSpeed = new MinMaxCurve(0.6f, 1.8f);
+        dust.main.startSize = new MinMaxCurve(0.25f * size, 0.5f * size);
+        dust.main.startColor = new Color(0.72f, 0.66f, 0.56f, 0.55f);
+        dust.main.simulationSpace = ParticleSystemSimulationSpace.World;
+        dust.emission.rateOverTime = 0f;
+        dust.emission.SetBursts([new Burst(0f, 14)]);
+        dust.shape.shapeType = ParticleSystemShapeType.Sphere;
+        dust.shape.radius = size * 0.4f;
+        dust.colorOverLifetime.enabled = true;
+        dust.colorOverLifetime.endColor = new Color(1, 1, 1, 0);
+        dust.sizeOverLifetime.enabled = true;
+        dust.sizeOverLifetime.endMultiplier = 2f;
+
+        float h = size / 4f;
+        int i = 0;
+        for (int x = -1; x <= 1; x += 2)
+            for (int y = -1; y <= 1; y += 2)
+                for (int z = -1; z <= 1; z += 2)
+                {
+                    float shade = 0.86f + 0.07f * ((i * 5) % 3);
+                    var piece = Shapes.Box("piece " + i, center + new Vector3(x * h, y * h, z * h), new Vector3(size / 2f * 0.96f),
+                        Shapes.Paint(new Color(color.r * shade, color.g * shade, color.b * shade)), block.transform);
+                    Shapes.Dynamic(piece, 4f);
+                    piece.SetActive(false);
+                    i++;
+                }
+        return block;
+    }
+
+    /// <summary>
+    /// A jointed target dummy of about 130 kg on its feet at <paramref name="feet"/>, facing −z: the root tagged
+    /// "Enemy" holds an <see cref="EnemyHealth"/> that lists every part; the head is tagged "head", the chest
+    /// "hitmebutton", the other parts "Enemy". A posed dummy stands still (kinematic parts) until it dies.
+    /// </summary>
+    public static TargetDummyParts TargetDummy(Vector3 feet, bool posed, Color shirt, Transform? parent = null, float yaw = 180f)
+    {
+        var root = new GameObject("target dummy", parent) { tag = Tags.Enemy };
+        root.transform.position = feet;
+        root.transform.rotation = VectorMath.Euler(0, yaw, 0);
+        var skin = Shapes.Paint(Color.Hex(0xE0B48F));
+        var cloth = Shapes.Paint(shirt);
+        var trousers = Shapes.Paint(Color.Hex(0x2F3A4F));
+
+        Rigidbody Part(string name, string tag, Mesh mesh, Material m, Vector3 localPos, float mass)
+        {
+            var go = Primitives.CreateObject(name, mesh, m, root.transform);
+            go.tag = tag;
+            go.transform.localPosition = localPos;
+            go.transform.localRotation = Quaternion.Identity;
+            var rb = Shapes.Dynamic(go, mass);
+            rb.isKinematic = posed;
+            return rb;
+        }
+
+        var pelvis = Part("pelvis", Tags.Enemy, MeshFactory.Box(new Vector3(0.36f, 0.22f, 0.22f)), trousers, new Vector3(0, 1.0f, 0), 22f);
+        pelvis.gameObject.AddComponent<BoxCollider>().size = new Vector3(0.36f, 0.22f, 0.22f);
+        var chest = Part("chest", Tags.hitmebutton, MeshFactory.Box(new Vector3(0.42f, 0.5f, 0.25f)), cloth, new Vector3(0, 1.37f, 0), 34f);
+        chest.gameObject.AddComponent<BoxCollider>().size = new Vector3(0.42f, 0.5f, 0.25f);
+        var head = Part("head", Tags.head, MeshFactory.Sphere(0.13f, 12, 8), skin, new Vector3(0, 1.78f, 0), 7f);
+        head.gameObject.AddComponent<SphereCollider>().radius = 0.13f;
+
+        Rigidbody Limb(string name, Material m, Vector3 top, float length, float radius, float mass)
+        {
+            var rb = Part(name, Tags.Enemy, MeshFactory.Capsule(radius, length, 10), m, top - new Vector3(0, length / 2f, 0), mass);
+            var c = rb.gameObject.AddComponent<CapsuleCollider>();
+            c.radius = radius;
+            c.height = length;
+            return rb;
+        }
+
+        var armL = Limb("left arm", cloth, new Vector3(-0.28f, 1.6f, 0), 0.62f, 0.065f, 7f);
+        var armR = Limb("right arm", cloth, new Vector3(0.28f, 1.6f, 0), 0.62f, 0.065f, 7f);
+        var legL = Limb("left leg", trousers, new Vector3(-0.11f, 0.92f, 0), 0.9f, 0.085f, 18f);
+        var legR = Limb("right leg", trousers, new Vector3(0.11f, 0.92f, 0), 0.9f, 0.085f, 18f);
+
+        void Join(Rigidbody part, Rigidbody to, Vector3 localAnchor, Vector3 axis, float swing, float low, float high)
+        {
+            var j = part.gameObject.AddComponent<CharacterJoint>();
+            j.connectedBody = to;
+            j.anchor = localAnchor;
+            j.axis = axis;
+            j.swingLimit = swing;
+            j.twistLow = low;
+            j.twistHigh = high;
+        }
+
+        Join(chest, pelvis, new Vector3(0, -0.25f, 0), Vector3.UnitY, 25f, -20f, 20f);
+        Join(head, chest, new Vector3(0, -0.14f, 0), Vector3.UnitY, 35f, -40f, 40f);
+        Join(armL, chest, new Vector3(0, 0.28f, 0), -Vector3.UnitY, 80f, -40f, 40f);
+        Join(armR, chest, new Vector3(0, 0.28f, 0), -Vector3.UnitY, 80f, -40f, 40f);
+        Join(legL, pelvis, new Vector3(0, 0.42f, 0), -Vector3.UnitY, 50f, -15f, 15f);
+        Join(legR, pelvis, new Vector3(0, 0.42f, 0), -Vector3.UnitY, 50f, -15f, 15f);
+
+        var bodies = new[] { pelvis, chest, head, armL, armR, legL, legR };
+        var health = root.AddComponent<EnemyHealth>();
+        health.enemy_rigidibodies = bodies;
+        health.spawn = root;
+        return new TargetDummyParts(root, health, pelvis, chest, head, bodies);
+    }
+}

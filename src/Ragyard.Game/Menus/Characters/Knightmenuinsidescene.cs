@@ -1,0 +1,7 @@
+namespace Ragyard.Game;
+
+/// <summary>The knight's menu inside the knight's play scenes.</summary>
+public sealed class Knightmenuinsidescene : CharacterInSceneMenu
+{
+    public override Character character => Character.knight;
+}

@@ -1,0 +1,7 @@
+namespace Ragyard.Game;
+
+/// <summary>The horse's menu scene.</summary>
+public sealed class horsemenu : CharacterSceneMenu
+{
+    public override Character character => Character.horse;
+}

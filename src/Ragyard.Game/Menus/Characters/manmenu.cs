@@ -1,0 +1,7 @@
+namespace Ragyard.Game;
+
+/// <summary>The man's menu scene.</summary>
+public sealed class manmenu : CharacterSceneMenu
+{
+    public override Character character => Character.man;
+}

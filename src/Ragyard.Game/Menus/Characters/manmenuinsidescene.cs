@@ -1,0 +1,7 @@
+namespace Ragyard.Game;
+
+/// <summary>The man's menu inside the man's play scenes.</summary>
+public sealed class manmenuinsidescene : CharacterInSceneMenu
+{
+    public override Character character => Character.man;
+}

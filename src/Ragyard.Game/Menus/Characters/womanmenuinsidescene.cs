@@ -1,0 +1,7 @@
+namespace Ragyard.Game;
+
+/// <summary>The woman's menu inside the woman's play scenes.</summary>
+public sealed class womanmenuinsidescene : CharacterInSceneMenu
+{
+    public override Character character => Character.woman;
+}

@@ -1,0 +1,7 @@
+namespace Ragyard.Game;
+
+/// <summary>The zombie's menu inside the zombie's play scenes.</summary>
+public sealed class zombiemenuinsidescene : CharacterInSceneMenu
+{
+    public override Character character => Character.zombie;
+}

@@ -1,0 +1,14 @@
+namespace Ragyard.Game;
+
+/// <summary>The clear button: removes every object tagged "Enemy" (spawned and placed ragdolls alike).</summary>
+public sealed class clearbutton : Behaviour
+{
+    /// <summary>Runtime: the objects found by the latest clear.</summary>
+    public GameObject[] enemyarray = [];
+
+    public void clearbutton2()
+    {
+        enemyarray = GameObject.FindGameObjectsWithTag(Tags.Enemy);
+        foreach (var enemy in enemyarray) Destroy(enemy);
+    }
+}

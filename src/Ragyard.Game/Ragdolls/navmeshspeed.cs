@@ -1,0 +1,30 @@
+namespace Ragyard.Game;
+
+/// <summary>Sets the navigation agent's speed and acceleration when the character starts.</summary>
+public sealed class navmeshspeed : Behaviour
+{
+    /// <summary>Runtime: the agent on the same object.</summary>
+    public NavMeshAgent? navv;
+
+    /// <summary>Speed in units per second.</summary>
+    public int navspeed;
+
+    /// <summary>Acceleration in units per second squared.</summary>
+    public int navacell;
+
+    protected override void Start()
+    {
+        navv = GetComponent<NavMeshAgent>();
+        if (navv is null)
+        {
+            Missing(nameof(navv));
+            return;
+        }
+        navv.speed = navspeed;
+        navv.acceleration = navacell;
+    }
+
+    void Missing(string field) =>
+        Engine.Current.Log.Once($"{nameof(navmeshspeed)}:{GetInstanceID()}:{field}", LogLevel.Warning,
+            $"navmeshspeed on '{name}': no {field}; that step is skipped.");
+}

@@ -1,0 +1,29 @@
+namespace Ragyard.Game;
+
+/// <summary>
+/// The on-screen fire area that the rifles poll: held from a pointer's press on it until that same pointer is
+/// released. A second finger pressing while the area is held is ignored, and so is its release.
+/// </summary>
+public sealed class butoonfire : Behaviour, IPointerDownHandler, IPointerUpHandler
+{
+    internal bool touched = false;
+    internal int pointerID;
+    internal bool canFire;
+
+    public bool CanFire() => canFire;
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (touched) return;
+        touched = true;
+        pointerID = eventData.pointerId;
+        canFire = true;
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        if (eventData.pointerId != pointerID) return;
+        canFire = false;
+        touched = false;
+    }
+}

@@ -1,0 +1,46 @@
+using System.Collections;
+
+namespace Ragyard.Game;
+
+/// <summary>
+/// A grenade's fuse and blast, on the grenade template: <see cref="explosiontime"/> seconds after the grenade is
+/// made it blasts, plays its sound, vanishes from view (its object stays) and sets every body whose collider
+/// reaches within 5 units moving straight away from it at <see cref="explosionforce"/>, whatever its distance and
+/// mass.
+/// </summary>
+public sealed class granadaexplosion : Behaviour
+{
+    /// <summary>The reach of a blast. <see cref="exlosionradius"/> is declared but the blast always reaches this far.</summary>
+    public const float BlastRadius = 5f;
+
+    public float explosiontime = 1.9f;
+    /// <summary>The speed given to every body caught in the blast.</summary>
+    public float explosionforce = 1000f;
+    public float exlosionradius = 10f;
+    public ParticleSystem? explosionparticles;
+    public AudioSource? granadaaudiosource;
+    public AudioClip? granadaaudioclip;
+
+    protected override void Start()
+    {
+        StartCoroutine(nameof(explosion));
+    }
+
+    IEnumerator explosion()
+    {
+        yield return new WaitForSeconds(explosiontime);
+        var centre = transform.position;
+        if (explosionparticles is not null) Instantiate(explosionparticles, centre, Quaternion.Identity);
+        else Wiring.Missing(this, nameof(explosionparticles));
+        if (granadaaudiosource is not null) granadaaudiosource.Play();
+        else Wiring.Missing(this, nameof(granadaaudiosource));
+        var look = GetComponentInChildren<MeshRenderer>();
+        if (look is not null) look.enabled = false;
+
+        foreach (var c in Physics.OverlapSphere(centre, BlastRadius, Physics.AllLayers))
+        {
+            var body = c.gameObject.GetComponent<Rigidbody>();
+            if (body is not null) body.velocity = VectorMath.Normalized(c.transform.position - centre) * explosionforce;
+        }
+    }
+}
