@@ -4,7 +4,8 @@ using Ragyard.Game.Ragdolls;
 namespace Ragyard.Game.Content.Scenes;
 
 /// <summary>
-/// A look-book for the ragdolls: six kinds at a time standing close to a still camera ("ragdoll lineup 1" to "3"),
+/// A look-book for the ragdolls: six kinds at a time standing close to a still camera ("ragdoll lineup 1" to "3",
+/// and "ragdoll lineup 1 falling" where they are woken after a second),
 /// or one kind in every pose, from the front ("ragdoll poses" plus the kind's name, as "ragdoll poses Horse") or
 /// from the side ("ragdoll side Horse").
 /// </summary>
@@ -19,7 +20,8 @@ public static class RagdollLineupScene
         for (int page = 0; page < 3; page++)
         {
             int first = page * 6;
-            yield return (LineupPrefix + (page + 1), _ => Lineup(RagdollFactory.All.Skip(first).Take(6).ToArray()));
+            yield return (LineupPrefix + (page + 1), _ => Lineup(RagdollFactory.All.Skip(first).Take(6).ToArray(), wakeAfter: -1f));
+            yield return (LineupPrefix + (page + 1) + " falling", _ => Lineup(RagdollFactory.All.Skip(first).Take(6).ToArray(), wakeAfter: 1f));
         }
         foreach (var kind in RagdollFactory.All)
         {
@@ -46,7 +48,7 @@ public static class RagdollLineupScene
         PlayerRig.Backdrop(eye, target, 50f);
     }
 
-    static void Lineup(RagdollKind[] kinds)
+    static void Lineup(RagdollKind[] kinds, float wakeAfter)
     {
         Stage(new Vector3(0, 1.5f, -5.4f), new Vector3(0, 0.95f, 0));
         var row = new List<Ragdoll>();
@@ -56,7 +58,12 @@ public static class RagdollLineupScene
             bool horse = kinds[i] == RagdollKind.Horse;
             row.Add(RagdollFactory.Spawn(kinds[i], new Vector3(x, 0, horse ? 0.6f : 0), VectorMath.Euler(0, horse ? 120f : 180f, 0), RagdollPose.Standing));
         }
-        new GameObject("names").AddComponent<RagdollNameTags>().ragdolls = row.ToArray();
+        var tools = new GameObject("names");
+        tools.AddComponent<RagdollNameTags>().ragdolls = row.ToArray();
+        if (wakeAfter < 0f) return;
+        var controls = tools.AddComponent<PhysicsRangeControls>();
+        controls.posed = row.ToArray();
+        controls.wakeAfter = wakeAfter;
     }
 
     static void Poses(RagdollKind kind, float yaw)
