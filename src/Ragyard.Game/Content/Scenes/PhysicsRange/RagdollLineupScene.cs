@@ -7,13 +7,14 @@ namespace Ragyard.Game.Content.Scenes;
 /// A look-book for the ragdolls: six kinds at a time standing close to a still camera ("ragdoll lineup 1" to "3",
 /// and "ragdoll lineup 1 falling" where they are woken after a second),
 /// or one kind in every pose, from the front ("ragdoll poses" plus the kind's name, as "ragdoll poses Horse") or
-/// from the side ("ragdoll side Horse").
+/// from the side ("ragdoll side Horse"), or close up ("ragdoll portrait Horse").
 /// </summary>
 public static class RagdollLineupScene
 {
     public const string LineupPrefix = "ragdoll lineup ";
     public const string PosesPrefix = "ragdoll poses ";
     public const string SidePrefix = "ragdoll side ";
+    public const string PortraitPrefix = "ragdoll portrait ";
 
     public static IEnumerable<(string Name, Action<Scene> Builder)> Scenes()
     {
@@ -27,10 +28,11 @@ public static class RagdollLineupScene
         {
             yield return (PosesPrefix + kind, _ => Poses(kind, 160f));
             yield return (SidePrefix + kind, _ => Poses(kind, 90f));
+            yield return (PortraitPrefix + kind, _ => Portrait(kind));
         }
     }
 
-    static void Stage(Vector3 eye, Vector3 target)
+    static void Stage(Vector3 eye, Vector3 target, float fieldOfView = 50f)
     {
         RenderSettings.skyTopColor = Color.Hex(0x6A8FC0);
         RenderSettings.skyHorizonColor = Color.Hex(0xD8E2EA);
@@ -45,7 +47,7 @@ public static class RagdollLineupScene
         sun.shadows = LightShadows.Soft;
         RenderSettings.sun = sun;
         Shapes.Ground("floor", Vector3.Zero, 40f, 40f, Shapes.Paint(Color.Hex(0xBDB39C), 0.05f));
-        PlayerRig.Backdrop(eye, target, 50f);
+        PlayerRig.Backdrop(eye, target, fieldOfView);
     }
 
     static void Lineup(RagdollKind[] kinds, float wakeAfter)
@@ -64,6 +66,19 @@ public static class RagdollLineupScene
         var controls = tools.AddComponent<PhysicsRangeControls>();
         controls.posed = row.ToArray();
         controls.wakeAfter = wakeAfter;
+    }
+
+    /// <summary>One ragdoll close up, turned a little, the camera at its chest.</summary>
+    static void Portrait(RagdollKind kind)
+    {
+        var bp = RagdollFactory.Blueprint(kind);
+        var layout = bp.LayoutOf(RagdollPose.Standing);
+        int head = bp.Plan.Body.IndexOf("head");
+        float top = layout.Max(p => p.Position.Y);
+        var look = new Vector3(0, head >= 0 ? layout[head].Position.Y * 0.8f : top * 0.6f, 0);
+        float back = MathF.Max(1.8f, top * 1.25f);
+        Stage(look + new Vector3(0.3f, 0.15f, -back), look, 45f);
+        RagdollFactory.Spawn(kind, Vector3.Zero, VectorMath.Euler(0, kind == RagdollKind.Horse ? 120f : 165f, 0), RagdollPose.Standing);
     }
 
     static void Poses(RagdollKind kind, float yaw)
