@@ -45,26 +45,52 @@ public sealed class Ragdoll : Behaviour
     /// <summary>Pairs of part indices that never touch each other (besides joined parts).</summary>
     internal int[] ignoredPairs = [];
 
-    /// <summary>The ragdoll counts as coming to rest while its parts' mass-weighted mean speed stays under
-    /// <see cref="restSpeed"/> (m/s) and mean spin under <see cref="restSpin"/> (rad/s), and no part moves faster
-    /// than <see cref="restPartSpeed"/> or spins faster than <see cref="restPartSpin"/>. A light hand twitching on a
-    /// still body is at rest; a leg swinging is not.</summary>
-    public float restSpeed = 0.25f;
-    public float restSpin = 2.5f;
-    public float restPartSpeed = 1.5f;
-    public float restPartSpin = 15f;
+    /// <summary>Once the ragdoll as a whole moves slower than <see cref="slumpSpeed"/> (m/s, its momentum over its
+    /// mass) while something holds it up (it does not fall freely) for <see cref="slumpAfter"/> seconds, it has landed
+    /// or is hanging: its parts get at least <see cref="slumpDrag"/> and <see cref="slumpAngularDrag"/>, so it flops
+    /// to a stop instead of flailing and rolling on. Floating free (in space) it keeps its own drag.</summary>
+    public float slumpSpeed = 1f;
+    public float slumpAfter = 0.3f;
+    public float slumpDrag = 1f;
+    public float slumpAngularDrag = 6f;
 
-    /// <summary>Seconds at rest after which the parts' drag is raised to <see cref="settleDrag"/> and
-    /// <see cref="settleAngularDrag"/>, so the last small swings and twitches die out; and after which the ragdoll is
-    /// put to sleep.</summary>
+    /// <summary>The ragdoll counts as coming to rest while its parts' mass-weighted mean speed stays under
+    /// <see cref="restSpeed"/> (m/s) and mean spin under <see cref="restSpin"/> (rad/s), and no part moves faster than
+    /// <see cref="restPartSpeed"/> or spins faster than <see cref="restPartSpin"/>: a light hand twitching on a still
+    /// body is coming to rest, a leg swinging is not. After <see cref="settleAfter"/> seconds of it the parts' drag is
+    /// raised to <see cref="settleDrag"/> and <see cref="settleAngularDrag"/>, so the last slow swings die out.</summary>
+    public float restSpeed = 0.45f;
+    public float restSpin = 4.5f;
+    public float restPartSpeed = 3f;
+    public float restPartSpin = 30f;
     public float settleAfter = 0.2f;
-    public float sleepAfter = 0.7f;
     public float settleDrag = 2f;
     public float settleAngularDrag = 8f;
 
+    /// <summary>The ragdoll is put to sleep once it has lain still for <see cref="sleepAfter"/> seconds (each part
+    /// slower than <see cref="stillSpeed"/> and turning slower than <see cref="stillSpin"/>), or once it has been
+    /// coming to rest for <see cref="sleepAnywayAfter"/> seconds, however a part may still twitch.</summary>
+    public float stillSpeed = 0.3f;
+    public float stillSpin = 3f;
+    public float sleepAfter = 0.3f;
+    public float sleepAnywayAfter = 1.0f;
+
+    /// <summary>Seconds after something wakes the sleeping ragdoll (a push, a drag, a touch) during which it is not
+    /// put back to sleep, however still it lies.</summary>
+    public float wokenGrace = 0.5f;
+
     [NonCloned] bool connected;
     [NonCloned] float calmTime;
-    [NonCloned] bool settled;
+    [NonCloned] float stillTime;
+
+    /// <summary>Seconds the ragdoll has been at rest so far.</summary>
+    internal float CalmSeconds => calmTime;
+    [NonCloned] float slumpTime;
+    [NonCloned] Vector3 lastMomentum;
+    [NonCloned] bool hadMomentum;
+    [NonCloned] int dampLevel;
+    [NonCloned] bool putToSleep;
+    [NonCloned] float graceTime;
     [NonCloned] float[] normalDrag = [];
     [NonCloned] float[] normalAngularDrag = [];
 
@@ -176,11 +202,12 @@ public sealed class Ragdoll : Behaviour
 
     protected override void Start() => Connect();
 
-    /// <summary>Watches for the ragdoll coming to rest: first damps it hard, then puts it to sleep. Any stronger
-    /// motion (a hit, a push, a fall) gives the parts their own drag back.</summary>
+    /// <summary>Watches the ragdoll come to rest: it flops to a stop once it has landed, then it is damped hard and
+    /// put to sleep. Any stronger motion (a hit, a push, a fall) gives the parts their own drag back.</summary>
     protected override void FixedUpdate()
     {
         float mass = 0f, speed = 0f, spin = 0f, partSpeed = 0f, partSpin = 0f;
+        var momentum = Vector3.Zero;
         bool awake = false, simulated = false;
         foreach (var p in parts)
         {
@@ -188,50 +215,100 @@ public sealed class Ragdoll : Behaviour
             simulated = true;
             if (p.IsSleeping()) continue;
             awake = true;
-            float v = p.velocity.LengthSquared(), w = p.angularVelocity.LengthSquared();
+            var velocity = p.velocity;
+            float v = velocity.LengthSquared(), w = p.angularVelocity.LengthSquared();
             mass += p.mass;
+            momentum += velocity * p.mass;
             speed += v * p.mass;
             spin += w * p.mass;
             partSpeed = MathF.Max(partSpeed, v);
             partSpin = MathF.Max(partSpin, w);
         }
-        if (!simulated)
+        if (!simulated || !awake)
         {
-            calmTime = 0f;
+            if (!simulated) calmTime = stillTime = slumpTime = 0f;
+            hadMomentum = false;
             return;
         }
-        if (!awake) return;
-        bool calm = speed < restSpeed * restSpeed * mass && spin < restSpin * restSpin * mass
-                    && partSpeed < restPartSpeed * restPartSpeed && partSpin < restPartSpin * restPartSpin;
-        if (calm)
+        float dt = Time.fixedDeltaTime;
+        if (putToSleep)
         {
-            calmTime += Time.fixedDeltaTime;
-            if (!settled && calmTime >= settleAfter) Settle(true);
-            if (calmTime >= sleepAfter)
-                foreach (var p in parts) if (p is not null && !p.isKinematic) p.Sleep();
+            putToSleep = false;
+            if (partSpeed < stillSpeed * stillSpeed && partSpin < stillSpin * stillSpin)
+            {
+                // Woken without being moved (a contact it had let go of was tidied away): back to sleep.
+                Sleep();
+                putToSleep = true;
+                return;
+            }
+            // Something moved it: leave it be for a while.
+            graceTime = wokenGrace;
+            calmTime = stillTime = 0f;
         }
-        else
+        graceTime = MathF.Max(0f, graceTime - dt);
+
+        // Held up: the momentum changes otherwise than gravity alone would change it.
+        var gravity = Physics.gravity;
+        bool held = hadMomentum && ((momentum - lastMomentum) / (mass * dt) - gravity).Length() > MathF.Max(0.5f * gravity.Length(), 0.5f);
+        lastMomentum = momentum;
+        hadMomentum = true;
+
+        bool calm = graceTime <= 0f && speed < restSpeed * restSpeed * mass && spin < restSpin * restSpin * mass
+                    && partSpeed < restPartSpeed * restPartSpeed && partSpin < restPartSpin * restPartSpin;
+        bool still = calm && partSpeed < stillSpeed * stillSpeed && partSpin < stillSpin * stillSpin;
+        calmTime = calm ? calmTime + dt : 0f;
+        stillTime = still ? stillTime + dt : 0f;
+        slumpTime = held && momentum.Length() < slumpSpeed * mass ? slumpTime + dt : 0f;
+        int level = calmTime >= settleAfter ? 2 : slumpTime >= slumpAfter ? 1 : 0;
+        if (level != dampLevel) Damp(level);
+        if (stillTime >= sleepAfter || calmTime >= sleepAnywayAfter)
         {
-            calmTime = 0f;
-            if (settled) Settle(false);
+            Sleep();
+            putToSleep = true;
         }
     }
 
-    void Settle(bool on)
+    /// <summary>Puts every simulated part to sleep where it lies. The last slow drift is stopped first: the physics
+    /// only lets a group of bodies sleep once all of them are nearly still.</summary>
+    public void Sleep()
     {
-        settled = on;
-        if (on)
+        foreach (var p in parts)
+        {
+            if (p is null || p.isKinematic) continue;
+            if (p.IsSleeping()) continue;
+            p.velocity = Vector3.Zero;
+            p.angularVelocity = Vector3.Zero;
+            p.Sleep();
+        }
+    }
+
+    /// <summary>Raises the parts' drag for a damping level (1: it flops to a stop, 2: settling) or gives them back
+    /// their own (0). A part whose drag was changed meanwhile by other code (a death that frees the body) keeps the
+    /// new value.</summary>
+    void Damp(int level)
+    {
+        if (dampLevel == 0)
         {
             normalDrag = parts.Select(p => p?.drag ?? 0f).ToArray();
             normalAngularDrag = parts.Select(p => p?.angularDrag ?? 0f).ToArray();
         }
-        for (int i = 0; i < parts.Length; i++)
+        for (int i = 0; i < parts.Length && i < normalDrag.Length; i++)
         {
             if (parts[i] is not { } p) continue;
-            p.drag = on ? MathF.Max(settleDrag, normalDrag[i]) : normalDrag[i];
-            p.angularDrag = on ? MathF.Max(settleAngularDrag, normalAngularDrag[i]) : normalAngularDrag[i];
+            var (oldDrag, oldSpin) = Drags(dampLevel, i);
+            var (newDrag, newSpin) = Drags(level, i);
+            if (p.drag == oldDrag) p.drag = newDrag;
+            if (p.angularDrag == oldSpin) p.angularDrag = newSpin;
         }
+        dampLevel = level;
     }
+
+    (float drag, float spin) Drags(int level, int part) => level switch
+    {
+        2 => (MathF.Max(settleDrag, normalDrag[part]), MathF.Max(settleAngularDrag, normalAngularDrag[part])),
+        1 => (MathF.Max(slumpDrag, normalDrag[part]), MathF.Max(slumpAngularDrag, normalAngularDrag[part])),
+        _ => (normalDrag[part], normalAngularDrag[part]),
+    };
 
     /// <summary>Connects the joints in the reference layout, then returns the parts to where they were. Runs once,
     /// before the ragdoll's first physics step.</summary>

@@ -226,8 +226,21 @@ public sealed partial class Rigidbody : Component
     /// <summary>True while the body rests and is not simulated; a force, a contact or a move wakes it.</summary>
     public bool IsSleeping() => J is { } j && !j.IsActive && j.MotionType != MotionType.Static;
 
-    /// <summary>Puts the body to rest at the next step.</summary>
-    public void Sleep() => J?.SetActivationState(false);
+    /// <summary>Puts the body to rest now, together with the bodies it touches or is joined to (their velocities are
+    /// cleared); a force, a contact or a move wakes them. A group that holds a kinematic body is only asked to rest,
+    /// which happens once all of it is nearly still.</summary>
+    public void Sleep()
+    {
+        if (J is not { } j || j.MotionType != MotionType.Dynamic) return;
+        var island = j.Island;
+        foreach (var other in island.Bodies)
+        {
+            if (other.MotionType != MotionType.Kinematic) continue;
+            j.SetActivationState(false);
+            return;
+        }
+        j.World.ForceSleepIsland(island);
+    }
 
     /// <summary>Wakes the body at the next step.</summary>
     public void WakeUp() => J?.SetActivationState(true);

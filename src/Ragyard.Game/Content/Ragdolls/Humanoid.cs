@@ -54,14 +54,14 @@ public sealed record HumanoidShape
     public float ArmSpread { get; init; } = 5f;
 
     /// <summary>Mass shares of the parts (scaled to sum to one): heavy chest and pelvis, light hands.</summary>
-    public float PelvisShare { get; init; } = 0.17f;
-    public float ChestShare { get; init; } = 0.24f;
-    public float HeadShare { get; init; } = 0.07f;
-    public float UpperArmShare { get; init; } = 0.035f;
-    public float LowerArmShare { get; init; } = 0.025f;
-    public float HandShare { get; init; } = 0.015f;
+    public float PelvisShare { get; init; } = 0.15f;
+    public float ChestShare { get; init; } = 0.19f;
+    public float HeadShare { get; init; } = 0.075f;
+    public float UpperArmShare { get; init; } = 0.05f;
+    public float LowerArmShare { get; init; } = 0.04f;
+    public float HandShare { get; init; } = 0.02f;
     public float UpperLegShare { get; init; } = 0.09f;
-    public float LowerLegShare { get; init; } = 0.05f;
+    public float LowerLegShare { get; init; } = 0.06f;
     public float FootShare { get; init; } = 0.03f;
 
     /// <summary>The height of the top of the head.</summary>
@@ -84,6 +84,9 @@ public static class Humanoid
         "pelvis", "chest", "head", "upperArm.L", "upperArm.R", "lowerArm.L", "lowerArm.R", "hand.L", "hand.R",
         "upperLeg.L", "upperLeg.R", "lowerLeg.L", "lowerLeg.R", "foot.L", "foot.R",
     ];
+
+    /// <summary>The least thickness of a hand's collider: a thinner box turns too easily and twitches on its wrist.</summary>
+    public const float HandThickness = 0.04f;
 
     /// <summary>−1 for the left side (−x), +1 for the right.</summary>
     public static float SideSign(string side) => side == "L" ? -1f : 1f;
@@ -154,7 +157,7 @@ public static class Humanoid
             parts.Add(new BodyPart
             {
                 Name = "hand." + side, Parent = side == "L" ? 5 : 6, Shape = PartShape.Box,
-                Size = new(s.Hand.Z, s.Hand.Y, s.Hand.X), Pivot = new(x, shoulderY - s.UpperArm - s.LowerArm, 0),
+                Size = new(MathF.Max(s.Hand.Z, HandThickness), s.Hand.Y, s.Hand.X), Pivot = new(x, shoulderY - s.UpperArm - s.LowerArm, 0),
                 Center = new(0, -s.Hand.Y / 2f, 0), MassShare = s.HandShare,
                 Joint = new JointSpec { Kind = JointKind.Ball, Axis = -Vector3.UnitY, Swing = 30f, TwistLow = -25f, TwistHigh = 25f },
             });
@@ -210,6 +213,14 @@ public static class Humanoid
     /// <summary>A turn for each side: the given degrees for .R, their mirror image for .L.</summary>
     public static IEnumerable<(string, Quaternion)> Both(string part, float x, float y, float z) =>
         [(part + ".L", Turn(x, -y, -z)), (part + ".R", Turn(x, y, z))];
+
+    /// <summary>A limb turned (without twisting) from hanging straight down to point along <paramref name="right"/>
+    /// (in the parent's rest axes) for .R, and along its mirror image for .L.</summary>
+    public static IEnumerable<(string, Quaternion)> BothPointing(string part, Vector3 right)
+    {
+        var r = Vector3.Normalize(right);
+        return [(part + ".R", VectorMath.FromToRotation(-Vector3.UnitY, r)), (part + ".L", VectorMath.FromToRotation(-Vector3.UnitY, r with { X = -r.X }))];
+    }
 
     /// <summary>Arms hanging relaxed: a little away from the body, elbows soft.</summary>
     public static (string, Quaternion)[] RelaxedArms(HumanoidShape s) =>

@@ -30,9 +30,12 @@ public sealed class RagdollBlueprint
 /// parent part. Tags: the head "head", the chest "hitmebutton" (the one part a spawner launches), every other
 /// part "Enemy". Joined parts never collide, nor do parts that come close in some pose.
 ///
-/// Tuning: a little linear drag and more angular drag so a ragdoll settles and sleeps; capped spin so light hands
-/// never whirl; continuous collision detection on every part: a launch throws the whole body at up to 30 m/s
-/// (0.6 m a step), and a limb as thin as a forearm would pass through a 0.2 m wall between two steps without it.
+/// Tuning: a little linear drag and more angular drag (three times more on hands, feet and other end parts, which
+/// swing on a single joint); capped spin so light hands never whirl; continuous collision detection on every part:
+/// a launch throws the whole body at up to 30 m/s (0.6 m a step), and a limb as thin as a forearm would pass through
+/// a 0.2 m wall between two steps without it. Parts two joints apart never collide (they would wedge round the joint
+/// between them and never come to rest), except forearms on the chest. Coming to rest and sleeping is the
+/// <see cref="Ragdoll"/> component's work.
 /// </summary>
 public static class RagdollBuilder
 {
@@ -42,7 +45,7 @@ public static class RagdollBuilder
     /// <summary>Hands, feet and other end parts swing on a single joint: they get this much more angular drag, so they
     /// stop swinging soon once the body lies still.</summary>
     public const float EndPartSpinDrag = 3f;
-    public const float MaxSpin = 30f;
+    public const float MaxSpin = 20f;
 
     /// <summary>The matt material every ragdoll part is drawn with (its colours are in the mesh).</summary>
     public static readonly Material Skin = new("ragdoll skin", Color.white) { smoothness = 0.12f };
@@ -76,7 +79,7 @@ public static class RagdollBuilder
         layouts[0] = body.ReferenceLayout();
         foreach (var pose in Enum.GetValues<RagdollPose>()) layouts[1 + (int)pose] = body.Layout(body.PoseOf(pose));
 
-        var pairs = body.CloseParts(layouts.Skip(1));
+        var pairs = body.IgnoredPairs(layouts.Skip(1), hops: 2, keep: ArmsOnTorso);
         var ignored = new int[pairs.Count * 2];
         for (int k = 0; k < pairs.Count; k++) (ignored[2 * k], ignored[2 * k + 1]) = pairs[k];
 
@@ -86,6 +89,10 @@ public static class RagdollBuilder
             SeatHeight = SeatHeight(body, layouts[1 + (int)RagdollPose.Sitting]),
         };
     }
+
+    /// <summary>A forearm lying across the chest stays on it: of the parts two joints apart, only these still touch.</summary>
+    static bool ArmsOnTorso(string a, string b) =>
+        (a == "chest" && b.StartsWith("lowerArm", StringComparison.Ordinal)) || (b == "chest" && a.StartsWith("lowerArm", StringComparison.Ordinal));
 
     /// <summary>The top of the seat a sitting ragdoll rests on: the lowest point of its pelvis and thighs.</summary>
     static float SeatHeight(Skeleton body, PartPlacement[] sitting)

@@ -130,6 +130,36 @@ public sealed class Skeleton
 
     public static Vector3 AxisVector(int axis) => axis switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
 
+    /// <summary>The number of joints between two parts (1: joined, 2: a grandparent or a sibling).</summary>
+    public int Hops(int a, int b)
+    {
+        var up = new Dictionary<int, int>();
+        for (int i = a, d = 0; i >= 0; i = Parts[i].Parent, d++) up[i] = d;
+        for (int i = b, d = 0; i >= 0; i = Parts[i].Parent, d++)
+            if (up.TryGetValue(i, out int da)) return da + d;
+        return int.MaxValue;
+    }
+
+    /// <summary>
+    /// Pairs of parts that never collide beyond the joined ones: parts two joints apart (a shin and the pelvis, a
+    /// forearm and the chest, the two thighs), which would otherwise wedge against each other round the joint between
+    /// them and never come to rest, and parts whose shapes come within <paramref name="margin"/> of touching in any
+    /// of the layouts, so a pose never starts with parts pressed into each other.
+    /// </summary>
+    public List<(int a, int b)> IgnoredPairs(IEnumerable<PartPlacement[]> layouts, int hops, float margin = 0.01f, Func<string, string, bool>? keep = null)
+    {
+        var close = CloseParts(layouts, margin);
+        var result = new List<(int, int)>();
+        for (int a = 0; a < Parts.Count; a++)
+            for (int b = a + 1; b < Parts.Count; b++)
+            {
+                int h = Hops(a, b);
+                if (h == 1) continue;
+                if (close.Contains((a, b)) || (h <= hops && keep?.Invoke(Parts[a].Name, Parts[b].Name) != true)) result.Add((a, b));
+            }
+        return result;
+    }
+
     /// <summary>
     /// Pairs of parts, not joined to each other, whose shapes come within <paramref name="margin"/> of touching in
     /// any of the layouts: they are told never to collide, so a pose never starts with parts pressed into each other.

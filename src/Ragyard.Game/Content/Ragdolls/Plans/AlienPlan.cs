@@ -33,11 +33,11 @@ internal static class AlienPlan
                 var head = d["head"];
                 float r = head.Radius;
                 // The bulging cranium, the great black eyes slanting up and out, a slit of a mouth, two antennae.
-                head.Blob(new Vector3(0, r * 0.35f, -r * 0.12f), new Vector3(r * 1.02f, r * 0.95f, r * 1.05f), Skin);
+                head.Blob(new Vector3(0, r * 0.42f, -r * 0.3f), new Vector3(r * 0.98f, r * 0.95f, r * 1.0f), Skin);
                 foreach (float s in new[] { -1f, 1f })
                 {
-                    head.Blob(Looks.OnHead(head, s * 0.42f, 0.02f, 0.9f, 0.9f), new Vector3(r * 0.26f, r * 0.15f, r * 0.14f), Looks.Black, new Vector3(0, -s * 24f, s * 22f));
-                    head.Ball(Looks.OnHead(head, s * 0.38f, 0.1f, 0.92f, 1.02f), r * 0.05f, Color.Hex(0x6FE0FF));
+                    head.Blob(Looks.OnHead(head, s * 0.4f, 0.02f, 0.9f, 0.94f), new Vector3(r * 0.32f, r * 0.19f, r * 0.16f), Looks.Black, new Vector3(0, -s * 24f, s * 22f));
+                    head.Ball(Looks.OnHead(head, s * 0.34f, 0.1f, 0.92f, 1.05f), r * 0.06f, Color.Hex(0x6FE0FF));
                     var root = new Vector3(s * r * 0.35f, r * 1.1f, 0);
                     var tip = root + new Vector3(s * r * 0.5f, r * 1.2f, r * 0.1f);
                     head.Rod(root, tip, 0.01f, SkinDark);

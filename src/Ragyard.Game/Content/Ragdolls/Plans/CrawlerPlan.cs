@@ -27,7 +27,7 @@ internal static class CrawlerPlan
         body.Poses[RagdollPose.Standing] = Humanoid.OnAllFours(body, lean => new PoseSpec { Body = Humanoid.Turn(lean, 0, 0) }.With(
         [
             ("chest", Humanoid.Turn(-12f, 0, 0)), ("head", Humanoid.Turn(-36f, 0, 0)),
-            .. Humanoid.Both("upperArm", 62f, 0, 140f), .. Humanoid.Both("lowerArm", -28f, 0, 0), .. Humanoid.Both("hand", -30f, 0, 0),
+            .. Humanoid.BothPointing("upperArm", new Vector3(0.64f, 0.36f, 0.68f)), .. Humanoid.Both("lowerArm", -28f, 0, 0), .. Humanoid.Both("hand", -30f, 0, 0),
             .. Humanoid.Both("upperLeg", 10f, 0, 10f), .. Humanoid.Both("lowerLeg", 20f, 0, 0), .. Humanoid.Both("foot", 50f, 0, 0),
         ]));
         return new BodyPlan

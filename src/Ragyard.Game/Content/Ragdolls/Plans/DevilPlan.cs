@@ -30,6 +30,9 @@ internal static class DevilPlan
 
                 var head = d["head"];
                 float c = head.Radius * 0.81f; // half the cube
+                // A square red neck down to the shoulders.
+                float gap = MathF.Max(0.02f, head.Part.Center.Y - c);
+                head.Box(new Vector3(0, -c - gap * 0.5f, -head.Part.Center.Z * 0.5f), new Vector3(c * 0.9f, gap + 0.04f, c * 0.9f), Red);
                 foreach (float s in new[] { -1f, 1f })
                 {
                     head.Box(new Vector3(s * c * 0.45f, c * 0.15f, c + 0.004f), new Vector3(c * 0.42f, c * 0.22f, 0.01f), Eye);

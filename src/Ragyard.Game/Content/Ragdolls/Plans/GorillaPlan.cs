@@ -9,7 +9,7 @@ internal static class GorillaPlan
     static readonly Color Fur = Color.Hex(0x232323);
     static readonly Color FurLight = Color.Hex(0x3A3A3A);
     static readonly Color Silver = Color.Hex(0x8E8E8E);
-    static readonly Color Face = Color.Hex(0x4A4646);
+    static readonly Color Face = Color.Hex(0x5C5450);
     static readonly Color Hands = Color.Hex(0x3A3636);
 
     public static BodyPlan Build()
@@ -41,18 +41,19 @@ internal static class GorillaPlan
                 d.Paint(Hands, "hand", "foot");
                 var head = d["head"];
                 float r = head.Radius;
+                // A crest on the skull, a bare face under a heavy brow, a deep muzzle with wide nostrils.
                 head.Blob(new Vector3(0, r * 0.75f, -r * 0.2f), new Vector3(r * 0.55f, r * 0.55f, r * 0.75f), Fur);
-                head.Blob(Looks.OnHead(head, 0, -0.05f, 1f, 0.62f), new Vector3(r * 0.8f, r * 0.85f, r * 0.55f), Face);
-                head.Blob(Looks.OnHead(head, 0, -0.45f, 1f, 0.85f), new Vector3(r * 0.7f, r * 0.5f, r * 0.5f), Face);
-                head.Box(Looks.OnHead(head, 0, 0.28f, 1f, 0.98f), new Vector3(r * 1.15f, r * 0.2f, r * 0.3f), Color.Hex(0x2E2A2A), new Vector3(-15f, 0, 0));
+                head.Blob(Looks.OnHead(head, 0, 0.05f, 1f, 0.55f), new Vector3(r * 0.78f, r * 0.8f, r * 0.5f), Face);
+                head.Box(Looks.OnHead(head, 0, 0.34f, 1f, 1.0f), new Vector3(r * 1.15f, r * 0.17f, r * 0.3f), Color.Hex(0x2E2A2A), new Vector3(-15f, 0, 0));
+                head.Blob(Looks.OnHead(head, 0, -0.4f, 1f, 0.78f), new Vector3(r * 0.64f, r * 0.44f, r * 0.44f), Face);
                 foreach (float s in new[] { -1f, 1f })
                 {
-                    head.Ball(Looks.OnHead(head, s * 0.3f, 0.1f, 1f, 0.96f), r * 0.08f, Color.Hex(0x3A2010));
-                    head.Ball(Looks.OnHead(head, s * 0.3f, 0.1f, 1f, 1.02f), r * 0.04f, Looks.Black);
-                    head.Ball(Looks.OnHead(head, s * 0.12f, -0.2f, 1f, 1.12f), r * 0.06f, Looks.Black);
+                    head.Ball(Looks.OnHead(head, s * 0.28f, 0.14f, 1f, 1.05f), r * 0.1f, Color.Hex(0xD8C8A0));
+                    head.Ball(Looks.OnHead(head, s * 0.28f, 0.14f, 1f, 1.12f), r * 0.06f, Color.Hex(0x2A1408));
+                    head.Blob(Looks.OnHead(head, s * 0.13f, -0.22f, 1f, 1.21f), new Vector3(r * 0.09f, r * 0.06f, r * 0.05f), Looks.Black);
                     head.Blob(Looks.OnHead(head, s, 0.05f, -0.1f, 0.95f), new Vector3(r * 0.1f, r * 0.18f, r * 0.14f), Face);
                 }
-                head.Box(Looks.OnHead(head, 0, -0.55f, 1f, 1.1f), new Vector3(r * 0.6f, r * 0.05f, r * 0.08f), Looks.Black);
+                head.Box(Looks.OnHead(head, 0, -0.55f, 1f, 1.12f), new Vector3(r * 0.6f, r * 0.05f, r * 0.08f), Looks.Black);
 
                 var chest = d["chest"];
                 Looks.Rounded(chest, Fur, new Vector3(1.08f, 1.1f, 1.12f));
@@ -61,7 +62,7 @@ internal static class GorillaPlan
                 // A bare chest in front, the silver saddle behind, bulging shoulders.
                 foreach (float s in new[] { -1f, 1f })
                 {
-                    chest.Blob(new Vector3(s * h.X * 0.38f, h.Y * 0.2f, h.Z * 0.9f), new Vector3(h.X * 0.4f, h.Y * 0.38f, h.Z * 0.25f), Face);
+                    chest.Blob(new Vector3(s * h.X * 0.36f, h.Y * 0.3f, h.Z * 0.95f), new Vector3(h.X * 0.36f, h.Y * 0.3f, h.Z * 0.16f), Face);
                     chest.Blob(new Vector3(s * h.X * 0.85f, h.Y * 0.75f, 0), new Vector3(h.X * 0.42f, h.Y * 0.4f, h.Z * 0.9f), Fur);
                 }
                 chest.Blob(new Vector3(0, -h.Y * 0.2f, -h.Z * 0.85f), new Vector3(h.X * 0.85f, h.Y * 0.85f, h.Z * 0.3f), Silver);

@@ -16,9 +16,21 @@ internal static class HorsePlan
         Dress = d =>
         {
             d.Paint(Dark, "tail");
-            // A rounded barrel over the two body boxes (flush at the sides, so it never sinks into the ground).
-            Looks.Rounded(d["chest"], Coat, new Vector3(1.0f, 1.08f, 1.2f));
-            Looks.Rounded(d["pelvis"], Coat, new Vector3(1.02f, 1.08f, 1.2f));
+            // A long rounded barrel over the two body boxes: a capsule along each, reaching into the other, with a
+            // deep chest in front and a rounded rump behind.
+            foreach (var half in new[] { "chest", "pelvis" })
+            {
+                var b = d[half];
+                var bh = b.Half;
+                b.HideBase = true;
+                float r = MathF.Min(bh.X * 1.12f, bh.Y * 0.92f);
+                b.Rod(new Vector3(0, bh.Y * 0.05f, -bh.Z * 0.72f), new Vector3(0, bh.Y * 0.05f, bh.Z * 0.72f), r, Coat);
+            }
+            var ch = d["chest"].Half;
+            d["chest"].Blob(new Vector3(0, -ch.Y * 0.05f, ch.Z * 0.62f), new Vector3(ch.X * 0.95f, ch.Y * 1.02f, ch.Z * 0.45f), Coat);
+            d["chest"].Blob(new Vector3(0, ch.Y * 0.55f, ch.Z * 0.2f), new Vector3(ch.X * 0.7f, ch.Y * 0.4f, ch.Z * 0.6f), Coat);
+            var ph = d["pelvis"].Half;
+            d["pelvis"].Blob(new Vector3(0, ph.Y * 0.15f, -ph.Z * 0.55f), new Vector3(ph.X * 1.02f, ph.Y * 0.95f, ph.Z * 0.5f), Coat);
             var head = d["head"];
             var h = head.Half;
             // Muzzle, nostrils, blaze, eyes and ears (the head's +z is the nose).
@@ -31,6 +43,7 @@ internal static class HorsePlan
                 head.Spike(new Vector3(s * h.X * 0.55f, h.Y * 0.9f, -h.Z * 0.75f), new Vector3(s * h.X * 0.75f, h.Y * 2.1f, -h.Z * 0.85f), 0.04f, Coat);
             }
             head.Box(new Vector3(0, h.Y + 0.003f, h.Z * 0.1f), new Vector3(h.X * 0.35f, 0.01f, h.Z * 1.2f), Looks.White);
+            head.Blob(new Vector3(0, -h.Y * 0.55f, -h.Z * 0.45f), new Vector3(h.X * 0.95f, h.Y * 0.75f, h.Z * 0.45f), Coat);
             head.Box(new Vector3(0, h.Y * 0.6f, -h.Z * 0.95f), new Vector3(h.X * 0.3f, h.Y * 0.6f, 0.05f), Dark);
 
             // Mane along the top of the neck (the neck's +y runs up it, its -z is the crest).
@@ -42,7 +55,7 @@ internal static class HorsePlan
             }
 
             // Saddle-less barrel: a lighter belly; dark legs below the knees with hooves.
-            d["chest"].Blob(new Vector3(0, -d["chest"].Half.Y * 0.55f, -d["chest"].Half.Z * 0.2f), new Vector3(d["chest"].Half.X * 0.85f, d["chest"].Half.Y * 0.5f, d["chest"].Half.Z * 0.9f), Color.Hex(0x9A6238));
+            d["chest"].Blob(new Vector3(0, -ch.Y * 0.5f, -ch.Z * 0.1f), new Vector3(ch.X * 0.85f, ch.Y * 0.5f, ch.Z * 0.9f), Color.Hex(0x9A6238));
             foreach (var leg in new[] { "frontLowerLeg", "hindLowerLeg" })
                 d.Both(leg, l =>
                 {

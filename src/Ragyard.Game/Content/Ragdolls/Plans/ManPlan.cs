@@ -31,6 +31,7 @@ internal static class ManPlan
                 Looks.Nose(head, Color.Hex(0xD49A74));
                 Looks.Mouth(head, Color.Hex(0x8A3A30), width: 0.35f, open: 0.05f);
                 Looks.Ears(head, Skin);
+                Looks.Neck(head, Skin);
 
                 var chest = d["chest"];
                 Looks.Torso(chest, Suit, waist: 0.82f, waistDepth: 1f);

@@ -54,7 +54,6 @@ internal static class WomanPlan
                 chest.Box(new Vector3(0, h.Y * 0.86f, 0), new Vector3(h.X * 2.02f, h.Y * 0.3f, h.Z * 2.02f), Skin);
                 chest.Hoop(new Vector3(0, h.Y * 1.0f, h.Z * 0.15f), h.X * 0.42f, h.Z * 0.7f, 0.008f, Gold, new Vector3(-25f, 0, 0));
                 chest.Ball(new Vector3(0, h.Y * 0.72f, h.Z * 0.92f), 0.014f, Gold);
-                chest.Blob(new Vector3(0, h.Y * 0.3f, h.Z * 0.55f), new Vector3(h.X * 0.8f, h.Y * 0.3f, h.Z * 0.6f), Dress);
                 chest.Box(new Vector3(0, -h.Y * 0.9f, 0), new Vector3(h.X * 2.04f, 0.03f, h.Z * 2.04f), DressDark);
                 // The flared skirt, down to the knees.
                 var pelvis = d["pelvis"];

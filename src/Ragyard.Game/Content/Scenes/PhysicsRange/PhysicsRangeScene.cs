@@ -5,8 +5,8 @@ namespace Ragyard.Game.Content.Scenes;
 
 /// <summary>
 /// The physics range: a lit yard with walls, ramps and a stack of crates, and every ragdoll of the game standing
-/// posed in a row with its name above it. The player looks along the row; G drops ten more ragdolls from the sky and
-/// K wakes the row.
+/// posed in a row (a wide arc round the player) with its name above it. The player looks along the row; G drops ten
+/// more ragdolls from the sky and K wakes the row.
 /// </summary>
 public static class PhysicsRangeScene
 {
@@ -20,7 +20,7 @@ public static class PhysicsRangeScene
     public static void BuildFalling(Scene scene) => Build(scene, wakeAfter: 1f);
 
     static readonly Color Sand = Color.Hex(0xC9B48A);
-    static readonly Color Lines = Color.Hex(0xE9E2CF);
+    static readonly Color Lines = Color.Hex(0xB8A47C);
     static readonly Color Concrete = Color.Hex(0x9C9A94);
     static readonly Color Timber = Color.Hex(0xA8743E);
     static readonly Color TimberDark = Color.Hex(0x7A5230);
@@ -50,71 +50,87 @@ public static class PhysicsRangeScene
         var yard = new GameObject("yard").transform;
         Shapes.Ground("floor", new Vector3(0, 0, 6), 70f, 50f, Shapes.Paint(Sand, 0.05f));
         for (int i = -3; i <= 3; i++)
-            Primitives.CreateObject("lane line", MeshFactory.Box(new Vector3(0.08f, 0.01f, 40f)), Shapes.Paint(Lines, 0f), yard).transform.position = new Vector3(i * 5f, 0.005f, 6f);
+            Primitives.CreateObject("lane line", MeshFactory.Box(new Vector3(0.05f, 0.01f, 40f)), Shapes.Paint(Lines, 0f), yard).transform.position = new Vector3(i * 5f, 0.005f, 6f);
         Shapes.Box("back wall", new Vector3(0, 1.5f, 30.5f), new Vector3(70f, 3f, 0.6f), Concrete, yard);
         Shapes.Box("left wall", new Vector3(-35.3f, 1.5f, 6f), new Vector3(0.6f, 3f, 50f), Concrete, yard);
         Shapes.Box("right wall", new Vector3(35.3f, 1.5f, 6f), new Vector3(0.6f, 3f, 50f), Concrete, yard);
-        Shapes.Box("low wall", new Vector3(6f, 0.5f, 2.5f), new Vector3(6f, 1f, 0.3f), Concrete, yard);
 
-        // Ramps to throw ragdolls up, and a kicker.
-        Shapes.Ramp("ramp", new Vector3(-10f, 0.75f, 3f), new Vector3(3f, 1.5f, 5f), Shapes.Paint(Concrete), yaw: 180f, parent: yard);
-        Shapes.Ramp("steep ramp", new Vector3(14f, 1.25f, 4f), new Vector3(3f, 2.5f, 4f), Shapes.Paint(Concrete), yaw: -90f, parent: yard);
-        Shapes.Ramp("kicker", new Vector3(2f, 0.3f, -1f), new Vector3(2.5f, 0.6f, 2f), Shapes.Paint(Timber), yaw: 0f, parent: yard);
+        // Behind the row: a stack of crates and two ramps; in front, a low kicker off to the side.
+        CrateStack(new Vector3(0f, 0f, 21f), rows: 4, yaw: 0f);
+        Shapes.Ramp("ramp", new Vector3(-9f, 0.75f, 19f), new Vector3(3f, 1.5f, 5f), Shapes.Paint(Concrete), yaw: 200f, parent: yard);
+        Shapes.Ramp("steep ramp", new Vector3(9f, 1.25f, 19f), new Vector3(3f, 2.5f, 4f), Shapes.Paint(Concrete), yaw: 160f, parent: yard);
+        Shapes.Ramp("kicker", new Vector3(-9f, 0.3f, 0f), new Vector3(2.5f, 0.6f, 2f), Shapes.Paint(Timber), yaw: 60f, parent: yard);
 
-        // A stack of crates.
-        CrateStack(new Vector3(-5f, 0f, 2f), rows: 4);
-
-        // The row: every ragdoll standing posed, facing the player, its name above it.
+        // The row: every ragdoll standing posed on a wide arc, facing the player, its name above it.
         var row = new List<Ragdoll>();
-        float x = -17f;
-        foreach (var kind in RagdollFactory.All)
+        var centre = new Vector3(0, 0, -4f);
+        const float span = 78f;
+        var kinds = RagdollFactory.All;
+        var widths = kinds.Select(Width).ToArray();
+        float radius = widths.Sum() / (span * Mathf.Deg2Rad);
+        float along = -widths.Sum() / 2f;
+        for (int i = 0; i < kinds.Count; i++)
         {
-            bool horse = kind == RagdollKind.Horse;
-            var r = RagdollFactory.Spawn(kind, new Vector3(x, 0f, 10f), VectorMath.Euler(0, horse ? 150f : 180f, 0), RagdollPose.Standing);
-            row.Add(r);
-            Plinth(new Vector3(x, 0f, 10f), horse);
-            x += horse ? 2.4f : 2f;
+            along += widths[i] / 2f;
+            float angle = along / radius * Mathf.Rad2Deg;
+            along += widths[i] / 2f;
+            var at = centre + Vector3.Transform(new Vector3(0, 0, radius), VectorMath.Euler(0, angle, 0));
+            bool horse = kinds[i] == RagdollKind.Horse;
+            float facing = angle + 180f + (horse ? -60f : 0f);
+            row.Add(RagdollFactory.Spawn(kinds[i], at, VectorMath.Euler(0, facing, 0), RagdollPose.Standing));
+            Mat(at, facing, horse);
         }
 
-        // The player at the left end of the row, looking along it.
+        // The player at the arc's middle, looking along the row.
         PlayerRig.Create(new PlayerRigOptions
         {
-            Position = new Vector3(-24f, 0f, 1f),
-            LookAt = new Vector3(-6f, 1.0f, 10f),
+            Position = centre,
+            LookAt = centre + new Vector3(0, 0.1f, radius),
             FieldOfView = 55f,
         });
 
         var tools = new GameObject("physics range");
         var controls = tools.AddComponent<PhysicsRangeControls>();
         controls.posed = row.ToArray();
-        controls.dropCenter = new Vector3(-8f, 12f, 5f);
+        controls.dropCenter = new Vector3(0f, 12f, 7f);
         controls.dropHalfSize = new Vector3(7f, 3f, 3f);
         controls.wakeAfter = wakeAfter;
         tools.AddComponent<RagdollNameTags>().ragdolls = row.ToArray();
     }
 
+    /// <summary>The room each kind takes in the row, in metres.</summary>
+    static float Width(RagdollKind kind) => kind switch
+    {
+        RagdollKind.Horse => 2.3f,
+        RagdollKind.BigTroll or RagdollKind.Gorilla or RagdollKind.EarthTroll => 1.6f,
+        RagdollKind.Crawler or RagdollKind.Monster => 1.4f,
+        _ => 1.2f,
+    };
+
     /// <summary>A pyramid of wooden crates, each a light dynamic box.</summary>
-    static void CrateStack(Vector3 baseCenter, int rows)
+    static void CrateStack(Vector3 baseCenter, int rows, float yaw)
     {
         const float size = 0.8f;
         var parent = new GameObject("crates").transform;
+        var turn = VectorMath.Euler(0, yaw, 0);
         for (int level = 0; level < rows; level++)
         {
             int count = rows - level;
             for (int i = 0; i < count; i++)
             {
-                var at = baseCenter + new Vector3((i - (count - 1) / 2f) * (size + 0.02f), size / 2f + level * size, 0);
-                var crate = Shapes.Box("crate", at, new Vector3(size), (level + i) % 2 == 0 ? Timber : TimberDark, parent);
+                var at = baseCenter + Vector3.Transform(new Vector3((i - (count - 1) / 2f) * (size + 0.02f), size / 2f + level * (size + 0.002f), 0), turn);
+                var crate = Shapes.Box("crate", at, new Vector3(size), (level + i) % 2 == 0 ? Timber : TimberDark, parent, yaw);
                 Shapes.Dynamic(crate, 12f);
             }
         }
     }
 
     /// <summary>A low mat marking each ragdoll's place in the row.</summary>
-    static void Plinth(Vector3 at, bool long_)
+    static void Mat(Vector3 at, float yaw, bool long_)
     {
-        var size = long_ ? new Vector3(1.4f, 0.01f, 2.6f) : new Vector3(1.3f, 0.01f, 1.0f);
+        var size = long_ ? new Vector3(1.2f, 0.01f, 2.4f) : new Vector3(1.2f, 0.01f, 0.9f);
         var mat = Primitives.CreateObject("place mat", MeshFactory.Box(size), Shapes.Paint(Color.Hex(0x8D6E4A), 0f));
         mat.transform.position = at + new Vector3(0, 0.004f, 0);
+        mat.transform.rotation = VectorMath.Euler(0, yaw, 0);
     }
 }
