@@ -20,6 +20,9 @@ internal sealed class PhysicsBody
 
     public readonly List<Collider> colliders = new(1);
 
+    /// <summary>Steps left in which a continuous body is still swept after it was last fast.</summary>
+    public int sweepSteps;
+
     /// <summary>Bodies joined to this one by a joint that keeps them from colliding (a small set, read by the
     /// collision filter on every pair).</summary>
     PhysicsBody[] joined = [];

@@ -27,6 +27,7 @@ internal sealed partial class PhysicsWorld
         Mark(StepPhase.Sync, ref t);
         ApplyPending(h);
         ApplySprings(h);
+        SweepFastBodies();
         Mark(StepPhase.Forces, ref t);
         wroteBack = false;
         try
@@ -48,6 +49,28 @@ internal sealed partial class PhysicsWorld
         DispatchContacts();
         DispatchTriggers();
         Mark(StepPhase.Reports, ref t);
+    }
+
+    /// <summary>Bodies asked to move continuously are swept while they are fast, and for half a second after: above
+    /// this speed (m/s) a step could carry a thin part through a thin wall, and a part that was just fast may be
+    /// whipped on by its joints within a step. A body at rest needs no sweep, and sweeping a whole heap of resting
+    /// ragdolls costs more than the rest of the step.</summary>
+    internal const float SweepSpeed = 6f;
+    const int SweepHoldSteps = 10;
+
+    void SweepFastBodies()
+    {
+        const float sq = SweepSpeed * SweepSpeed;
+        foreach (var b in moving)
+        {
+            var rb = b.rigidbody;
+            if (rb is null || rb.collisionDetectionMode == CollisionDetectionMode.Discrete) continue;
+            var j = b.jitter;
+            if (!rb.isKinematic && j.Velocity.LengthSquared() > sq) b.sweepSteps = SweepHoldSteps;
+            else if (b.sweepSteps > 0) b.sweepSteps--;
+            bool sweep = b.sweepSteps > 0;
+            if (j.EnableCcd != sweep) j.EnableCcd = sweep;
+        }
     }
 
     internal enum StepPhase { Sync, Forces, Jitter, WriteBack, Reports, Count }
