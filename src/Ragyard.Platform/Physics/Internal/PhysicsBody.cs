@@ -23,6 +23,9 @@ internal sealed class PhysicsBody
     /// <summary>Steps left in which a continuous body is still swept after it was last fast.</summary>
     public int sweepSteps;
 
+    /// <summary>Where a swept body's centre stood when the step began.</summary>
+    public JVector sweepFrom;
+
     /// <summary>Bodies joined to this one by a joint that keeps them from colliding (a small set, read by the
     /// collision filter on every pair).</summary>
     PhysicsBody[] joined = [];

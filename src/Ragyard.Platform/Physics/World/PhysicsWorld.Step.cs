@@ -1,4 +1,5 @@
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Parallel = Jitter2.Parallelization.Parallel;
@@ -58,9 +59,12 @@ internal sealed partial class PhysicsWorld
     internal const float SweepSpeed = 6f;
     const int SweepHoldSteps = 10;
 
+    readonly List<PhysicsBody> swept = new();
+
     void SweepFastBodies()
     {
         const float sq = SweepSpeed * SweepSpeed;
+        swept.Clear();
         foreach (var b in moving)
         {
             var rb = b.rigidbody;
@@ -70,6 +74,51 @@ internal sealed partial class PhysicsWorld
             else if (b.sweepSteps > 0) b.sweepSteps--;
             bool sweep = b.sweepSteps > 0;
             if (j.EnableCcd != sweep) j.EnableCcd = sweep;
+            if (!sweep || !j.Data.IsActive) continue;
+            b.sweepFrom = j.Position;
+            swept.Add(b);
+        }
+    }
+
+    // The body the tunnel guard is casting for (read by its cached filter).
+    PhysicsBody? guardBody;
+    DynamicTree.RayCastFilterPre guardPre = null!;
+    const float GuardMargin = 0.005f;
+    static readonly DynamicTree.RayCastFilterPost guardPost = static r => r.Lambda > 0f;
+
+    /// <summary>
+    /// Sweeping finds nearly every hit, but a light part whipped on by a heavy body through its joints can still be
+    /// shoved deep into a thin wall within a step and come out on the far side. A swept body whose centre crossed a
+    /// static surface during the step is
+    /// put back to where its centre met that surface, so the surface pushes it out on the side it came from, and its
+    /// speed into that surface is taken away.
+    /// </summary>
+    void GuardTunnels()
+    {
+        if (swept.Count == 0) return;
+        guardPre ??= proxy => proxy is IColliderShape s && s.Info.collider is { isTrigger: false } c && c.body is { IsStatic: true }
+            && c.world == this && guardBody is { } gb && gb.colliders.Count > 0 && CollisionFilter.MayTouch(system, gb.colliders[0], c);
+        var tree = jitter.DynamicTree;
+        foreach (var b in swept)
+        {
+            ref RigidBodyData d = ref b.jitter.Data;
+            if (!d.IsActive || d.MotionType != MotionType.Dynamic) continue;
+            var move = d.Position - b.sweepFrom;
+            float length = move.Length();
+            if (!(length > 1e-4f) || !float.IsFinite(length)) continue;
+            guardBody = b;
+            var dir = move * (1f / length);
+            bool crossed = tree.RayCast(b.sweepFrom, dir, length, guardPre, guardPost, out _, out var normal, out float at);
+            guardBody = null;
+            if (!crossed) continue;
+            d.Position = b.sweepFrom + dir * MathF.Max(0f, at - GuardMargin);
+            float n2 = normal.LengthSquared();
+            if (n2 > 1e-12f)
+            {
+                var n = normal * (1f / MathF.Sqrt(n2));
+                float into = JVector.Dot(d.Velocity, n);
+                if (into < 0f) d.Velocity -= n * into;
+            }
         }
     }
 
@@ -234,6 +283,7 @@ internal sealed partial class PhysicsWorld
     void OnPostStep(TimeStep step)
     {
         FinishKinematicMoves();
+        GuardTunnels();
         WriteBack(system.MultiThreaded);
     }
 
