@@ -1,4 +1,5 @@
 using System.Collections;
+using Ragyard.Game.Ragdolls;
 
 namespace Ragyard.Game;
 
@@ -59,8 +60,14 @@ public sealed class DragRigidbody : Behaviour
         var held = joint.connectedBody!;
         float oldDrag = held.drag;
         float oldAngularDrag = held.angularDrag;
-        held.drag = drag;
-        held.angularDrag = angularDrag;
+        // A ragdoll's part is held through its ragdoll, whose own damping as it comes to rest must not fight the hold.
+        var ragdoll = held.transform.parent?.GetComponent<Ragdoll>();
+        if (ragdoll is null || !ragdoll.Hold(held, drag, angularDrag))
+        {
+            ragdoll = null;
+            held.drag = drag;
+            held.angularDrag = angularDrag;
+        }
         var mainCamera = FindCamera();
         while (Input.GetMouseButton(0))
         {
@@ -70,8 +77,12 @@ public sealed class DragRigidbody : Behaviour
         }
         if (EngineObject.IsAlive(joint.connectedBody))
         {
-            joint.connectedBody.drag = oldDrag;
-            joint.connectedBody.angularDrag = oldAngularDrag;
+            if (ragdoll is not null && EngineObject.IsAlive(ragdoll)) ragdoll.LetGo(held, drag, angularDrag);
+            else
+            {
+                joint.connectedBody.drag = oldDrag;
+                joint.connectedBody.angularDrag = oldAngularDrag;
+            }
             joint.connectedBody = null;
         }
     }

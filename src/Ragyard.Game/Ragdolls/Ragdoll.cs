@@ -93,6 +93,9 @@ public sealed class Ragdoll : Behaviour
     [NonCloned] float graceTime;
     [NonCloned] float[] normalDrag = [];
     [NonCloned] float[] normalAngularDrag = [];
+    [NonCloned] bool[] heldParts = [];
+    [NonCloned] float[] heldOwnDrag = [];
+    [NonCloned] float[] heldOwnAngularDrag = [];
 
     static readonly int PoseCount = Enum.GetValues<RagdollPose>().Length;
 
@@ -289,18 +292,69 @@ public sealed class Ragdoll : Behaviour
     {
         if (dampLevel == 0)
         {
-            normalDrag = parts.Select(p => p?.drag ?? 0f).ToArray();
-            normalAngularDrag = parts.Select(p => p?.angularDrag ?? 0f).ToArray();
+            normalDrag = parts.Select((p, i) => Held(i) ? heldOwnDrag[i] : p?.drag ?? 0f).ToArray();
+            normalAngularDrag = parts.Select((p, i) => Held(i) ? heldOwnAngularDrag[i] : p?.angularDrag ?? 0f).ToArray();
         }
         for (int i = 0; i < parts.Length && i < normalDrag.Length; i++)
         {
-            if (parts[i] is not { } p) continue;
+            if (parts[i] is not { } p || Held(i)) continue;
             var (oldDrag, oldSpin) = Drags(dampLevel, i);
             var (newDrag, newSpin) = Drags(level, i);
             if (p.drag == oldDrag) p.drag = newDrag;
             if (p.angularDrag == oldSpin) p.angularDrag = newSpin;
         }
         dampLevel = level;
+    }
+
+    bool Held(int part) => part < heldParts.Length && heldParts[part];
+
+    /// <summary>The pointer grab takes hold of a part: it gets the grab's drag for as long as it is held, and the
+    /// ragdoll's coming-to-rest damping leaves that part alone meanwhile. False when the body is not one of this
+    /// ragdoll's parts.</summary>
+    internal bool Hold(Rigidbody part, float drag, float angularDrag)
+    {
+        int i = Array.IndexOf(parts, part);
+        if (i < 0) return false;
+        if (heldParts.Length != parts.Length)
+        {
+            heldParts = new bool[parts.Length];
+            heldOwnDrag = new float[parts.Length];
+            heldOwnAngularDrag = new float[parts.Length];
+        }
+        if (!heldParts[i])
+        {
+            // What the part has of its own under the damping of the moment (a value other code set stays its own).
+            heldOwnDrag[i] = part.drag;
+            heldOwnAngularDrag[i] = part.angularDrag;
+            if (dampLevel != 0 && i < normalDrag.Length)
+            {
+                var (d, spin) = Drags(dampLevel, i);
+                if (part.drag == d) heldOwnDrag[i] = normalDrag[i];
+                if (part.angularDrag == spin) heldOwnAngularDrag[i] = normalAngularDrag[i];
+            }
+            heldParts[i] = true;
+        }
+        part.drag = drag;
+        part.angularDrag = angularDrag;
+        return true;
+    }
+
+    /// <summary>The grab lets go of a part: it gets its own drag back, raised as far as the ragdoll is damped now.
+    /// A drag other code changed during the hold is left as that code set it.</summary>
+    internal void LetGo(Rigidbody part, float holdDrag, float holdAngularDrag)
+    {
+        int i = Array.IndexOf(parts, part);
+        if (!Held(i)) return;
+        heldParts[i] = false;
+        float drag = heldOwnDrag[i], spin = heldOwnAngularDrag[i];
+        if (dampLevel != 0 && i < normalDrag.Length)
+        {
+            normalDrag[i] = drag;
+            normalAngularDrag[i] = spin;
+            (drag, spin) = Drags(dampLevel, i);
+        }
+        if (part.drag == holdDrag) part.drag = drag;
+        if (part.angularDrag == holdAngularDrag) part.angularDrag = spin;
     }
 
     (float drag, float spin) Drags(int level, int part) => level switch

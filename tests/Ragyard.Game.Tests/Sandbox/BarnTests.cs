@@ -156,7 +156,7 @@ public class BarnTests
     static void Grenades(TestGame g, int count) =>
         Assert.Equal(count, g.With(() => g.Scene.AllObjects().Count(o => o.name.StartsWith("tapped grenade"))));
 
-    [Fact(Skip = "Ragdoll settling: a resting ragdoll's raised drag is what the drag saves at the grab and gives back on release, and the ragdoll waking under the hold puts the held part's drag back to its own in place of 10")]
+    [Fact]
     public void A_resting_ragdoll_grabbed_and_let_go_keeps_its_own_drag()
     {
         using var g = Barn();
