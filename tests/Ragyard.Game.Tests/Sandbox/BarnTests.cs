@@ -163,22 +163,33 @@ public class BarnTests
         g.ClickUi(Named(g, "hand"));
         var spawner = g.Get<instantiateragdolls>();
         g.With(spawner.skeletoninstantiate);
-        var chest = g.With(() => spawner.rigidbodies.First(rb => rb.CompareTag(Tags.hitmebutton)));
-        float ownDrag = g.With(() => spawner.skeleton!.GetComponentsInChildren<Rigidbody>().First(rb => rb.CompareTag(Tags.hitmebutton)).drag);
         g.Step(6f);
-        var at = ScreenOf(g, g.With(() => chest.GetComponent<Collider>()!.bounds.center));
+        // Press on a part of the resting ragdoll that the camera sees (it may lie half behind a bale or an arm).
+        var (held, at) = g.With(() =>
+        {
+            foreach (var rb in spawner.rigidbodies)
+            {
+                var p = Camera.main!.WorldToScreenPoint(rb.GetComponent<Collider>()!.bounds.center);
+                if (Physics.Raycast(Camera.main.ScreenPointToRay(new Vector3(p.X, p.Y, 0)), out var hit, 100f) && hit.rigidbody == rb)
+                    return (rb, new Vector2(p.X, p.Y));
+            }
+            throw new InvalidOperationException("no part of the ragdoll is in view");
+        });
         g.PointerDown(at.X, at.Y);
+        g.Frame();
+        Assert.Same(held, g.With(() => g.Get<DragRigidbody>().springJoint!.connectedBody));
+        float ownDrag = g.With(() => spawner.skeleton!.GetComponentsInChildren<Rigidbody>().Single(rb => rb.name == held.name).drag);
         for (int i = 1; i <= 30; i++)
         {
             g.PointerMove(at.X, at.Y - i * 6);
             g.Frame();
-            Assert.Equal(10f, g.With(() => chest.drag));
+            Assert.Equal(10f, g.With(() => held.drag));
         }
         g.PointerUp();
         g.Step(3f);
-        g.With(() => chest.velocity = new Vector3(0, 6, 0));
+        g.With(() => held.velocity = new Vector3(0, 6, 0));
         g.Step(0.3f);
-        Assert.Equal(ownDrag, g.With(() => chest.drag));
+        Assert.Equal(ownDrag, g.With(() => held.drag));
     }
 
     [Fact]
