@@ -1,58 +1,13 @@
-using System.Collections;
-
 namespace Ragyard.Game;
 
 /// <summary>
-/// Tap to throw: a tap on a ragdoll part throws a stone from the camera straight at the struck part at a random
-/// speed between <see cref="minforce"/> and <see cref="maxforce"/> (a velocity, so any mass flies alike), shows the
-/// throwing arm for 0.3 s and removes the thrown clone 2 s later.
+/// Tap to throw a stone: a tap on a ragdoll part throws a stone from the camera straight at the struck part (see
+/// <see cref="TapThrower"/>) and removes the thrown clone 2 s later.
 /// </summary>
-public sealed class stoneinstantiate : Behaviour
+public sealed class stoneinstantiate : TapThrower
 {
     /// <summary>Seconds the thrown clone lives.</summary>
     public const float CloneSeconds = 2f;
 
-    /// <summary>Seconds the arm stays shown after a throw.</summary>
-    public const float ArmSeconds = 0.3f;
-
-    /// <summary>The thrown object; it or one of its descendants carries a rigid body.</summary>
-    public GameObject? projectile;
-    /// <summary>The throwing arm.</summary>
-    public GameObject? arm;
-    internal float throwSpeed;
-    internal AudioSource? source;
-    /// <summary>The throw origin.</summary>
-    public Transform? maincamera;
-    public float minforce, maxforce;
-    internal float audiorange, explosionforcerange;
-
-    protected override void Start()
-    {
-        source = GetComponent<AudioSource>();
-    }
-
-    protected override void Update()
-    {
-        if (!TapRay.Struck(out var hit)) return;
-        if (maincamera is null) { Wiring.Missing(this, nameof(maincamera)); return; }
-        if (projectile is null) { Wiring.Missing(this, nameof(projectile)); return; }
-
-        var S = hit.transform!;
-        var u = VectorMath.Normalized(S.position - maincamera.position);
-        float a = Random.Range(0f, 90f), b = Random.Range(0f, 90f), c = Random.Range(0f, 90f);
-        var clone = Instantiate(projectile, maincamera.position, VectorMath.Euler(a, b, c));
-        throwSpeed = Random.Range(minforce, maxforce);
-        var body = clone.GetComponentInChildren<Rigidbody>();
-        if (body is not null) body.velocity = u * throwSpeed;
-        if (arm is not null) arm.SetActive(true);
-        else Wiring.Missing(this, nameof(arm));
-        Destroy(clone, CloneSeconds);
-        StartCoroutine(nameof(armdesable));
-    }
-
-    IEnumerator armdesable()
-    {
-        yield return new WaitForSeconds(ArmSeconds);
-        arm?.SetActive(false);
-    }
+    protected override float CloneLife => CloneSeconds;
 }

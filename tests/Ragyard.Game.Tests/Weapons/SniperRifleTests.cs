@@ -219,6 +219,54 @@ public class SniperRifleTests
         Assert.Equal(holes, g.With(() => EngineObject.FindObjectsOfType<Decal>().Length));
     }
 
+    /// <summary>The three test rifles hurt only the health on the struck collider's own object, and keep hurting it
+    /// once it is dead; the robot rifle plays its robot sound on the struck part's nearest audio source, the test
+    /// rifle switches on the nearest clip player; the sniper rifle stops hurting at the kill.</summary>
+    [Theory]
+    [InlineData(nameof(SnaiperRifle), 50, 0, 0, false)]
+    [InlineData(nameof(SnaiperRifle1testtouch), 50, -10, 0, false)]
+    [InlineData(nameof(SnaiperRiflerobot), 50, -10, 2, false)]
+    [InlineData(nameof(SnaiperRifletest), 50, -10, 0, true)]
+    public void The_test_rifles_hurt_the_struck_colliders_own_health_dead_or_alive_and_do_their_own_extra(
+        string rifle, int ancestorHealth, int ownHealth, int robotSounds, bool clipsOn)
+    {
+        butoonfire? area = null;
+        EnemyHealth? ancestor = null, own = null;
+        Animation? clips = null;
+        using var g = WeaponFixture.Scene(_ =>
+        {
+            var rig = WeaponFixture.Rig();
+            area = SniperKit.FireArea(rig.GuiCanvas.transform);
+            var go = new GameObject(rifle, rig.Weapons.transform);
+            var cam = rig.CameraObject.transform;
+            switch (rifle)
+            {
+                case nameof(SnaiperRifle): var a = go.AddComponent<SnaiperRifle>(); a.camera1 = cam; a.areabutton = area; a.curAmmo = 2; break;
+                case nameof(SnaiperRifle1testtouch): var b = go.AddComponent<SnaiperRifle1testtouch>(); b.camera1 = cam; b.areabutton = area; b.curAmmo = 2; break;
+                case nameof(SnaiperRiflerobot): var c = go.AddComponent<SnaiperRiflerobot>(); c.camera1 = cam; c.areabutton = area; c.curAmmo = 2; c.robotsound = SoundBank.Robot; break;
+                default: var d = go.AddComponent<SnaiperRifletest>(); d.camera1 = cam; d.curAmmo = 2; break;
+            }
+            // A robot: its root holds a health, a voice and a clip player that is off; the struck part has a health
+            // of its own that two shots take below zero.
+            var root = new GameObject("robot") { tag = Tags.Enemy };
+            root.AddComponent<AudioSource>().playOnAwake = false;
+            clips = root.AddComponent<Animation>();
+            clips.enabled = false;
+            ancestor = root.AddComponent<EnemyHealth>();
+            var part = WeaponFixture.Body("plate", WeaponFixture.Eye + new Vector3(0, 0, 6f), new Vector3(2f, 2f, 0.3f), Tags.Enemy, 40f, root.transform);
+            own = part.gameObject.AddComponent<EnemyHealth>();
+            own.startingHealth = 10;
+        });
+        g.Frame();
+        if (rifle == nameof(SnaiperRifletest)) g.Hold(Inputs.Fire2);
+        else g.FingerDown(0, g.Centre(area!));
+        g.Step(1.2f);
+
+        Assert.Equal((ancestorHealth, ownHealth), g.With(() => (ancestor!.currentHealth, own!.currentHealth)));
+        Assert.Equal(robotSounds, g.Plays(SoundBank.Robot.name));
+        Assert.Equal(clipsOn, g.With(() => clips!.enabled));
+    }
+
     [Fact]
     public void A_second_finger_on_the_fire_area_changes_nothing_and_only_the_first_finger_stops_the_fire()
     {

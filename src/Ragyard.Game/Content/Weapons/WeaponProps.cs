@@ -34,20 +34,7 @@ public static class WeaponProps
 
         var bulb = Primitives.CreateObject("bulb", MeshFactory.Sphere(0.14f, 12, 8), bulbLit, post.transform);
         bulb.transform.localPosition = new Vector3(0, 2.62f, 0);
-        bulb.tag = Tags.light;
-        bulb.AddComponent<SphereCollider>().radius = 0.14f;
-        var glass = bulb.AddComponent<AudioSource>();
-        glass.clip = SoundBank.Glass;
-        glass.playOnAwake = true;
-        glass.enabled = false;
-
-        var lightObject = new GameObject("lamp light", bulb.transform);
-        lightObject.transform.localPosition = new Vector3(0, -0.1f, 0);
-        var light = lightObject.AddComponent<Light>();
-        light.type = LightType.Point;
-        light.color = Color.Hex(0xFFD08A);
-        light.intensity = 1.8f;
-        light.range = 8f;
+        var light = ShootableBulb(bulb, 0.14f, new Vector3(0, -0.1f, 0), Color.Hex(0xFFD08A), 1.8f, 8f);
 
         var glow = bulb.AddComponent<LampGlow>();
         glow.lamp = light;
@@ -55,6 +42,20 @@ public static class WeaponProps
         glow.lit = bulbLit;
         glow.dark = bulbDark;
         return bulb;
+    }
+
+    /// <summary>Makes <paramref name="bulb"/> a bulb that a shot puts out: tagged "light", a sphere collider of
+    /// <paramref name="radius"/>, a glass sound that is off until a shot switches it on (it then plays at once), and
+    /// its point light on a child at <paramref name="lightOffset"/>, which the shot switches off.</summary>
+    public static Light ShootableBulb(GameObject bulb, float radius, Vector3 lightOffset, Color color, float intensity, float range)
+    {
+        bulb.tag = Tags.light;
+        bulb.AddComponent<SphereCollider>().radius = radius;
+        var glass = bulb.AddComponent<AudioSource>();
+        glass.clip = SoundBank.Glass;
+        glass.playOnAwake = true;
+        glass.enabled = false;
+        return WeaponTemplates.PointLight("lamp light", bulb.transform, lightOffset, color, intensity, range);
     }
 
     /// <summary>A steel plate of metal (static friction 0.2); with a mass it is a loose plate that falls and slides.</summary>

@@ -22,37 +22,16 @@ public static class WeaponTemplates
     public static Transform Sparks()
     {
         var go = GameObject.Template("sparks");
-        var ps = go.AddComponent<ParticleSystem>();
-        Burst(ps, 16, duration: 0.1f);
-        ps.main.startLifetime = new MinMaxCurve(0.18f, 0.42f);
-        ps.main.startSpeed = new MinMaxCurve(2.5f, 7f);
-        ps.main.startSize = new MinMaxCurve(0.025f, 0.06f);
-        ps.main.startColor = new MinMaxGradient(Color.Hex(0xFFB347, 0.9f), Color.Hex(0xFF6A00, 0.9f));
-        ps.main.gravityModifier = 0.8f;
-        ps.main.drag = 1.5f;
-        ps.shape.shapeType = ParticleSystemShapeType.Cone;
-        ps.shape.angle = 38f;
-        ps.shape.radius = 0.01f;
-        ps.colorOverLifetime.enabled = true;
-        ps.colorOverLifetime.startColor = Color.white;
-        ps.colorOverLifetime.endColor = new Color(1f, 0.3f, 0.05f, 0f);
-        ps.sizeOverLifetime.enabled = true;
-        ps.sizeOverLifetime.endMultiplier = 0.4f;
+        var ps = Layer(go, 16, 0.1f, (0.18f, 0.42f), (2.5f, 7f), (0.025f, 0.06f),
+            new MinMaxGradient(Color.Hex(0xFFB347, 0.9f), Color.Hex(0xFF6A00, 0.9f)), gravity: 0.8f, drag: 1.5f);
+        Shape(ps, ParticleSystemShapeType.Cone, 0.01f, angle: 38f);
+        Fade(ps, new Color(1f, 0.3f, 0.05f, 0f), endSize: 0.4f);
         ps.additive = true;
 
-        var puff = new GameObject("dust puff", go.transform);
-        var dust = puff.AddComponent<ParticleSystem>();
-        Burst(dust, 4, duration: 0.1f);
-        dust.main.startLifetime = new MinMaxCurve(0.3f, 0.5f);
-        dust.main.startSpeed = new MinMaxCurve(0.3f, 0.8f);
-        dust.main.startSize = new MinMaxCurve(0.06f, 0.12f);
-        dust.main.startColor = new Color(0.5f, 0.48f, 0.45f, 0.5f);
-        dust.shape.angle = 30f;
-        dust.shape.radius = 0.02f;
-        dust.colorOverLifetime.enabled = true;
-        dust.colorOverLifetime.endColor = new Color(1, 1, 1, 0);
-        dust.sizeOverLifetime.enabled = true;
-        dust.sizeOverLifetime.endMultiplier = 2.5f;
+        var dust = Layer(new GameObject("dust puff", go.transform), 4, 0.1f, (0.3f, 0.5f), (0.3f, 0.8f), (0.06f, 0.12f),
+            new Color(0.5f, 0.48f, 0.45f, 0.5f));
+        Shape(dust, ParticleSystemShapeType.Cone, 0.02f, angle: 30f);
+        Fade(dust, new Color(1, 1, 1, 0), endSize: 2.5f);
 
         go.AddComponent<EffectLifetime>().seconds = 1f;
         return go.transform;
@@ -62,62 +41,24 @@ public static class WeaponTemplates
     public static ParticleSystem BigExplosion(float scale = 1f)
     {
         var go = GameObject.Template("big explosion");
-        var fire = go.AddComponent<ParticleSystem>();
-        Burst(fire, 46, duration: 0.2f);
-        fire.main.startLifetime = new MinMaxCurve(0.35f, 0.8f);
-        fire.main.startSpeed = new MinMaxCurve(2.5f * scale, 8f * scale);
-        fire.main.startSize = new MinMaxCurve(0.6f * scale, 1.3f * scale);
-        fire.main.startColor = new MinMaxGradient(Color.Hex(0xFFD060, 0.6f), Color.Hex(0xFF5A14, 0.5f));
-        fire.main.drag = 4f;
-        fire.shape.shapeType = ParticleSystemShapeType.Sphere;
-        fire.shape.radius = 0.3f * scale;
-        fire.colorOverLifetime.enabled = true;
-        fire.colorOverLifetime.startColor = Color.white;
-        fire.colorOverLifetime.endColor = new Color(0.8f, 0.15f, 0.05f, 0f);
-        fire.sizeOverLifetime.enabled = true;
-        fire.sizeOverLifetime.endMultiplier = 1.8f;
+        var fire = Layer(go, 46, 0.2f, (0.35f, 0.8f), (2.5f * scale, 8f * scale), (0.6f * scale, 1.3f * scale),
+            new MinMaxGradient(Color.Hex(0xFFD060, 0.6f), Color.Hex(0xFF5A14, 0.5f)), drag: 4f);
+        Shape(fire, ParticleSystemShapeType.Sphere, 0.3f * scale);
+        Fade(fire, new Color(0.8f, 0.15f, 0.05f, 0f), endSize: 1.8f);
         fire.additive = true;
 
-        var smokeObject = new GameObject("smoke", go.transform);
-        var smoke = smokeObject.AddComponent<ParticleSystem>();
-        Burst(smoke, 22, duration: 0.3f, delay: 0.05f);
-        smoke.main.startLifetime = new MinMaxCurve(1.4f, 2.6f);
-        smoke.main.startSpeed = new MinMaxCurve(1f * scale, 3.2f * scale);
-        smoke.main.startSize = new MinMaxCurve(0.9f * scale, 1.6f * scale);
-        smoke.main.startColor = new MinMaxGradient(new Color(0.18f, 0.17f, 0.16f, 0.75f), new Color(0.38f, 0.36f, 0.34f, 0.6f));
-        smoke.main.gravityModifier = -0.06f;
-        smoke.main.drag = 1.6f;
-        smoke.shape.shapeType = ParticleSystemShapeType.Hemisphere;
-        smoke.shape.radius = 0.4f * scale;
-        smoke.colorOverLifetime.enabled = true;
-        smoke.colorOverLifetime.endColor = new Color(1, 1, 1, 0);
-        smoke.sizeOverLifetime.enabled = true;
-        smoke.sizeOverLifetime.endMultiplier = 2.6f;
+        var smoke = Layer(new GameObject("smoke", go.transform), 22, 0.3f, (1.4f, 2.6f), (1f * scale, 3.2f * scale),
+            (0.9f * scale, 1.6f * scale), new MinMaxGradient(new Color(0.18f, 0.17f, 0.16f, 0.75f), new Color(0.38f, 0.36f, 0.34f, 0.6f)),
+            delay: 0.05f, gravity: -0.06f, drag: 1.6f);
+        Shape(smoke, ParticleSystemShapeType.Hemisphere, 0.4f * scale);
+        Fade(smoke, new Color(1, 1, 1, 0), endSize: 2.6f);
 
-        var embersObject = new GameObject("embers", go.transform);
-        var embers = embersObject.AddComponent<ParticleSystem>();
-        Burst(embers, 18, duration: 0.1f);
+        var embers = Layer(new GameObject("embers", go.transform), 18, 0.1f, (0.8f, 1.5f), (4f * scale, 11f * scale), (0.04f, 0.1f),
+            new MinMaxGradient(Color.Hex(0x2A2420), Color.Hex(0xFF7A2A)), gravity: 1f);
         embers.renderMode = ParticleRenderMode.Cube;
-        embers.main.startLifetime = new MinMaxCurve(0.8f, 1.5f);
-        embers.main.startSpeed = new MinMaxCurve(4f * scale, 11f * scale);
-        embers.main.startSize = new MinMaxCurve(0.04f, 0.1f);
-        embers.main.startColor = new MinMaxGradient(Color.Hex(0x2A2420), Color.Hex(0xFF7A2A));
-        embers.main.gravityModifier = 1f;
-        embers.shape.shapeType = ParticleSystemShapeType.Hemisphere;
-        embers.shape.radius = 0.2f;
+        Shape(embers, ParticleSystemShapeType.Hemisphere, 0.2f);
 
-        var flashObject = new GameObject("flash", go.transform);
-        flashObject.transform.localPosition = new Vector3(0, 0.5f, 0);
-        var flash = flashObject.AddComponent<Light>();
-        flash.type = LightType.Point;
-        flash.color = Color.Hex(0xFFA451);
-        flash.intensity = 1.6f;
-        flash.range = 9f * scale;
-
-        var life = go.AddComponent<EffectLifetime>();
-        life.seconds = 3.2f;
-        life.flash = flash;
-        life.flashSeconds = 0.45f;
+        Flash(go, new Vector3(0, 0.5f, 0), Color.Hex(0xFFA451), 1.6f, 9f * scale, seconds: 3.2f, flashSeconds: 0.45f);
         return fire;
     }
 
@@ -125,47 +66,19 @@ public static class WeaponTemplates
     public static ParticleSystem PlasmaBurst()
     {
         var go = GameObject.Template("plasma burst");
-        var core = go.AddComponent<ParticleSystem>();
-        Burst(core, 34, duration: 0.15f);
-        core.main.startLifetime = new MinMaxCurve(0.3f, 0.7f);
-        core.main.startSpeed = new MinMaxCurve(1.5f, 5.5f);
-        core.main.startSize = new MinMaxCurve(0.25f, 0.6f);
-        core.main.startColor = new MinMaxGradient(Color.Hex(0x4A3CFF, 0.55f), Color.Hex(0xA24BFF, 0.5f));
-        core.main.drag = 3f;
-        core.shape.shapeType = ParticleSystemShapeType.Sphere;
-        core.shape.radius = 0.15f;
-        core.colorOverLifetime.enabled = true;
-        core.colorOverLifetime.startColor = Color.white;
-        core.colorOverLifetime.endColor = new Color(0.3f, 0.4f, 1f, 0f);
-        core.sizeOverLifetime.enabled = true;
-        core.sizeOverLifetime.endMultiplier = 0.2f;
+        var core = Layer(go, 34, 0.15f, (0.3f, 0.7f), (1.5f, 5.5f), (0.25f, 0.6f),
+            new MinMaxGradient(Color.Hex(0x4A3CFF, 0.55f), Color.Hex(0xA24BFF, 0.5f)), drag: 3f);
+        Shape(core, ParticleSystemShapeType.Sphere, 0.15f);
+        Fade(core, new Color(0.3f, 0.4f, 1f, 0f), endSize: 0.2f);
         core.additive = true;
 
-        var sparkObject = new GameObject("plasma sparks", go.transform);
-        var sparks = sparkObject.AddComponent<ParticleSystem>();
-        Burst(sparks, 24, duration: 0.1f);
-        sparks.main.startLifetime = new MinMaxCurve(0.4f, 0.9f);
-        sparks.main.startSpeed = new MinMaxCurve(5f, 10f);
-        sparks.main.startSize = new MinMaxCurve(0.04f, 0.09f);
-        sparks.main.startColor = new MinMaxGradient(Color.Hex(0x9FB8FF, 0.85f), Color.Hex(0x8A5BFF, 0.85f));
-        sparks.main.drag = 2.5f;
-        sparks.shape.shapeType = ParticleSystemShapeType.Sphere;
-        sparks.shape.radius = 0.05f;
-        sparks.colorOverLifetime.enabled = true;
-        sparks.colorOverLifetime.endColor = new Color(1, 1, 1, 0);
+        var sparks = Layer(new GameObject("plasma sparks", go.transform), 24, 0.1f, (0.4f, 0.9f), (5f, 10f), (0.04f, 0.09f),
+            new MinMaxGradient(Color.Hex(0x9FB8FF, 0.85f), Color.Hex(0x8A5BFF, 0.85f)), drag: 2.5f);
+        Shape(sparks, ParticleSystemShapeType.Sphere, 0.05f);
+        Fade(sparks, new Color(1, 1, 1, 0));
         sparks.additive = true;
 
-        var flashObject = new GameObject("flash", go.transform);
-        var flash = flashObject.AddComponent<Light>();
-        flash.type = LightType.Point;
-        flash.color = Color.Hex(0x7B5BFF);
-        flash.intensity = 1.2f;
-        flash.range = 5f;
-
-        var life = go.AddComponent<EffectLifetime>();
-        life.seconds = 1.5f;
-        life.flash = flash;
-        life.flashSeconds = 0.35f;
+        Flash(go, Vector3.Zero, Color.Hex(0x7B5BFF), 1.2f, 5f, seconds: 1.5f, flashSeconds: 0.35f);
         return core;
     }
 
@@ -248,16 +161,67 @@ public static class WeaponTemplates
     }
 
     /// <summary>The muzzle light: a warm point light the weapon lights for a tenth of a second after each shot.</summary>
-    public static Light MuzzleLight(Transform weapon, Vector3 localPosition)
+    public static Light MuzzleLight(Transform weapon, Vector3 localPosition) =>
+        PointLight("muzzle light", weapon, localPosition, Color.Hex(0xFFB060), 1.2f, 0f);
+
+    /// <summary>A point light on a child object of <paramref name="parent"/>.</summary>
+    internal static Light PointLight(string name, Transform parent, Vector3 localPosition, Color color, float intensity, float range)
     {
-        var go = new GameObject("muzzle light", weapon);
+        var go = new GameObject(name, parent);
         go.transform.localPosition = localPosition;
         var light = go.AddComponent<Light>();
         light.type = LightType.Point;
-        light.color = Color.Hex(0xFFB060);
-        light.intensity = 1.2f;
-        light.range = 0f;
+        light.color = color;
+        light.intensity = intensity;
+        light.range = range;
         return light;
+    }
+
+    /// <summary>An effect's flash (a point light named "flash" at <paramref name="localPosition"/>) and its lifetime, which
+    /// dims the flash over its first <paramref name="flashSeconds"/>.</summary>
+    static void Flash(GameObject go, Vector3 localPosition, Color color, float intensity, float range, float seconds, float flashSeconds)
+    {
+        var flash = PointLight("flash", go.transform, localPosition, color, intensity, range);
+        var life = go.AddComponent<EffectLifetime>();
+        life.seconds = seconds;
+        life.flash = flash;
+        life.flashSeconds = flashSeconds;
+    }
+
+    /// <summary>One layer of an effect: a particle system on <paramref name="go"/> bursting <paramref name="count"/>
+    /// particles once, with their lifetime, speed, size and colour ranges, and their gravity and air drag.</summary>
+    static ParticleSystem Layer(GameObject go, int count, float duration, (float Min, float Max) lifetime, (float Min, float Max) speed,
+        (float Min, float Max) size, MinMaxGradient color, float delay = 0f, float gravity = 0f, float drag = 0f)
+    {
+        var ps = go.AddComponent<ParticleSystem>();
+        Burst(ps, count, duration, delay);
+        ps.main.startLifetime = new MinMaxCurve(lifetime.Min, lifetime.Max);
+        ps.main.startSpeed = new MinMaxCurve(speed.Min, speed.Max);
+        ps.main.startSize = new MinMaxCurve(size.Min, size.Max);
+        ps.main.startColor = color;
+        ps.main.gravityModifier = gravity;
+        ps.main.drag = drag;
+        return ps;
+    }
+
+    /// <summary>Where a layer's particles start: the emitter's shape, its radius and (for a cone) its opening.</summary>
+    static void Shape(ParticleSystem ps, ParticleSystemShapeType type, float radius, float? angle = null)
+    {
+        ps.shape.shapeType = type;
+        ps.shape.radius = radius;
+        if (angle is { } a) ps.shape.angle = a;
+    }
+
+    /// <summary>Particles fade from white to <paramref name="endColor"/> over their life, and when
+    /// <paramref name="endSize"/> is given end at that multiple of their size.</summary>
+    static void Fade(ParticleSystem ps, Color endColor, float? endSize = null)
+    {
+        ps.colorOverLifetime.enabled = true;
+        ps.colorOverLifetime.startColor = Color.white;
+        ps.colorOverLifetime.endColor = endColor;
+        if (endSize is not { } e) return;
+        ps.sizeOverLifetime.enabled = true;
+        ps.sizeOverLifetime.endMultiplier = e;
     }
 
     /// <summary>One burst at the start of a short cycle that does not loop.</summary>

@@ -106,18 +106,8 @@ internal sealed class RangeProps
     {
         var b = Primitives.CreateObject("bulb", lampHead, glow, lamp);
         b.transform.localPosition = local;
-        b.tag = Tags.light;
-        b.AddComponent<SphereCollider>().radius = 0.09f;
         // A shot that hits the bulb switches its light off and its sound on: the glass breaks.
-        var crack = b.AddComponent<AudioSource>();
-        crack.clip = SoundBank.Glass;
-        crack.enabled = false;
-        var l = new GameObject("lamp light", b.transform).AddComponent<Light>();
-        l.transform.localPosition = new Vector3(0, -0.15f, 0);
-        l.type = LightType.Point;
-        l.color = Color.Hex(0xFFD08A);
-        l.intensity = intensity * pal.LampIntensity;
-        l.range = range;
+        WeaponProps.ShootableBulb(b, 0.09f, new Vector3(0, -0.15f, 0), Color.Hex(0xFFD08A), intensity * pal.LampIntensity, range);
     }
 
     /// <summary>A low rope-and-post divider between two lanes.</summary>

@@ -152,19 +152,8 @@ internal sealed class BarnProps
         lamp.transform.position = hook - new Vector3(0, 1.6f, 0);
         var b = Primitives.CreateObject("bulb", bulb, glow, lamp.transform);
         b.transform.localPosition = new Vector3(0, -0.1f, 0);
-        b.tag = Tags.light;
-        b.AddComponent<SphereCollider>().radius = 0.1f;
         // A shot that hits the bulb switches its light off and its sound on: the glass breaks.
-        var crack = b.AddComponent<AudioSource>();
-        crack.clip = SoundBank.Glass;
-        crack.enabled = false;
-        var l = new GameObject("lamp light", b.transform).AddComponent<Light>();
-        l.transform.localPosition = new Vector3(0, -0.15f, 0);
-        l.type = LightType.Point;
-        l.color = Color.Hex(0xFFC98A);
-        l.intensity = intensity;
-        l.range = range;
-        return l;
+        return WeaponProps.ShootableBulb(b, 0.1f, new Vector3(0, -0.15f, 0), Color.Hex(0xFFC98A), intensity, range);
     }
 
     /// <summary>A window pane glowing with daylight, in a dark frame with a cross, on a wall facing
