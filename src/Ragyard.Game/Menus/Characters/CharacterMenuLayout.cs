@@ -25,8 +25,15 @@ public static class CharacterMenuLayout
     ];
 
     public static Rect RectOf(Slot s, int screenWidth, int screenHeight) =>
-        new(screenWidth / 2 + s.Dx, screenHeight / 2 + s.Dy, s.Width, s.Height);
+        MenuSteps.FromCentre(screenWidth, screenHeight, s.Dx, s.Dy, s.Width, s.Height);
 
     public static string SceneOf(Slot s, Character c) =>
         s.Kind is { } k ? SceneNames.SceneOf(c, k) : SceneNames.SelectRagdoll;
+
+    /// <summary>Button <paramref name="index"/> of the character's menu: rectangle, label and scene.</summary>
+    internal static (Rect Rect, string Label, string Scene) ButtonOf(int index, int screenWidth, int screenHeight, Character c)
+    {
+        var s = Slots[index];
+        return (RectOf(s, screenWidth, screenHeight), s.Label, SceneOf(s, c));
+    }
 }

@@ -5,10 +5,8 @@ namespace Ragyard.Game;
 /// "More levels" button. While it shows, time stands still, both mouse looks and the crosshair are off, the view is
 /// blurred, the weapons and the on-screen controls are hidden and the cursor shows.
 /// </summary>
-public sealed class Pause : Behaviour
+public sealed class Pause : SceneChoiceMenu
 {
-    public bool menu;
-    public GuiSkin? customSkin;
     public GameObject? weapons;
     public GameObject? gui;
 
@@ -35,7 +33,12 @@ public sealed class Pause : Behaviour
     }
 
     public static Rect RectOf(Slot s, int screenWidth, int screenHeight) =>
-        new(screenWidth / 2 + s.Dx, screenHeight / 2 + s.Dy, s.Width, s.Height);
+        MenuSteps.FromCentre(screenWidth, screenHeight, s.Dx, s.Dy, s.Width, s.Height);
+
+    protected override int ButtonCount => Slots.Length;
+
+    protected override (Rect Rect, string Label, string Scene) ButtonOf(int index, int screenWidth, int screenHeight) =>
+        (RectOf(Slots[index], screenWidth, screenHeight), Slots[index].Label, Slots[index].Scene);
 
     protected override void Update()
     {
@@ -60,40 +63,10 @@ public sealed class Pause : Behaviour
         }
     }
 
-    protected override void OnGUI()
-    {
-        Gui.skin = customSkin!;
-        if (!menu) return;
-        int w = Screen.width, h = Screen.height;
-        foreach (var s in Slots)
-        {
-            if (!Gui.Button(RectOf(s, w, h), s.Label)) continue;
-            menu = false;
-            Time.timeScale = 1f;
-            SceneManager.LoadScene(s.Scene);
-            menu_off();
-        }
-    }
+    public override void menu_on() => MenuSteps.MenuOn(weapons, gui, guiShown: false);
 
-    public void menu_on()
-    {
-        Tagged.Component<MouseLook>(Tags.Player).enabled = false;
-        Tagged.Component<MouseLook>(Tags.MainCamera).enabled = false;
-        Tagged.Component<Crosshair>(Tags.MainCamera).enabled = false;
-        Tagged.Component<BlurEffect>(Tags.MainCamera).enabled = true;
-        Tagged.SetActive(weapons, false, nameof(weapons));
-        Tagged.SetActive(gui, false, nameof(gui));
-        Cursor.visible = true;
-    }
-
-    public void menu_off()
-    {
-        Tagged.Component<MouseLook>(Tags.Player).enabled = true;
-        Tagged.Component<MouseLook>(Tags.MainCamera).enabled = true;
-        Tagged.Component<Crosshair>(Tags.MainCamera).enabled = true;
-        Tagged.Component<BlurEffect>(Tags.MainCamera).enabled = false;
-        Tagged.SetActive(weapons, true, nameof(weapons));
-        Tagged.SetActive(gui, true, nameof(gui));
-        Cursor.visible = false;
-    }
+    /// <summary>Undoes <see cref="menu_on"/>: both mouse looks, the crosshair, the weapons and the on-screen
+    /// controls back, the blur off, the cursor hidden.</summary>
+    public override void menu_off() => MenuSteps.MenuOff(
+        MenuOffSteps.PlayerLookOn | (MenuOffSteps.All & ~MenuOffSteps.ShowCursor) | MenuOffSteps.HideCursor, weapons, gui);
 }

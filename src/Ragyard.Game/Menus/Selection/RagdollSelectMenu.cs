@@ -5,10 +5,8 @@ namespace Ragyard.Game;
 /// The three selection menus share this grid and differ in their labels, in whether they start open and in the
 /// steps of <c>menu_on</c> and <c>menu_off</c>.
 /// </summary>
-public abstract class RagdollSelectMenu : Behaviour
+public abstract class RagdollSelectMenu : SceneChoiceMenu
 {
-    public bool menu;
-    public GuiSkin? customSkin;
     public GameObject? weapons;
     public GameObject? gui;
 
@@ -51,41 +49,18 @@ public abstract class RagdollSelectMenu : Behaviour
     };
 
     public static Rect RectOf(Slot s, int screenWidth, int screenHeight) =>
-        new(screenWidth / 2 + s.Dx, screenHeight / 2 + s.Dy, ButtonWidth, ButtonHeight);
+        MenuSteps.FromCentre(screenWidth, screenHeight, s.Dx, s.Dy, ButtonWidth, ButtonHeight);
 
     protected abstract string LabelOf(Character c);
 
-    protected override void OnGUI()
-    {
-        Gui.skin = customSkin!;
-        if (!menu) return;
-        int w = Screen.width, h = Screen.height;
-        foreach (var s in Slots)
-        {
-            if (!Gui.Button(RectOf(s, w, h), LabelOf(s.Target))) continue;
-            menu = false;
-            Time.timeScale = 1f;
-            SceneManager.LoadScene(SceneNames.MenuOf(s.Target));
-            menu_off();
-        }
-    }
+    protected override int ButtonCount => Slots.Length;
+
+    protected override (Rect Rect, string Label, string Scene) ButtonOf(int index, int screenWidth, int screenHeight) =>
+        (RectOf(Slots[index], screenWidth, screenHeight), LabelOf(Slots[index].Target), SceneNames.MenuOf(Slots[index].Target));
 
     /// <summary>Stops the look controls, blurs the view, hides the weapons and shows the on-screen controls and
     /// the cursor.</summary>
-    public virtual void menu_on()
-    {
-        Tagged.Component<MouseLook>(Tags.Player).enabled = false;
-        Tagged.Component<MouseLook>(Tags.MainCamera).enabled = false;
-        Tagged.Component<Crosshair>(Tags.MainCamera).enabled = false;
-        Tagged.Component<BlurEffect>(Tags.MainCamera).enabled = true;
-        Tagged.SetActive(weapons, false, nameof(weapons));
-        Tagged.SetActive(gui, true, nameof(gui));
-        Cursor.visible = true;
-    }
+    public override void menu_on() => MenuSteps.MenuOn(weapons, gui);
 
-    public virtual void menu_off()
-    {
-        Tagged.SetActive(gui, true, nameof(gui));
-        Cursor.visible = true;
-    }
+    public override void menu_off() => MenuSteps.MenuOff(MenuOffSteps.GuiOn | MenuOffSteps.ShowCursor, weapons, gui);
 }

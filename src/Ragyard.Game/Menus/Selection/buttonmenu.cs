@@ -15,13 +15,5 @@ public sealed class buttonmenu : RagdollSelectMenu
         Time.timeScale = 0f;
     }
 
-    public override void menu_off()
-    {
-        Tagged.Component<MouseLook>(Tags.MainCamera).enabled = true;
-        Tagged.Component<Crosshair>(Tags.MainCamera).enabled = true;
-        Tagged.Component<BlurEffect>(Tags.MainCamera).enabled = false;
-        Tagged.SetActive(weapons, true, nameof(weapons));
-        Tagged.SetActive(gui, true, nameof(gui));
-        Cursor.visible = true;
-    }
+    public override void menu_off() => MenuSteps.MenuOff(MenuOffSteps.All, weapons, gui);
 }

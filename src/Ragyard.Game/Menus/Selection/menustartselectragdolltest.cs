@@ -5,13 +5,7 @@ public sealed class menustartselectragdolltest : RagdollSelectMenu
 {
     protected override string LabelOf(Character c) => MonsterLabel(c);
 
-    public void robotmenu()
-    {
-        menu = false;
-        Time.timeScale = 1f;
-        SceneManager.LoadScene(SceneNames.MenuOf(Character.gorilla));
-        menu_off();
-    }
+    public void robotmenu() => Leave(SceneNames.MenuOf(Character.gorilla));
 
     public void alienmenu() => SceneManager.LoadScene(SceneNames.TestScene);
 }

@@ -30,24 +30,8 @@ internal sealed class MenuStage
         Vector3? yardAt = null, float yardRadius = 9f)
     {
         var pal = PlaceholderPalette.All[palette];
-        RenderSettings.skyTopColor = pal.SkyTop;
-        RenderSettings.skyHorizonColor = pal.SkyHorizon;
-        RenderSettings.skyGroundColor = pal.SkyGround;
-        RenderSettings.ambientMode = AmbientMode.Skybox;
-        RenderSettings.ambientIntensity = 1f;
-        RenderSettings.fog = true;
-        RenderSettings.fogMode = FogMode.ExponentialSquared;
-        RenderSettings.fogDensity = pal.FogDensity;
-        RenderSettings.fogColor = pal.SkyHorizon;
-
-        var sunObject = new GameObject("sun");
-        sunObject.transform.rotation = VectorMath.Euler(pal.SunEuler.X, sunYaw, 0);
-        var sun = sunObject.AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.color = pal.Sun;
-        sun.intensity = pal.SunIntensity;
-        sun.shadows = LightShadows.Soft;
-        RenderSettings.sun = sun;
+        OpenSky.Apply(pal.SkyTop, pal.SkyHorizon, pal.SkyGround, pal.FogDensity, pal.Sun, pal.SunIntensity,
+            new Vector3(pal.SunEuler.X, sunYaw, 0));
 
         var stage = new MenuStage(pal);
         var ground = Primitives.CreateObject("fields", MeshFactory.RollingGround(240f, 44, 10f, 22f, seed), new Material("fields", pal.Ground) { smoothness = 0.05f }, stage.Root);

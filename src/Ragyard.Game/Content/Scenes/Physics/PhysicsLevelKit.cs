@@ -33,26 +33,8 @@ internal static class PhysicsLevelKit
             foreach (var c in go.GetComponentsInChildren<Collider>(includeInactive: true)) c.sharedMaterial = m;
     }
 
-    public static void Sky(LevelSky s)
-    {
-        RenderSettings.skyTopColor = s.Top;
-        RenderSettings.skyHorizonColor = s.Horizon;
-        RenderSettings.skyGroundColor = s.Below;
-        RenderSettings.ambientMode = AmbientMode.Skybox;
-        RenderSettings.ambientIntensity = 1f;
-        RenderSettings.fog = s.Fog > 0;
-        RenderSettings.fogMode = FogMode.ExponentialSquared;
-        RenderSettings.fogDensity = s.Fog;
-        RenderSettings.fogColor = s.Horizon;
-        var sunObject = new GameObject("sun");
-        sunObject.transform.rotation = VectorMath.Euler(s.SunEuler);
-        var sun = sunObject.AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.color = s.Sun;
-        sun.intensity = s.SunIntensity;
-        sun.shadows = LightShadows.Soft;
-        RenderSettings.sun = sun;
-    }
+    public static void Sky(LevelSky s) =>
+        OpenSky.Apply(s.Top, s.Horizon, s.Below, s.Fog, s.Sun, s.SunIntensity, s.SunEuler);
 
     /// <summary>A dummy standing at <paramref name="feet"/>; with <paramref name="watched"/> each of its bodies
     /// feeds the damage meter.</summary>

@@ -10,26 +10,8 @@ public static class PlaceholderScene
     {
         var pal = PlaceholderPalette.For(scene.name);
 
-        // Sky, ambient light and fog.
-        RenderSettings.skyTopColor = pal.SkyTop;
-        RenderSettings.skyHorizonColor = pal.SkyHorizon;
-        RenderSettings.skyGroundColor = pal.SkyGround;
-        RenderSettings.ambientMode = AmbientMode.Skybox;
-        RenderSettings.ambientIntensity = 1f;
-        RenderSettings.fog = true;
-        RenderSettings.fogMode = FogMode.ExponentialSquared;
-        RenderSettings.fogDensity = pal.FogDensity;
-        RenderSettings.fogColor = pal.SkyHorizon;
-
-        // The sun.
-        var sunObject = new GameObject("sun");
-        sunObject.transform.rotation = VectorMath.Euler(pal.SunEuler);
-        var sun = sunObject.AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.color = pal.Sun;
-        sun.intensity = pal.SunIntensity;
-        sun.shadows = LightShadows.Soft;
-        RenderSettings.sun = sun;
+        // Sky, ambient light, fog and the sun.
+        OpenSky.Apply(pal.SkyTop, pal.SkyHorizon, pal.SkyGround, pal.FogDensity, pal.Sun, pal.SunIntensity, pal.SunEuler);
 
         // Ground: a flat clearing in rolling hills, a trodden patch in the middle.
         var world = new GameObject("world");

@@ -41,24 +41,8 @@ public static class RangeScene
     public static void Build(Scene scene, RangeSetup setup)
     {
         var pal = setup.Palette;
-        RenderSettings.skyTopColor = pal.SkyTop;
-        RenderSettings.skyHorizonColor = pal.SkyHorizon;
-        RenderSettings.skyGroundColor = pal.SkyGround;
-        RenderSettings.ambientMode = AmbientMode.Skybox;
-        RenderSettings.ambientIntensity = 0.8f;
-        RenderSettings.fog = true;
-        RenderSettings.fogMode = FogMode.ExponentialSquared;
-        RenderSettings.fogDensity = pal.FogDensity;
-        RenderSettings.fogColor = pal.SkyHorizon;
-
-        var sunObject = new GameObject("sun");
-        sunObject.transform.rotation = VectorMath.Euler(pal.SunEuler);
-        var sun = sunObject.AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.color = pal.Sun;
-        sun.intensity = pal.SunIntensity;
-        sun.shadows = LightShadows.Soft;
-        RenderSettings.sun = sun;
+        OpenSky.Apply(pal.SkyTop, pal.SkyHorizon, pal.SkyGround, pal.FogDensity, pal.Sun, pal.SunIntensity, pal.SunEuler,
+            ambientIntensity: 0.8f);
 
         var world = new GameObject("range").transform;
         var props = new RangeProps(pal);
