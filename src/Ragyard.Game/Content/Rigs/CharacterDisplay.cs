@@ -40,6 +40,42 @@ public static class CharacterDisplay
             part.gameObject.tag = GameObject.Untagged;
             part.gameObject.layer = Layers.IgnoreRaycast;
         }
+        Bake(root);
         return root;
+    }
+
+    /// <summary>
+    /// A figure that never moves needs not be drawn part by part: its parts' meshes are merged, tinted with their
+    /// materials' colours, into one mesh for each kind of surface (matt, glossy, glowing ...), held by a child
+    /// "figure" object, and the parts' own renderers are switched off. Textured parts keep their own renderers.
+    /// </summary>
+    static void Bake(GameObject root)
+    {
+        var toRoot = root.transform.worldToLocalMatrix;
+        var groups = new Dictionary<(Color emission, bool unlit, bool transparent, bool flat, bool twoSided, float smooth, bool shadows),
+            List<(Mesh, Matrix4x4, Color)>>();
+        var baked = new List<MeshRenderer>();
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (!r.enabled || r.drawnMesh is not { } mesh || r.sharedMaterials.Length != 1) continue;
+            var m = r.sharedMaterial;
+            if (m.mainTexture is not null) continue;
+            var key = (m.emission, m.unlit, m.transparent, m.flatShading, m.doubleSided, m.smoothness, r.castShadows);
+            if (!groups.TryGetValue(key, out var list)) groups[key] = list = new();
+            list.Add((mesh, r.transform.localToWorldMatrix * toRoot, m.color));
+            baked.Add(r);
+        }
+        foreach (var (key, parts) in groups)
+        {
+            var material = new Material(root.name + " figure", Color.white)
+            {
+                emission = key.emission, unlit = key.unlit, transparent = key.transparent, flatShading = key.flat,
+                doubleSided = key.twoSided, smoothness = key.smooth,
+            };
+            var figure = Primitives.CreateObject("figure", MeshFactory.Merge(root.name + " figure", parts.ToArray()), material, root.transform);
+            figure.layer = Layers.IgnoreRaycast;
+            figure.GetComponent<MeshRenderer>()!.castShadows = key.shadows;
+        }
+        foreach (var r in baked) r.enabled = false;
     }
 }
