@@ -36,24 +36,27 @@ internal static class ReportHookTable
     static volatile bool anyCollisionStay = true;
     static int loads = 1, scannedLoads;
     static readonly Lock scanLock = new();
+    static readonly HashSet<Assembly> scanned = new();
 
     static ReportHookTable()
     {
         AppDomain.CurrentDomain.AssemblyLoad += (_, _) => Interlocked.Increment(ref loads);
     }
 
+    /// <summary>Looks through the assemblies not looked at yet (once one type is found, it stays found).</summary>
     static void Scan()
     {
         lock (scanLock)
         {
             int seen = Volatile.Read(ref loads);
             if (scannedLoads == seen) return;
-            bool any = false;
+            bool any = scanned.Count > 0 && anyCollisionStay;
             var platform = typeof(Behaviour).Assembly;
             var platformName = platform.GetName().Name;
             foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
             {
                 if (any) break;
+                if (!scanned.Add(assembly)) continue;
                 if (assembly != platform && !assembly.GetReferencedAssemblies().Any(a => a.Name == platformName)) continue;
                 foreach (var t in TypesOf(assembly))
                 {
