@@ -39,7 +39,6 @@ public sealed class RawRagdollMirror : IDisposable
         public float maxSpeed2, maxSpin2;
         public int sweepSteps;
         public float drag, angularDrag;
-        public bool wasAsleep;
     }
 
     /// <summary>The bodies a part never collides with (its joined parts and its ignored pairs).</summary>
@@ -289,14 +288,14 @@ public sealed class RawRagdollMirror : IDisposable
                 p.body.Damping = (Damping(p.drag), Damping(p.angularDrag));
             }
             if (!world.AllowDeactivation) continue;
+            // A ragdoll keeps itself asleep (it is put back to sleep when a contact wakes it without moving it).
             bool asleep = rb.IsSleeping();
-            if (asleep && !p.wasAsleep && p.body.IsActive)
+            if (asleep && p.body.IsActive)
             {
                 p.body.Velocity = JVector.Zero;
                 p.body.AngularVelocity = JVector.Zero;
                 world.ForceSleepIsland(p.body.Island);
             }
-            p.wasAsleep = asleep;
         }
     }
 
