@@ -1,127 +1,140 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using Jitter2;
-using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
-using Jitter2.LinearMath;
+using Ragyard.Game.Ragdolls;
 using Ragyard.Platform;
 using JitterPool = Jitter2.Parallelization.ThreadPool;
 
 namespace Ragyard.Bench.Physics;
 
 /// <summary>
-/// Physics step time against the number of ragdolls: N stand-in ragdolls in piles on a floor, stepped through the
-/// whole engine (game objects, behaviours, contact reports), then the same bodies and joints in raw Jitter.
+/// Physics step time against the number of ragdolls: N of the game's ragdolls (the eighteen kinds in turn, or the
+/// ten monsters) in piles on a floor, stepped through the whole engine (game objects, the ragdolls' own behaviours'
+/// FixedUpdate, contact reports to behaviours on every part), then the same bodies and joints rebuilt one to one
+/// in raw Jitter (<see cref="RawRagdollMirror"/>) and stepped the same way. The last line holds the figures.
 /// </summary>
 public sealed class PhysicsBenchMode : IBenchMode
 {
     public string Name => "physics";
-    public string Usage => "--ragdolls N --steps S [--warmup W] [--threads T] [--pile P] [--sleep 0|1]";
+    public string Usage => "--ragdolls N --steps S [--warmup W] [--threads T] [--pile P] [--sleep 0|1] [--kinds all|monsters] [--watch 0|1]";
 
     const float StepSeconds = 0.02f;
 
     public int Run(string[] args)
     {
         int ragdolls = 40, steps = 300, warmup = 100, threads = 8, pile = 8;
-        bool sleep = false;
+        bool sleep = false, watch = true;
+        var kinds = PileKinds.All;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
-            int v = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+            string value = args[i + 1];
+            if (args[i] == "--kinds")
+            {
+                if (!Enum.TryParse(value, ignoreCase: true, out kinds)) { Console.Error.WriteLine($"unknown kinds {value}; {Usage}"); return 2; }
+                continue;
+            }
+            if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) || v < 0)
+            {
+                Console.Error.WriteLine($"{args[i]} wants a whole number, not {value}; {Usage}");
+                return 2;
+            }
             switch (args[i])
             {
-                case "--ragdolls": ragdolls = v; break;
-                case "--steps": steps = v; break;
+                case "--ragdolls": ragdolls = Math.Max(1, v); break;
+                case "--steps": steps = Math.Max(1, v); break;
                 case "--warmup": warmup = v; break;
-                case "--threads": threads = v; break;
-                case "--pile": pile = v; break;
+                case "--threads": threads = Math.Max(1, v); break;
+                case "--pile": pile = Math.Max(1, v); break;
                 case "--sleep": sleep = v != 0; break;
+                case "--watch": watch = v != 0; break;
                 default: Console.Error.WriteLine($"unknown option {args[i]}; {Usage}"); return 2;
             }
         }
-        JitterPool.Instance.ChangeThreadCount(Math.Max(1, threads));
-        var layout = Layout(ragdolls, pile);
+        JitterPool.Instance.ChangeThreadCount(threads);
+
+        using var engineRun = new EngineRun(ragdolls, pile, kinds, watch, sleep);
+        using var raw = engineRun.Mirror();
+        if (raw.BodyCount != engineRun.BodyCount)
+        {
+            Console.Error.WriteLine($"the mirror has {raw.BodyCount} bodies, the engine {engineRun.BodyCount}");
+            return 1;
+        }
 
         // Both worlds step in turn, so both meet the same machine load.
-        using var engineRun = new EngineRun(layout, sleep);
-        using var rawRun = new RawRun(layout, sleep);
-        for (int i = 0; i < warmup; i++) { engineRun.Step(); rawRun.Step(); }
-        var engine = new double[steps];
-        var raw = new double[steps];
+        for (int i = 0; i < warmup; i++) { raw.Step(); engineRun.Step(); raw.Follow(); }
+        var engineMs = new double[steps];
+        var rawMs = new double[steps];
         long allocated = 0, rawAllocated = 0;
         for (int i = 0; i < steps; i++)
         {
             long rawBefore = GC.GetTotalAllocatedBytes(true);
-            raw[i] = rawRun.Step();
+            rawMs[i] = raw.Step();
             rawAllocated += GC.GetTotalAllocatedBytes(true) - rawBefore;
             long before = GC.GetTotalAllocatedBytes(true);
-            engine[i] = engineRun.Step();
+            engineMs[i] = engineRun.Step();
             allocated += GC.GetTotalAllocatedBytes(true) - before;
+            raw.Follow();
         }
-        string engineNotes = engineRun.Notes(steps), rawNotes = rawRun.Notes(steps) + $", {rawAllocated / (double)steps:F0} bytes allocated per step";
+        string engineNotes = engineRun.Notes(), rawNotes = raw.Notes() + $", {rawAllocated / (double)steps:F0} bytes allocated per step";
 
-        Array.Sort(engine);
-        Array.Sort(raw);
-        double eMed = Percentile(engine, 0.5), eP95 = Percentile(engine, 0.95);
-        double rMed = Percentile(raw, 0.5), rP95 = Percentile(raw, 0.95);
-        int bodies = ragdolls * StandInRagdoll.BodyCount;
-        Console.WriteLine($"threads={threads} warmup={warmup} steps={steps} pile={pile} sleeping={(sleep ? "on" : "off (every body simulated every step)")}");
+        Array.Sort(engineMs);
+        Array.Sort(rawMs);
+        double eMed = Percentile(engineMs, 0.5), eP95 = Percentile(engineMs, 0.95);
+        double rMed = Percentile(rawMs, 0.5), rP95 = Percentile(rawMs, 0.95);
+        Console.WriteLine($"threads={threads} warmup={warmup} steps={steps} pile={pile} kinds={kinds.ToString().ToLowerInvariant()} " +
+                          $"contact reports={(watch ? "every part" : "none")} sleeping={(sleep ? "on" : "off (every body simulated every step)")}");
         Console.WriteLine($"engine: {engineNotes}");
         Console.WriteLine($"raw:    {rawNotes}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"ragdolls={ragdolls} bodies={bodies} engine_median_ms={eMed:F2} engine_p95_ms={eP95:F2} raw_median_ms={rMed:F2} raw_p95_ms={rP95:F2} overhead={eMed / rMed:F3} alloc_bytes_per_step={allocated / (double)steps:F0}"));
+            $"ragdolls={ragdolls} bodies={engineRun.BodyCount} engine_median_ms={eMed:F2} engine_p95_ms={eP95:F2} raw_median_ms={rMed:F2} raw_p95_ms={rP95:F2} overhead={eMed / rMed:F3} alloc_bytes_per_step={allocated / (double)steps:F0}"));
         return 0;
     }
 
-    /// <summary>Feet positions and rotations: piles of ragdolls lying on their backs, each one turned a little.</summary>
-    static (Vector3 feet, Quaternion rotation)[] Layout(int count, int perPile)
-    {
-        var random = new System.Random(7);
-        int piles = (count + perPile - 1) / perPile;
-        int side = (int)MathF.Ceiling(MathF.Sqrt(piles));
-        var result = new (Vector3, Quaternion)[count];
-        for (int i = 0; i < count; i++)
-        {
-            int p = i / perPile, level = i % perPile;
-            var center = new Vector3((p % side - side / 2f) * 4f, 0f, (p / side - side / 2f) * 4f);
-            float yaw = (float)(random.NextDouble() * Math.PI * 2);
-            var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
-            var feet = center + new Vector3(0f, 0.25f + level * 0.4f, 0f) - Vector3.Transform(new Vector3(0f, 0.9f, 0f), rotation);
-            result[i] = (feet, rotation);
-        }
-        return result;
-    }
-
-    /// <summary>The stand-ins through the whole engine: a headless game whose frames are one physics step each.</summary>
+    /// <summary>The ragdolls through the whole engine: a headless game whose frames are one physics step each.</summary>
     sealed class EngineRun : IDisposable
     {
         readonly HeadlessGame game;
         readonly PhysicsSystem physics;
         readonly double[] phases = new double[(int)PhysicsWorld.StepPhase.Count];
         readonly double[] jitterPhases = new double[(int)World.Timings.Last];
-        int gcs = GC.CollectionCount(0);
+        List<Ragdoll> ragdolls = new();
+        BoxCollider floor = null!;
+        readonly int gcs, firstStep;
+        int frames;
+        double frameMs;
 
-        public EngineRun((Vector3 feet, Quaternion rotation)[] layout, bool sleep)
+        public EngineRun(int count, int pile, PileKinds kinds, bool watch, bool sleep)
         {
             var builds = new BuildList();
             builds.Add("physics bench", _ =>
             {
-                var floor = new GameObject("floor");
-                floor.transform.position = new Vector3(0f, -0.5f, 0f);
-                floor.AddComponent<BoxCollider>().size = new Vector3(400f, 1f, 400f);
-                foreach (var (feet, rotation) in layout) StandInRagdoll.Build(feet, rotation);
+                ragdolls = RagdollPiles.Build(count, pile, kinds, watch, out floor);
+                // Without sleeping every body is simulated every step: the ragdolls never put themselves to sleep
+                // either (they still watch themselves settle and damp themselves down).
+                if (!sleep)
+                    foreach (var r in ragdolls) r.sleepAfter = r.sleepAnywayAfter = float.PositiveInfinity;
             });
             game = new HeadlessGame(builds, frameSeconds: StepSeconds);
-            game.Load(0);
             physics = game.Engine.GetSystem<PhysicsSystem>();
             physics.AllowSleeping = sleep;
+            game.Load(0);
+            physics.AllowSleeping = sleep;
+            gcs = GC.CollectionCount(0);
+            firstStep = physics.StepCount;
         }
+
+        public int BodyCount => physics.BodyCount;
+
+        /// <summary>The raw mirror of the ragdolls as they lie now (before the first step).</summary>
+        public RawRagdollMirror Mirror() => game.With(() => new RawRagdollMirror(ragdolls, floor, physics, physics.World.jitter));
 
         public double Step()
         {
             long t0 = Stopwatch.GetTimestamp();
             game.Frame();
             double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            frames++;
+            frameMs += ms;
             var last = physics.World.timings;
             for (int k = 0; k < phases.Length; k++) phases[k] += last[k];
             var jt = physics.World.jitter.DebugTimings;
@@ -129,7 +142,7 @@ public sealed class PhysicsBenchMode : IBenchMode
             return ms;
         }
 
-        public string Notes(int steps)
+        public string Notes()
         {
             var (impacts, sleeping) = game.With(() =>
             {
@@ -138,59 +151,21 @@ public sealed class PhysicsBenchMode : IBenchMode
                 foreach (var rb in EngineObject.FindObjectsOfType<Rigidbody>()) if (rb.IsSleeping()) asleep++;
                 return (hits, asleep);
             });
+            int stepped = physics.StepCount - firstStep;
             var total = phases.Sum();
             var breakdown = string.Join(" ", Enum.GetValues<PhysicsWorld.StepPhase>().Take(phases.Length)
-                .Select(p => string.Create(CultureInfo.InvariantCulture, $"{p}={phases[(int)p] / total * 100:F0}%")));
-            return $"{physics.BodyCount} bodies, syncs {physics.World.syncs}, teleports {physics.World.teleports}, {physics.World.jitter.RawData.ActiveContacts.Length} contacts, {impacts} impacts reported, " +
-                   $"{sleeping} asleep, gen0 collections {GC.CollectionCount(0) - gcs}\n        layer phases (share of the physics step): {breakdown}" +
-                   $"\n        jitter ms: {JitterBreakdown(jitterPhases, physics.StepCount)}";
+                .Select(p => string.Create(CultureInfo.InvariantCulture, $"{p}={phases[(int)p] / Math.Max(1, stepped):F3}")));
+            var w = physics.World;
+            return $"{physics.BodyCount} bodies, {stepped} steps in {frames} frames, syncs {w.syncs}, teleports {w.teleports}, {w.jitter.RawData.ActiveContacts.Length} contacts, " +
+                   $"{impacts} impacts reported, {sleeping} asleep, gen0 collections {GC.CollectionCount(0) - gcs}" +
+                   $"\n        frame {frameMs / Math.Max(1, frames):F3} ms on average, of it the physics step {total / Math.Max(1, stepped):F3} ms; layer phases (ms): {breakdown}" +
+                   $"\n        jitter ms: {JitterBreakdown(jitterPhases, Math.Max(1, stepped))}";
         }
 
         public void Dispose() => game.Dispose();
     }
 
-    /// <summary>The same bodies and joints straight in Jitter, with the engine's settings.</summary>
-    sealed class RawRun : IDisposable
-    {
-        readonly World world = new();
-        readonly double[] jitterPhases = new double[(int)World.Timings.Last];
-        int steps;
-
-        public RawRun((Vector3 feet, Quaternion rotation)[] layout, bool sleep)
-        {
-            world.AllowDeactivation = sleep;
-            world.SubstepCount = new PhysicsSystem().SubstepCount;
-            world.BroadPhaseFilter = new StandInRagdoll.RawFilter();
-            var floor = world.CreateRigidBody();
-            floor.AddShape(new BoxShape(400f, 1f, 400f), MassInertiaUpdateMode.Preserve);
-            floor.Position = new JVector(0f, -0.5f, 0f);
-            floor.MotionType = MotionType.Static;
-            floor.Friction = 0.6f;
-            for (int i = 0; i < layout.Length; i++) StandInRagdoll.BuildRaw(world, i, layout[i].feet, layout[i].rotation);
-        }
-
-        public double Step()
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            world.Step(StepSeconds, true);
-            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            var jt = world.DebugTimings;
-            for (int k = 0; k < jt.Length; k++) jitterPhases[k] += jt[k];
-            steps++;
-            return ms;
-        }
-
-        public string Notes(int _)
-        {
-            int asleep = 0;
-            foreach (var b in world.RigidBodies) if (!b.IsActive && b.MotionType == MotionType.Dynamic) asleep++;
-            return $"{world.RigidBodies.Count - 2} bodies, {world.RawData.ActiveContacts.Length} contacts, {asleep} asleep\n        jitter ms: {JitterBreakdown(jitterPhases, steps)}";
-        }
-
-        public void Dispose() => world.Dispose();
-    }
-
-    static string JitterBreakdown(double[] sums, int steps) =>
+    internal static string JitterBreakdown(double[] sums, int steps) =>
         string.Join(" ", Enumerable.Range(0, sums.Length).Where(k => sums[k] / steps >= 0.005)
             .Select(k => string.Create(CultureInfo.InvariantCulture, $"{(World.Timings)k}={sums[k] / steps:F3}")));
 

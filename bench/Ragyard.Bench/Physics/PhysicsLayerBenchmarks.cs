@@ -5,8 +5,8 @@ using Ragyard.Platform;
 namespace Ragyard.Bench.Physics;
 
 /// <summary>
-/// The physics layer's own work around a Jitter step, on settled piles of stand-in ragdolls: reading moved
-/// transforms (nothing moved, or every posed ragdoll moved by animation), writing poses back, the contact report
+/// The physics layer's own work around a Jitter step, on settled piles of the game's ragdolls (every kind in turn, contact reports on every part): reading moved
+/// transforms (nothing moved, or every ragdoll moved as a whole by game code), writing poses back, the contact report
 /// pass, and ray casts into the piles. Run with `-- micro --filter *PhysicsLayer*`.
 /// </summary>
 [MemoryDiagnoser]
@@ -20,6 +20,7 @@ public class PhysicsLayerBenchmarks
     Engine.Scope scope;
     readonly List<Transform> roots = new();
     int frame;
+    Vector3 rayStart;
 
     [GlobalSetup]
     public void Setup()
@@ -27,21 +28,21 @@ public class PhysicsLayerBenchmarks
         var builds = new BuildList();
         builds.Add("bench", _ =>
         {
-            var floor = new GameObject("floor");
-            floor.transform.position = new Vector3(0f, -0.5f, 0f);
-            floor.AddComponent<BoxCollider>().size = new Vector3(400f, 1f, 400f);
-            int side = (int)MathF.Ceiling(MathF.Sqrt(Ragdolls));
-            for (int i = 0; i < Ragdolls; i++)
+            foreach (var r in RagdollPiles.Build(Ragdolls, 8, PileKinds.All, watch: true, out var floor))
             {
-                var feet = new Vector3((i % side) * 2.5f, 0.3f, (i / side) * 2.5f);
-                roots.Add(StandInRagdoll.Build(feet, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f)).transform);
+                r.sleepAfter = r.sleepAnywayAfter = float.PositiveInfinity;
+                roots.Add(r.transform);
             }
         });
         game = new HeadlessGame(builds, frameSeconds: 0.02f);
-        game.Load(0);
         var physics = game.Engine.GetSystem<PhysicsSystem>();
         physics.AllowSleeping = false;
+        game.Load(0);
+        physics.AllowSleeping = false;
         game.Frames(100);
+        // A ray along x through the first ragdoll's pelvis, from beyond the piles.
+        var pelvis = game.With(() => roots[0].GetComponent<Ragyard.Game.Ragdolls.Ragdoll>()!.pelvis!.position);
+        rayStart = new Vector3(-RagdollPiles.FloorSize / 2f + 1f, pelvis.Y, pelvis.Z);
         world = physics.World;
         scope = game.Engine.Enter();
     }
@@ -75,8 +76,8 @@ public class PhysicsLayerBenchmarks
 
     [Benchmark(Description = "ray cast into the piles")]
     public bool RaycastHit() =>
-        Platform.Physics.Raycast(new Vector3(-5f, 0.15f, 0.05f), Vector3.UnitX, out _, 500f);
+        Platform.Physics.Raycast(rayStart, Vector3.UnitX, out _, RagdollPiles.FloorSize);
 
     [Benchmark(Description = "ray cast over the piles")]
-    public bool RaycastMiss() => Platform.Physics.Raycast(new Vector3(-5f, 20f, 0f), Vector3.UnitX, 500f);
+    public bool RaycastMiss() => Platform.Physics.Raycast(rayStart with { Y = 20f }, Vector3.UnitX, RagdollPiles.FloorSize);
 }

@@ -17,6 +17,15 @@ internal sealed class CollisionFilter(PhysicsSystem system) : IBroadPhaseFilter
             || proxyB is not RigidBodyShape { RigidBody.Tag: PhysicsBody bb } sb) return true;
         if (!ba.plain || !bb.plain || system.anyLayerIgnored)
         {
+            if (!system.anyLayerIgnored && ba.sole is not null && bb.sole is { } other)
+            {
+                // Two one-collider bodies (every ragdoll part): all the filter needs is on the bodies.
+                if (ba.soleTrigger || bb.soleTrigger) return false;
+                if (ba.soleIgnored is { } list)
+                    for (int i = 0; i < list.Length; i++)
+                        if (ReferenceEquals(list[i], other)) return false;
+                return !ba.Joined(bb);
+            }
             if (sa is not IColliderShape ia || sb is not IColliderShape ib) return true;
             var a = ia.Info;
             var b = ib.Info;

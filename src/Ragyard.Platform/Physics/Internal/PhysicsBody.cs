@@ -82,6 +82,13 @@ internal sealed class PhysicsBody
 
     /// <summary>No trigger among its colliders and no ignored pairs: the collision filter's fast path.</summary>
     public bool plain = true;
+
+    /// <summary>The body's only collider (null with none or several) and what the collision filter needs of it,
+    /// fixed when the shapes are built as <see cref="ShapeInfo"/> is: the filter's shortcut for one-collider bodies,
+    /// which keeps it from reaching into shapes and colliders for every pair.</summary>
+    public Collider? sole;
+    public bool soleTrigger;
+    public Collider[]? soleIgnored;
     public int depth, rootId, index = -1;
     public bool needsReset;
 

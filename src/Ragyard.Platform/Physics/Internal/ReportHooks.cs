@@ -17,7 +17,63 @@ internal static class ReportHookTable
 {
     static readonly ConcurrentDictionary<Type, ReportHooks> table = new();
 
-    public static ReportHooks Of(Behaviour b) => table.GetOrAdd(b.GetType(), Find);
+    public static ReportHooks Of(Behaviour b) => b.hooks.collision || b.hooks.trigger ? table.GetOrAdd(b.GetType(), Find) : ReportHooks.None;
+
+    /// <summary>
+    /// Whether any behaviour type in the loaded assemblies overrides OnCollisionStay. While none does, no contact
+    /// can have a stay listener, and the contact reports skip looking for them (walking every touching object's
+    /// components a few hundred times a step in a heap of ragdolls). Looked up again when an assembly loads.
+    /// </summary>
+    public static bool AnyCollisionStay
+    {
+        get
+        {
+            if (Volatile.Read(ref scannedLoads) != loads) Scan();
+            return anyCollisionStay;
+        }
+    }
+
+    static volatile bool anyCollisionStay = true;
+    static int loads = 1, scannedLoads;
+    static readonly Lock scanLock = new();
+    static readonly HashSet<Assembly> scanned = new();
+
+    static ReportHookTable()
+    {
+        AppDomain.CurrentDomain.AssemblyLoad += (_, _) => Interlocked.Increment(ref loads);
+    }
+
+    /// <summary>Looks through the assemblies not looked at yet (once one type is found, it stays found).</summary>
+    static void Scan()
+    {
+        lock (scanLock)
+        {
+            int seen = Volatile.Read(ref loads);
+            if (scannedLoads == seen) return;
+            bool any = scanned.Count > 0 && anyCollisionStay;
+            var platform = typeof(Behaviour).Assembly;
+            var platformName = platform.GetName().Name;
+            foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+            {
+                if (any) break;
+                if (!scanned.Add(assembly)) continue;
+                if (assembly != platform && !assembly.GetReferencedAssemblies().Any(a => a.Name == platformName)) continue;
+                foreach (var t in TypesOf(assembly))
+                {
+                    if (t is null || !t.IsSubclassOf(typeof(Behaviour))) continue;
+                    if (Overrides(t, "OnCollisionStay", typeof(Collision))) { any = true; break; }
+                }
+            }
+            anyCollisionStay = any;
+            scannedLoads = seen;
+        }
+    }
+
+    static Type?[] TypesOf(Assembly assembly)
+    {
+        try { return assembly.GetTypes(); }
+        catch (ReflectionTypeLoadException ex) { return ex.Types; }
+    }
 
     static ReportHooks Find(Type t)
     {

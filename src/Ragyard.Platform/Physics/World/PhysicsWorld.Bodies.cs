@@ -85,6 +85,16 @@ internal sealed partial class PhysicsWorld
 
         b.childColliders.Clear();
         b.plain = true;
+        b.sole = null;
+        b.soleTrigger = false;
+        b.soleIgnored = null;
+        if (b.colliders.Count == 1)
+        {
+            var only = b.colliders[0];
+            b.sole = only;
+            b.soleTrigger = only.isTrigger;
+            b.soleIgnored = only.ignored is { Count: > 0 } list ? list.ToArray() : null;
+        }
         foreach (var c in b.colliders)
         {
             if (c.isTrigger || c.ignored is { Count: > 0 }) b.plain = false;

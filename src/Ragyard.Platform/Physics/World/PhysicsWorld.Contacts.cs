@@ -208,6 +208,8 @@ internal sealed partial class PhysicsWorld
                 }
         }
 
+        // While no behaviour type has a stay hook at all, nothing can listen for stays: skip looking.
+        bool stays = ReportHookTable.AnyCollisionStay;
         for (int i = 0; i < enteredContacts.Count; i++)
         {
             var r = enteredContacts[i];
@@ -216,7 +218,7 @@ internal sealed partial class PhysicsWorld
             r.enterStep = StepCount;
             Send(CallbackKind.Enter, r.a, r.forA);
             if (r.b.world == this) Send(CallbackKind.Enter, r.b, r.forB);
-            if (r.index >= 0 && r.a.world == this && r.b.world == this) RefreshListeners(r);
+            if (stays && r.index >= 0 && r.a.world == this && r.b.world == this) RefreshListeners(r);
         }
         enteredContacts.Clear();
 
@@ -232,7 +234,7 @@ internal sealed partial class PhysicsWorld
         }
 
         // A few contacts a step look their listeners up again, so every contact is looked at every few steps.
-        int count = activeContacts.Count;
+        int count = stays ? activeContacts.Count : 0;
         for (int n = Math.Min(count, Math.Max(16, count / ListenerRefreshSteps + 1)); n > 0; n--)
         {
             if (listenCursor >= activeContacts.Count) listenCursor = 0;

@@ -57,7 +57,7 @@ internal sealed partial class PhysicsWorld
     /// whipped on by its joints within a step. A body at rest needs no sweep, and sweeping a whole heap of resting
     /// ragdolls costs more than the rest of the step.</summary>
     internal const float SweepSpeed = 6f;
-    const int SweepHoldSteps = 10;
+    internal const int SweepHoldSteps = 10;
 
     readonly List<PhysicsBody> swept = new();
 

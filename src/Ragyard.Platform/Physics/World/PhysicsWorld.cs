@@ -239,6 +239,7 @@ internal sealed partial class PhysicsWorld : IDisposable
             Detach(c);
             c.body = target;
             target.colliders.Add(c);
+            target.sole = null;
         }
         MarkDirty(target);
 
@@ -276,6 +277,7 @@ internal sealed partial class PhysicsWorld : IDisposable
             if (s.RigidBody == b.jitter) b.jitter.RemoveShape(s, MassInertiaUpdateMode.Preserve);
         c.shapes.Clear();
         b.colliders.Remove(c);
+        b.sole = null;
         MarkDirty(b);
         c.body = null;
     }
