@@ -9,8 +9,8 @@ namespace Ragyard.Platform;
 public sealed class PhysicsSystem : EngineSystem
 {
     /// <summary>Where the body cap starts: about the number of ragdoll bodies (all awake, in piles) one step handles
-    /// in 30 ms on eight cores.</summary>
-    public const int DefaultMaxBodies = 15000;
+    /// in 30 ms on eight cores (the physics bench: 900 ragdolls, 13400 bodies, step median 30.1 ms).</summary>
+    public const int DefaultMaxBodies = 13000;
 
     readonly uint[] layerCollides = new uint[32];
     PhysicsWorld? world;
