@@ -240,7 +240,7 @@ public static class Looks
             var (point, normal) = OnSurface(part, around, along);
             float s = size * (0.7f + 0.6f * (float)rng.NextDouble());
             var turn = VectorMath.FromToRotation(Vector3.UnitZ, normal) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (float)rng.NextDouble() * MathF.Tau);
-            part.Blob(point, new Vector3(s, s * (0.5f + 0.5f * (float)rng.NextDouble()), 0.012f), colors[i % colors.Length], turn);
+            part.Patch(point, new Vector3(s, s * (0.5f + 0.5f * (float)rng.NextDouble()), 0.012f), colors[i % colors.Length], turn);
         }
     }
 

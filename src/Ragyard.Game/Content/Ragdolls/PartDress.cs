@@ -10,6 +10,9 @@ public sealed class PartDress
     static readonly Matrix4x4 MirrorX = Matrix4x4.CreateScale(-1f, 1f, 1f);
     static readonly Lazy<Mesh> unitBall = new(() => MeshFactory.Sphere(1f, 12, 8, "dress ball"));
     static readonly Lazy<Mesh> smallBall = new(() => MeshFactory.Sphere(1f, 8, 6, "dress bead"));
+    // Patches are pressed nearly flat onto a part, so a coarse ball reads the same as a round one, at a third of the
+    // triangles: a camouflaged soldier wears about a hundred of them.
+    static readonly Lazy<Mesh> patchBall = new(() => MeshFactory.Sphere(1f, 8, 4, "dress patch"));
     static readonly Lazy<Mesh> unitCube = new(() => MeshFactory.Box(Vector3.One, "dress cube"));
     static readonly Lazy<Mesh> unitTube = new(() => MeshFactory.Cylinder(1f, 1f, 10, "dress tube"));
     static readonly Lazy<Mesh> unitCone = new(() => MeshFactory.Cone(1f, 1f, 10, "dress cone"));
@@ -76,6 +79,11 @@ public sealed class PartDress
     public PartDress Blob(Vector3 center, Vector3 radii, Color color, Quaternion turn) =>
         Add(MathF.Max(radii.X, MathF.Max(radii.Y, radii.Z)) < 0.03f ? smallBall.Value : unitBall.Value,
             Matrix4x4.CreateScale(radii) * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(center), color);
+
+    /// <summary>A thin patch (a camouflage spot, a stain, a tuft) laid on the surface: a ball pressed to these radii,
+    /// turned by <paramref name="turn"/>.</summary>
+    public PartDress Patch(Vector3 center, Vector3 radii, Color color, Quaternion turn) =>
+        Add(patchBall.Value, Matrix4x4.CreateScale(radii) * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(center), color);
 
     /// <summary>A flat oval ring in the x-z plane (a rib, a collar), <paramref name="tube"/> thick.</summary>
     public PartDress Hoop(Vector3 center, float radiusX, float radiusZ, float tube, Color color, Vector3 euler = default)
