@@ -15,23 +15,8 @@ public static class WeaponsTestRange
     public static void Build(Scene scene)
     {
         // Light and sky: a clear late afternoon.
-        RenderSettings.skyTopColor = Color.Hex(0x5B8FD0);
-        RenderSettings.skyHorizonColor = Color.Hex(0xCFDDE6);
-        RenderSettings.skyGroundColor = Color.Hex(0x6E6A58);
-        RenderSettings.ambientMode = AmbientMode.Skybox;
-        RenderSettings.ambientIntensity = 1f;
-        RenderSettings.fog = true;
-        RenderSettings.fogMode = FogMode.ExponentialSquared;
-        RenderSettings.fogDensity = 0.008f;
-        RenderSettings.fogColor = Color.Hex(0xCFDDE6);
-        var sunObject = new GameObject("sun");
-        sunObject.transform.rotation = VectorMath.Euler(42f, -35f, 0f);
-        var sun = sunObject.AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.color = Color.Hex(0xFFF1DC);
-        sun.intensity = 1.15f;
-        sun.shadows = LightShadows.Soft;
-        RenderSettings.sun = sun;
+        OpenSky.Apply(Color.Hex(0x5B8FD0), Color.Hex(0xCFDDE6), Color.Hex(0x6E6A58), 0.008f, Color.Hex(0xFFF1DC), 1.15f,
+            new Vector3(42f, -35f, 0f));
 
         // The ground: grass round a gravel lane, earth berms on both sides.
         var world = new GameObject("range").transform;
