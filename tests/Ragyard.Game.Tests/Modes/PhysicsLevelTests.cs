@@ -17,10 +17,13 @@ public class PhysicsLevelTests
         Assert.Equal(name, g.Scene.name);
         g.Frame();
         var launcher = g.Find<RagdollLauncher>();
-        var head = g.With(() => launcher.bodies[2].position);
+        var ragdoll = g.Find<Ragyard.Game.Ragdolls.Ragdoll>();
+        var headBody = g.With(() => ragdoll.head!);
+        Assert.Contains(headBody, launcher.bodies);
+        var head = g.With(() => headBody.position);
         g.Step(1f);
         bool drum = name == "Unlock drum"; // the drum's dummy lies loose from the start
-        if (!drum) Assert.Equal(head, g.With(() => launcher.bodies[2].position));
+        if (!drum) Assert.Equal(head, g.With(() => headBody.position));
 
         g.Press("Jump");
         g.Step(2.5f);
@@ -34,7 +37,7 @@ public class PhysicsLevelTests
                 Assert.True(float.IsFinite(b.position.X + b.position.Y + b.position.Z), $"{b.name} at {b.position}");
             }
         });
-        if (g.Scene.name == name) Assert.NotEqual(head, g.With(() => launcher.bodies[2].position));
+        if (g.Scene.name == name) Assert.NotEqual(head, g.With(() => headBody.position));
         Assert.DoesNotContain(g.Engine.Log.Recent, e => e.Level >= LogLevel.Warning && !e.Message.Contains("audio", StringComparison.OrdinalIgnoreCase));
     }
 

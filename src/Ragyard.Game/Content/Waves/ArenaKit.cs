@@ -54,26 +54,14 @@ internal sealed class ArenaKit
     public Light SkyAndSun()
     {
         var l = Look;
-        RenderSettings.skyTopColor = l.SkyTop;
-        RenderSettings.skyHorizonColor = l.SkyHorizon;
-        RenderSettings.skyGroundColor = l.SkyGround;
-        RenderSettings.ambientMode = AmbientMode.Skybox;
-        RenderSettings.ambientIntensity = l.Ambient;
+        OpenSky.Sky(l.SkyTop, l.SkyHorizon, l.SkyGround, l.Ambient);
+        // The arena's haze starts and ends at set distances, so the ring of spawn points fades in evenly.
         RenderSettings.fog = true;
         RenderSettings.fogMode = FogMode.Linear;
         RenderSettings.fogColor = l.Fog;
         RenderSettings.fogStartDistance = l.FogStart;
         RenderSettings.fogEndDistance = l.FogEnd;
-
-        var sunObject = new GameObject(IsNight ? "moonlight" : "sun");
-        sunObject.transform.rotation = VectorMath.Euler(l.SunPitch, l.SunYaw, 0);
-        var sun = sunObject.AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.color = l.Sun;
-        sun.intensity = l.SunIntensity;
-        sun.shadows = LightShadows.Soft;
-        RenderSettings.sun = sun;
-        return sun;
+        return OpenSky.Sun(new Vector3(l.SunPitch, l.SunYaw, 0), l.Sun, l.SunIntensity, IsNight ? "moonlight" : "sun");
     }
 
     /// <summary>The walkable floor: an unseen solid slab, top at y = 0, that the navigation mesh is baked on.</summary>

@@ -1,12 +1,8 @@
 namespace Ragyard.Game.Content;
 
-/// <summary>The parts of a target dummy, as tests and scenes reach them.</summary>
-public sealed record TargetDummyParts(GameObject Root, EnemyHealth Health, Rigidbody Pelvis, Rigidbody Chest, Rigidbody Head,
-    Rigidbody[] Bodies);
-
 /// <summary>
 /// Things the weapons act on, for any scene: lamps a shot puts out, metal plates that take bullet holes, blocks
-/// that break when tapped, and a simple jointed target dummy that carries the ragdoll tags and an enemy health.
+/// that break when tapped.
 /// </summary>
 public static class WeaponProps
 {
@@ -108,76 +104,5 @@ public static class WeaponProps
                     i++;
                 }
         return block;
-    }
-
-    /// <summary>
-    /// A jointed target dummy of about 130 kg on its feet at <paramref name="feet"/>, facing −z: the root tagged
-    /// "Enemy" holds an <see cref="EnemyHealth"/> that lists every part; the head is tagged "head", the chest
-    /// "hitmebutton", the other parts "Enemy". A posed dummy stands still (kinematic parts) until it dies.
-    /// </summary>
-    public static TargetDummyParts TargetDummy(Vector3 feet, bool posed, Color shirt, Transform? parent = null, float yaw = 180f)
-    {
-        var root = new GameObject("target dummy", parent) { tag = Tags.Enemy };
-        root.transform.position = feet;
-        root.transform.rotation = VectorMath.Euler(0, yaw, 0);
-        var skin = Shapes.Paint(Color.Hex(0xE0B48F));
-        var cloth = Shapes.Paint(shirt);
-        var trousers = Shapes.Paint(Color.Hex(0x2F3A4F));
-
-        Rigidbody Part(string name, string tag, Mesh mesh, Material m, Vector3 localPos, float mass)
-        {
-            var go = Primitives.CreateObject(name, mesh, m, root.transform);
-            go.tag = tag;
-            go.transform.localPosition = localPos;
-            go.transform.localRotation = Quaternion.Identity;
-            var rb = Shapes.Dynamic(go, mass);
-            rb.isKinematic = posed;
-            return rb;
-        }
-
-        var pelvis = Part("pelvis", Tags.Enemy, MeshFactory.Box(new Vector3(0.36f, 0.22f, 0.22f)), trousers, new Vector3(0, 1.0f, 0), 22f);
-        pelvis.gameObject.AddComponent<BoxCollider>().size = new Vector3(0.36f, 0.22f, 0.22f);
-        var chest = Part("chest", Tags.hitmebutton, MeshFactory.Box(new Vector3(0.42f, 0.5f, 0.25f)), cloth, new Vector3(0, 1.37f, 0), 34f);
-        chest.gameObject.AddComponent<BoxCollider>().size = new Vector3(0.42f, 0.5f, 0.25f);
-        var head = Part("head", Tags.head, MeshFactory.Sphere(0.13f, 12, 8), skin, new Vector3(0, 1.78f, 0), 7f);
-        head.gameObject.AddComponent<SphereCollider>().radius = 0.13f;
-
-        Rigidbody Limb(string name, Material m, Vector3 top, float length, float radius, float mass)
-        {
-            var rb = Part(name, Tags.Enemy, MeshFactory.Capsule(radius, length, 10), m, top - new Vector3(0, length / 2f, 0), mass);
-            var c = rb.gameObject.AddComponent<CapsuleCollider>();
-            c.radius = radius;
-            c.height = length;
-            return rb;
-        }
-
-        var armL = Limb("left arm", cloth, new Vector3(-0.28f, 1.6f, 0), 0.62f, 0.065f, 7f);
-        var armR = Limb("right arm", cloth, new Vector3(0.28f, 1.6f, 0), 0.62f, 0.065f, 7f);
-        var legL = Limb("left leg", trousers, new Vector3(-0.11f, 0.92f, 0), 0.9f, 0.085f, 18f);
-        var legR = Limb("right leg", trousers, new Vector3(0.11f, 0.92f, 0), 0.9f, 0.085f, 18f);
-
-        void Join(Rigidbody part, Rigidbody to, Vector3 localAnchor, Vector3 axis, float swing, float low, float high)
-        {
-            var j = part.gameObject.AddComponent<CharacterJoint>();
-            j.connectedBody = to;
-            j.anchor = localAnchor;
-            j.axis = axis;
-            j.swingLimit = swing;
-            j.twistLow = low;
-            j.twistHigh = high;
-        }
-
-        Join(chest, pelvis, new Vector3(0, -0.25f, 0), Vector3.UnitY, 25f, -20f, 20f);
-        Join(head, chest, new Vector3(0, -0.14f, 0), Vector3.UnitY, 35f, -40f, 40f);
-        Join(armL, chest, new Vector3(0, 0.28f, 0), -Vector3.UnitY, 80f, -40f, 40f);
-        Join(armR, chest, new Vector3(0, 0.28f, 0), -Vector3.UnitY, 80f, -40f, 40f);
-        Join(legL, pelvis, new Vector3(0, 0.42f, 0), -Vector3.UnitY, 50f, -15f, 15f);
-        Join(legR, pelvis, new Vector3(0, 0.42f, 0), -Vector3.UnitY, 50f, -15f, 15f);
-
-        var bodies = new[] { pelvis, chest, head, armL, armR, legL, legR };
-        var health = root.AddComponent<EnemyHealth>();
-        health.enemy_rigidibodies = bodies;
-        health.spawn = root;
-        return new TargetDummyParts(root, health, pelvis, chest, head, bodies);
     }
 }

@@ -1,7 +1,10 @@
+using Ragyard.Game.Content.Ragdolls;
+using Ragyard.Game.Ragdolls;
+
 namespace Ragyard.Game.Content;
 
 /// <summary>
-/// "weapons test range": an outdoor range for trying every weapon. Three target dummies stand downrange, two lamps
+/// "weapons test range": an outdoor range for trying every weapon. Three ragdolls stand downrange, two lamps
 /// light the lane, a steel backstop and loose steel plates take bullet holes, breakable blocks wait to be tapped,
 /// and the player holds the sniper rifle with the tap attacks and the grenade button beside it.
 /// </summary>
@@ -9,29 +12,14 @@ public static class WeaponsTestRange
 {
     public const string Name = "weapons test range";
 
-    /// <summary>The dummies' feet, left to right, 12 m downrange.</summary>
+    /// <summary>The targets' feet, left to right, 12 m downrange.</summary>
     public static readonly Vector3[] DummyFeet = [new(-3f, 0f, 12f), new(0f, 0f, 12f), new(3f, 0f, 12f)];
 
     public static void Build(Scene scene)
     {
         // Light and sky: a clear late afternoon.
-        RenderSettings.skyTopColor = Color.Hex(0x5B8FD0);
-        RenderSettings.skyHorizonColor = Color.Hex(0xCFDDE6);
-        RenderSettings.skyGroundColor = Color.Hex(0x6E6A58);
-        RenderSettings.ambientMode = AmbientMode.Skybox;
-        RenderSettings.ambientIntensity = 1f;
-        RenderSettings.fog = true;
-        RenderSettings.fogMode = FogMode.ExponentialSquared;
-        RenderSettings.fogDensity = 0.008f;
-        RenderSettings.fogColor = Color.Hex(0xCFDDE6);
-        var sunObject = new GameObject("sun");
-        sunObject.transform.rotation = VectorMath.Euler(42f, -35f, 0f);
-        var sun = sunObject.AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.color = Color.Hex(0xFFF1DC);
-        sun.intensity = 1.15f;
-        sun.shadows = LightShadows.Soft;
-        RenderSettings.sun = sun;
+        OpenSky.Apply(Color.Hex(0x5B8FD0), Color.Hex(0xCFDDE6), Color.Hex(0x6E6A58), 0.008f, Color.Hex(0xFFF1DC), 1.15f,
+            new Vector3(42f, -35f, 0f));
 
         // The ground: grass round a gravel lane, earth berms on both sides.
         var world = new GameObject("range").transform;
@@ -42,7 +30,7 @@ public static class WeaponsTestRange
         for (int i = 0; i < 7; i++)
             Shapes.Box("lane marker", new Vector3(0, 0.02f, 3f + i * 3f), new Vector3(7.5f, 0.02f, 0.08f), Shapes.Paint(Color.Hex(0xEDE6D2)), world);
 
-        // The steel backstop behind the dummies: plates of metal that take bullet holes.
+        // The steel backstop behind the targets: plates of metal that take bullet holes.
         for (int i = 0; i < 5; i++)
             WeaponProps.MetalPlate("backstop plate", new Vector3(-6f + i * 3f, 1.5f, 19f), new Vector3(2.9f, 3f, 0.12f), parent: world);
         Shapes.Box("backstop frame", new Vector3(0, 3.1f, 19f), new Vector3(15.4f, 0.2f, 0.3f), Shapes.Paint(Color.Hex(0x3A3F46)), world);
@@ -67,10 +55,15 @@ public static class WeaponsTestRange
         WeaponProps.BlockyCube(new Vector3(6.8f, 0.5f, 6.8f), 1f, Color.Hex(0x9C6B3C), world);
         WeaponProps.BlockyCube(new Vector3(6.2f, 1.5f, 6.65f), 1f, Color.Hex(0xC08A50), world);
 
-        // Target dummies standing posed until they are killed.
-        var shirts = new[] { Color.Hex(0xC0392B), Color.Hex(0xE67E22), Color.Hex(0x2E86C1) };
+        // Three ragdolls standing posed, facing the player, until they are killed.
+        var kinds = new[] { RagdollKind.Man, RagdollKind.Soldier, RagdollKind.CharacterZombie };
         for (int i = 0; i < DummyFeet.Length; i++)
-            WeaponProps.TargetDummy(DummyFeet[i], posed: true, shirts[i]);
+        {
+            var target = RagdollFactory.Spawn(kinds[i], DummyFeet[i], VectorMath.Euler(0, 180f, 0), RagdollPose.Standing);
+            var health = target.gameObject.AddComponent<EnemyHealth>();
+            health.enemy_rigidibodies = target.parts;
+            health.spawn = target.gameObject;
+        }
 
         // The player with the sniper rifle, the tap attacks and the grenade.
         var rig = PlayerRig.Create(new PlayerRigOptions { Position = new Vector3(0, 0, 0), Pitch = 3f });

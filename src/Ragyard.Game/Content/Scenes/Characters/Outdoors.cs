@@ -6,9 +6,7 @@ internal static class Outdoors
     /// <summary>A daytime sky, a lawn round the house and a few trees and a hedge past the windows.</summary>
     public static void Day(Room room, int seed)
     {
-        RenderSettings.skyTopColor = Color.Hex(0x4A8AD8);
-        RenderSettings.skyHorizonColor = Color.Hex(0xD8ECF6);
-        RenderSettings.skyGroundColor = Color.Hex(0x7A9A5A);
+        OpenSky.Gradient(Color.Hex(0x4A8AD8), Color.Hex(0xD8ECF6), Color.Hex(0x7A9A5A));
         Garden(room, PlaceholderPalette.All[0], seed);
     }
 
@@ -16,9 +14,7 @@ internal static class Outdoors
     /// <paramref name="window"/>, stars round it, a dark garden below.</summary>
     public static void Night(Room room, Vector3 eye, int window, int seed, Color moon)
     {
-        RenderSettings.skyTopColor = Color.Hex(0x070B1C);
-        RenderSettings.skyHorizonColor = Color.Hex(0x1E2A4A);
-        RenderSettings.skyGroundColor = Color.Hex(0x0C1210);
+        OpenSky.Gradient(Color.Hex(0x070B1C), Color.Hex(0x1E2A4A), Color.Hex(0x0C1210));
         var pal = PlaceholderPalette.All[3] with { Foliage = Color.Hex(0x1E3A2E), FoliageDark = Color.Hex(0x142A22), Trunk = Color.Hex(0x2A2018) };
         Garden(room, pal, seed, grass: Color.Hex(0x1A2A22));
         var high = room.WindowPoint(window, 0.3f, 0.78f);

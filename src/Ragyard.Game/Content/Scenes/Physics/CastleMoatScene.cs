@@ -1,8 +1,10 @@
+using Ragyard.Game.Content.Ragdolls;
+
 namespace Ragyard.Game.Content.Scenes.Physics;
 
 /// <summary>
-/// "Castle moat": throw the dummy over the moat onto the target on the castle wall before the castle's cannon
-/// fires at the player. The moat (tagged "losegame") restarts the level when the dummy lands in it; the cannonball
+/// "Castle moat": throw the ragdoll over the moat onto the target on the castle wall before the castle's cannon
+/// fires at the player. The moat (tagged "losegame") restarts the level when the ragdoll lands in it; the cannonball
 /// (<see cref="losegame"/>) restarts it when it strikes the player; the target loads the next level.
 /// </summary>
 public static class CastleMoatScene
@@ -61,7 +63,7 @@ public static class CastleMoatScene
         var ballBody = Shapes.Dynamic(ball, 40f);
         ball.AddComponent<losegame>();
 
-        var dummy = PhysicsLevelKit.Dummy(new Vector3(0, Bank + 0.1f, -1f), watched: false);
+        var dummy = PhysicsLevelKit.Dummy(RagdollKind.Knight, new Vector3(0, Bank + 0.1f, -1f), watched: false);
         PhysicsLevelKit.LosesOnContact(dummy);
         var catapult = Shapes.Box("launch plate", new Vector3(0, Bank + 0.05f, -1f), new Vector3(1.6f, 0.1f, 1.6f), Shapes.Paint(Color.Hex(0x8A5A30)));
         _ = catapult;
@@ -83,6 +85,7 @@ public static class CastleMoatScene
         shot.warning = "THE CANNON FIRES IN ";
         shot.warningtext = PhysicsLevelKit.Warning(rig);
 
+        // A velocity change, the same for the 160 kg knight as for any body: at power 1.2 turned 15° it lands on the balcony.
         var launcher = PhysicsLevelKit.Controls(rig, dummy, new Vector3(0, 8f, 8.5f), "Castle moat",
             "Hit the red target on the wall. A/D aim, W/S power, LAUNCH or Space. The moat means a restart!",
             aimable: true, spin: 1.5f);

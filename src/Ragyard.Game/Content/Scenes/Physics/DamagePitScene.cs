@@ -1,8 +1,10 @@
+using Ragyard.Game.Content.Ragdolls;
+
 namespace Ragyard.Game.Content.Scenes.Physics;
 
 /// <summary>
-/// "Damage pit": a field with a deep pit beyond a kicker ramp. The player aims and throws the dummy; every impact
-/// counts, and every part that falls in the pit is worth 1000 more. The pit keeps what falls in, so a fresh dummy
+/// "Damage pit": a field with a deep pit beyond a kicker ramp. The player aims and throws the ragdoll; every impact
+/// counts, and every part that falls in the pit is worth 1000 more. The pit keeps what falls in, so a fresh ragdoll
 /// walks on after each one. Thirty seconds, best sum kept.
 /// </summary>
 public static class DamagePitScene
@@ -24,7 +26,7 @@ public static class DamagePitScene
         PhysicsLevelKit.Field("field south", new Vector3(0, 0, PitCentre.Z - h - 30f), 2f * h, 60f, grass);
         PhysicsLevelKit.Field("field north", new Vector3(0, 0, PitCentre.Z + h + 30f), 2f * h, 60f, grass);
 
-        var dummy = PhysicsLevelKit.Dummy(Start, tag: Tags.Enemy);
+        var dummy = PhysicsLevelKit.Dummy(RagdollKind.CharacterZombie, Start, tag: Tags.Enemy);
         var (rig, _) = PhysicsLevelKit.Camera(new Vector3(-10f, 8.5f, -5f), new Vector3(0, 0, 11f), null, 55f);
         var meter = DamageMeterKit.Create(LevelSeconds, new Vector3(0, 0.5f, 5f), rig.CameraObject.transform);
         PitKit.Create(PitCentre, PitSize, PitDepth, meter.Meter, meter.Canvas);
@@ -51,12 +53,13 @@ public static class DamagePitScene
         PhysicsLevelKit.CrateStack(new Vector3(-6f, 0, 6f), 2);
         PhysicsLevelKit.CrateStack(new Vector3(6.5f, 0, 8f), 3, yaw: 30f);
 
+        // A velocity change, whatever the 115 kg zombie weighs: at power 1.4 it clears the kicker and drops into the pit.
         var launcher = PhysicsLevelKit.Controls(rig, dummy, new Vector3(0, 5f, 7.5f), "Damage pit",
             "A/D aim, W/S power, LAUNCH or Space throws. Every part in the pit: +1000!", aimable: true, spin: 2.5f);
         launcher.arrow!.position = new Vector3(0, 0.53f, 0);
         var respawn = launcher.gameObject.AddComponent<DummyRespawn>();
         respawn.launcher = launcher;
         respawn.delay = 0.5f;
-        respawn.make = () => PhysicsLevelKit.Dummy(Start, tag: Tags.Enemy).Bodies;
+        respawn.make = () => PhysicsLevelKit.Dummy(RagdollKind.CharacterZombie, Start, tag: Tags.Enemy).parts;
     }
 }

@@ -1,7 +1,9 @@
+using Ragyard.Game.Content.Ragdolls;
+
 namespace Ragyard.Game.Content.Scenes.Physics;
 
 /// <summary>
-/// "Damage ramp": the dummy waits at the top of a long steep ramp. Launched, it races down into columns, crate
+/// "Damage ramp": the ragdoll waits at the top of a long steep ramp. Launched, it races down into columns, crate
 /// stacks and a brick wall; every impact counts for 30 seconds, and the best sum is kept.
 /// </summary>
 public static class DamageRampScene
@@ -71,10 +73,11 @@ public static class DamageRampScene
                 Shapes.Column("cactus", at, 0.3f, 2f + (float)rng.NextDouble() * 2f, cactus);
         }
 
-        var dummy = PhysicsLevelKit.Dummy(new Vector3(0, Height, -0.8f));
-        var (rig, _) = PhysicsLevelKit.Camera(new Vector3(-9.5f, Height + 4f, -2.5f), new Vector3(0, Height - 2.5f, 5f), dummy.Pelvis, 58f, sharpness: 5f);
+        var dummy = PhysicsLevelKit.Dummy(RagdollKind.Soldier, new Vector3(0, Height, -0.8f));
+        var (rig, _) = PhysicsLevelKit.Camera(new Vector3(-9.5f, Height + 4f, -2.5f), new Vector3(0, Height - 2.5f, 5f), dummy.pelvis, 58f, sharpness: 5f);
         DamageMeterKit.Create(LevelSeconds, new Vector3(0, 0.5f, 5f), rig.CameraObject.transform);
-        PhysicsLevelKit.Controls(rig, dummy, new Vector3(0, 1.5f, 11f), "Damage ramp",
-            "Send the dummy down the ramp into the wall. LAUNCH or Space shoves it again.", spin: 2f);
+        // 13 (not 11): the soldier grips the concrete more than a plastic dummy did; this carries it into the columns.
+        PhysicsLevelKit.Controls(rig, dummy, new Vector3(0, 1.5f, 13f), "Damage ramp",
+            "Send the soldier down the ramp into the wall. LAUNCH or Space shoves it again.", spin: 2f);
     }
 }

@@ -1,7 +1,9 @@
+using Ragyard.Game.Content.Ragdolls;
+
 namespace Ragyard.Game.Content.Scenes.Physics;
 
 /// <summary>
-/// "Damage stairs": a crash-test dummy stands at the top of a long stone staircase. The player shoves it down and
+/// "Damage stairs": a man in a suit stands at the top of a long stone staircase. The player shoves it down and
 /// every impact on the way counts; after 30 seconds the best sum is kept as the high score.
 /// </summary>
 public static class DamageStairsScene
@@ -53,14 +55,15 @@ public static class DamageStairsScene
         PhysicsLevelKit.CrateStack(new Vector3(-1.2f, 0, foot + 4f), 3);
         PhysicsLevelKit.CrateStack(new Vector3(1.6f, 0, foot + 6f), 2, yaw: 20f);
 
-        // The dummy on the top step, facing down the stairs.
-        var dummy = PhysicsLevelKit.Dummy(new Vector3(0, top, -0.6f));
+        // The ragdoll on the top step, facing down the stairs.
+        var dummy = PhysicsLevelKit.Dummy(RagdollKind.Man, new Vector3(0, top, -0.6f));
 
         var (rig, _) = PhysicsLevelKit.Camera(new Vector3(-8f, top + 5f, -3f), new Vector3(0, top - 2.5f, 5f),
-            dummy.Pelvis, 55f);
+            dummy.pelvis, 55f);
         var meter = DamageMeterKit.Create(LevelSeconds, new Vector3(0, 0.5f, 5f), rig.CameraObject.transform);
+        // A velocity change, the same for the 135 kg man as for any body: it lands about halfway down and tumbles on.
         PhysicsLevelKit.Controls(rig, dummy, new Vector3(0, 3f, 7f), "Damage stairs",
-            "Shove the dummy down the stairs: every bump counts. LAUNCH or Space pushes it again.", spin: 4f);
+            "Shove the man down the stairs: every bump counts. LAUNCH or Space pushes it again.", spin: 4f);
         _ = meter;
     }
 }

@@ -1,8 +1,10 @@
+using Ragyard.Game.Content.Ragdolls;
+
 namespace Ragyard.Game.Content.Scenes.Physics;
 
 /// <summary>
-/// "Lava jump": throw the dummy across a river of lava onto the glowing goal on the far cliff before the volcano's
-/// bomb comes down on the player. The dummy touching the lava (tagged "losegame") restarts the level; the bomb
+/// "Lava jump": throw the ragdoll across a river of lava onto the glowing goal on the far cliff before the volcano's
+/// bomb comes down on the player. The ragdoll touching the lava (tagged "losegame") restarts the level; the bomb
 /// (<see cref="losegame"/>) restarts it when it strikes the player; the goal loads the next level.
 /// </summary>
 public static class LavaJumpScene
@@ -52,7 +54,7 @@ public static class LavaJumpScene
 
         PhysicsLevelKit.Goal(new Vector3(0, CliffTop + 0.25f, 18.5f), new Vector3(3.6f, 0.3f, 3.6f), Color.Hex(0x4CFF7A));
 
-        var dummy = PhysicsLevelKit.Dummy(new Vector3(0, CliffTop + 0.1f, 0f), watched: false);
+        var dummy = PhysicsLevelKit.Dummy(RagdollKind.Man, new Vector3(0, CliffTop + 0.1f, 0f), watched: false);
         PhysicsLevelKit.LosesOnContact(dummy);
         // The player watches from a lookout at the back of the near cliff.
         Shapes.Box("lookout", new Vector3(2f, CliffTop + 1.25f, -11f), new Vector3(2.4f, 2.5f, 2.4f), rockTop);
@@ -69,8 +71,9 @@ public static class LavaJumpScene
         shot.warning = "THE VOLCANO ERUPTS IN ";
         shot.warningtext = PhysicsLevelKit.Warning(rig);
 
+        // A velocity change, whatever the 135 kg man weighs: power 1.25 lands on the goal, power 1 falls short into the lava.
         var launcher = PhysicsLevelKit.Controls(rig, dummy, new Vector3(0, 6f, 9f), "Lava jump",
-            "Land the dummy on the green goal. A/D aim, W/S power, LAUNCH or Space. Lava means a restart!",
+            "Land the man on the green goal. A/D aim, W/S power, LAUNCH or Space. Lava means a restart!",
             aimable: true, spin: 1.5f);
         launcher.arrow!.position = new Vector3(0, CliffTop + 0.13f, 0);
     }

@@ -1,10 +1,13 @@
+using Ragyard.Game.Content.Ragdolls;
+using Ragyard.Game.Ragdolls;
+
 namespace Ragyard.Game.Content.Scenes.Physics;
 
 /// <summary>The look of a physics level: sky, sun and fog.</summary>
 internal sealed record LevelSky(Color Top, Color Horizon, Color Below, Color Sun, Vector3 SunEuler, float SunIntensity = 1.15f,
     float Fog = 0.006f);
 
-/// <summary>What every physics level shares: the sky and sun, the dummy with its watched bodies, the still camera
+/// <summary>What every physics level shares: the sky and sun, the ragdoll with its watched bodies, the still camera
 /// that follows it, and the controls (launch, restart, menu) with the level's hint.</summary>
 internal static class PhysicsLevelKit
 {
@@ -36,13 +39,17 @@ internal static class PhysicsLevelKit
     public static void Sky(LevelSky s) =>
         OpenSky.Apply(s.Top, s.Horizon, s.Below, s.Fog, s.Sun, s.SunIntensity, s.SunEuler);
 
-    /// <summary>A dummy standing at <paramref name="feet"/>; with <paramref name="watched"/> each of its bodies
-    /// feeds the damage meter.</summary>
-    public static StandInRagdollParts Dummy(Vector3 feet, float yaw = 0f, string tag = GameObject.Untagged, bool watched = true)
+    /// <summary>The level's ragdoll of <paramref name="kind"/> standing posed at <paramref name="feet"/>, facing +z
+    /// turned by <paramref name="yaw"/>, until the launcher wakes it. With <paramref name="tag"/> every part carries
+    /// that tag (the pit counts each part tagged "Enemy"); without it the parts keep their own. With
+    /// <paramref name="watched"/> each part feeds the damage meter.</summary>
+    public static Ragdoll Dummy(RagdollKind kind, Vector3 feet, float yaw = 0f, string? tag = null, bool watched = true)
     {
-        var d = StandInRagdoll.Create(feet, yaw, tag);
-        if (watched) DamageMeterKit.Watch(d.Bodies);
-        return d;
+        var ragdoll = RagdollFactory.Spawn(kind, feet, VectorMath.Euler(0, yaw, 0), RagdollPose.Standing);
+        if (tag is not null)
+            foreach (var t in ragdoll.GetComponentsInChildren<Transform>(includeInactive: true)) t.gameObject.tag = tag;
+        if (watched) DamageMeterKit.Watch(ragdoll.parts);
+        return ragdoll;
     }
 
     /// <summary>The still camera at <paramref name="eye"/> looking at <paramref name="target"/>; with a body to
@@ -85,10 +92,10 @@ internal static class PhysicsLevelKit
         return t;
     }
 
-    /// <summary>Puts <see cref="Losecollision"/> on every body of the dummy: touching the losing zone restarts.</summary>
-    public static void LosesOnContact(StandInRagdollParts dummy)
+    /// <summary>Puts <see cref="Losecollision"/> on every part of the ragdoll: touching the losing zone restarts.</summary>
+    public static void LosesOnContact(Ragdoll dummy)
     {
-        foreach (var b in dummy.Bodies) b.gameObject.AddComponent<Losecollision>();
+        foreach (var b in dummy.parts) b.gameObject.AddComponent<Losecollision>();
     }
 
     /// <summary>The goal: a static pad that wins the level (next level 1.5 s later) when anything touches it.</summary>
@@ -110,12 +117,12 @@ internal static class PhysicsLevelKit
 
     /// <summary>The level's buttons and hint on the rig's "gui" canvas: LAUNCH at the bottom right (Space does
     /// the same), RESTART and MENU at the bottom left.</summary>
-    public static RagdollLauncher Controls(PlayerRigParts rig, StandInRagdollParts dummy, Vector3 push, string title, string hint,
+    public static RagdollLauncher Controls(PlayerRigParts rig, Ragdoll dummy, Vector3 push, string title, string hint,
         bool aimable = false, float spin = 3f)
     {
         var holder = new GameObject("controls");
         var launcher = holder.AddComponent<RagdollLauncher>();
-        launcher.bodies = dummy.Bodies;
+        launcher.bodies = dummy.parts;
         launcher.push = push;
         launcher.spin = spin;
         launcher.aimable = aimable;
@@ -200,7 +207,7 @@ internal static class PhysicsLevelKit
         light.range = 9f;
     }
 
-    /// <summary>Crates stacked as a loose pyramid that the dummy can knock down.</summary>
+    /// <summary>Crates stacked as a loose pyramid that the ragdoll can knock down.</summary>
     public static void CrateStack(Vector3 foot, int rows, float size = 0.8f, float yaw = 0f)
     {
         var wood = Shapes.Paint(Color.Hex(0xB07A45));

@@ -1,7 +1,9 @@
+using Ragyard.Game.Content.Ragdolls;
+
 namespace Ragyard.Game.Content.Scenes.Physics;
 
 /// <summary>
-/// "Unlock drum": the third unlock level. The dummy lies in a huge turning drum with paddles that lift it and
+/// "Unlock drum": the third unlock level. The ragdoll lies in a huge turning drum with paddles that lift it and
 /// drop it; the player adds launches. 10000 damage within 60 seconds opens the next level.
 /// </summary>
 public static class UnlockDrumScene
@@ -61,13 +63,14 @@ public static class UnlockDrumScene
         PhysicsLevelKit.CrateStack(new Vector3(-7f, 0, 2f), 3);
         PhysicsLevelKit.CrateStack(new Vector3(7.5f, 0, 1f), 2, yaw: 25f);
 
-        // The dummy lies in the bottom of the drum.
-        var dummy = PhysicsLevelKit.Dummy(centre + new Vector3(0, -Radius + 0.05f, 0), yaw: 90f);
-        foreach (var b in dummy.Bodies) b.isKinematic = false;
+        // The ragdoll lies in the bottom of the drum.
+        var dummy = PhysicsLevelKit.Dummy(RagdollKind.Skeleton, centre + new Vector3(0, -Radius + 0.05f, 0), yaw: 90f);
+        dummy.Wake();
         var (rig, _) = PhysicsLevelKit.Camera(new Vector3(0, Height + 1.4f, -13.5f), centre + new Vector3(0, -0.5f, 0), null, 50f);
         var meter = DamageMeterKit.Create(0f, new Vector3(0, 0.5f, 5f), rig.CameraObject.transform);
         UnlockSliderKit.Create(meter, centre);
+        // A velocity change straight up, whatever the skeleton weighs: it flies to the top of the drum and falls across it.
         PhysicsLevelKit.Controls(rig, dummy, new Vector3(0, 9f, 0f), "Unlock drum",
-            "The drum tumbles the dummy; LAUNCH (Space) throws it about. 10000 damage in 60 seconds.", spin: 6f);
+            "The drum tumbles the skeleton; LAUNCH (Space) throws it about. 10000 damage in 60 seconds.", spin: 6f);
     }
 }

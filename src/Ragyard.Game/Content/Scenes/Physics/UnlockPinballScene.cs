@@ -1,13 +1,15 @@
+using Ragyard.Game.Content.Ragdolls;
+
 namespace Ragyard.Game.Content.Scenes.Physics;
 
 /// <summary>
-/// "Unlock pinball": the second unlock level. A long tilted table with rubber bumpers; the dummy waits at the low
+/// "Unlock pinball": the second unlock level. A long tilted table with rubber bumpers; the ragdoll waits at the low
 /// end, is launched up the table and tumbles back down through the bumpers. 10000 damage within 60 seconds opens
 /// the next level.
 /// </summary>
 public static class UnlockPinballScene
 {
-    /// <summary>The table's smooth top: the dummy slides back down to the low end.</summary>
+    /// <summary>The table's smooth top: the ragdoll slides back down to the low end.</summary>
     static readonly PhysicsMaterial Felt = new("table felt") { dynamicFriction = 0.12f, staticFriction = 0.15f,
         frictionCombine = PhysicsMaterialCombine.Minimum };
 
@@ -68,12 +70,13 @@ public static class UnlockPinballScene
         PhysicsLevelKit.Lamp(new Vector3(-7f, 0, 16f), 5f);
         PhysicsLevelKit.Lamp(new Vector3(7f, 0, 16f), 5f);
 
-        var dummy = PhysicsLevelKit.Dummy(On(0, 0f, 1.6f));
+        var dummy = PhysicsLevelKit.Dummy(RagdollKind.CharacterAlien, On(0, 0f, 1.6f));
         var (rig, _) = PhysicsLevelKit.Camera(new Vector3(0, 11f, -9f), On(0, 0, 9f), null, 60f);
         var meter = DamageMeterKit.Create(0f, new Vector3(0, 0.5f, 5f), rig.CameraObject.transform);
         UnlockSliderKit.Create(meter, On(0, 1.5f, 10f));
+        // A velocity change, whatever the alien weighs: it reaches the first bumpers and slides back down the felt.
         var launcher = PhysicsLevelKit.Controls(rig, dummy, new Vector3(0, 5f, 19f), "Unlock pinball",
-            "Shoot the dummy up the table into the bumpers: 10000 damage in 60 seconds. A/D aim, W/S power.",
+            "Shoot the alien up the table into the bumpers: 10000 damage in 60 seconds. A/D aim, W/S power.",
             aimable: true, spin: 4f);
         launcher.arrow!.position = new Vector3(0, origin.Y + 0.5f, 0);
     }

@@ -1,7 +1,9 @@
+using Ragyard.Game.Content.Ragdolls;
+
 namespace Ragyard.Game.Content.Scenes.Physics;
 
 /// <summary>
-/// "Unlock yard": the first unlock level. The dummy stands in a padded yard whose walls and pillars throw it back;
+/// "Unlock yard": the first unlock level. The ragdoll stands in a padded yard whose walls and pillars throw it back;
 /// 10000 damage within 60 seconds opens the next level, otherwise the yard starts again.
 /// </summary>
 public static class UnlockYardScene
@@ -44,15 +46,16 @@ public static class UnlockYardScene
         foreach (var (x, z) in new[] { (-Half - 1.5f, -Half - 1.5f), (Half + 1.5f, -Half - 1.5f), (-Half - 1.5f, Half + 1.5f), (Half + 1.5f, Half + 1.5f) })
             PhysicsLevelKit.Lamp(new Vector3(x, 0, z), 4f);
 
-        var dummy = PhysicsLevelKit.Dummy(new Vector3(0, 0.01f, -1.5f));
+        var dummy = PhysicsLevelKit.Dummy(RagdollKind.Woman, new Vector3(0, 0.01f, -1.5f));
         var (rig, _) = PhysicsLevelKit.Camera(new Vector3(0, 17f, -12.5f), new Vector3(0, 0, 0.3f), null, 55f);
         var meter = DamageMeterKit.Create(0f, new Vector3(0, 0.5f, 5f), rig.CameraObject.transform);
         UnlockSliderKit.Create(meter, new Vector3(0, 1.5f, 0));
+        // A velocity change, whatever the woman weighs: it crosses the yard into the padded wall in half a second.
         var launcher = PhysicsLevelKit.Controls(rig, dummy, new Vector3(0, 4f, 15f), "Unlock yard",
             "Reach 10000 damage in 60 seconds to unlock the next level. A/D aim, W/S power, LAUNCH or Space.",
             aimable: true, spin: 5f);
         launcher.arrow!.position = new Vector3(0, 0.05f, 0);
-        // Each launch sends the dummy back across the yard.
+        // Each launch sends the ragdoll back across the yard.
         launcher.aimatpoint = true;
         launcher.aimat = Vector3.Zero;
     }

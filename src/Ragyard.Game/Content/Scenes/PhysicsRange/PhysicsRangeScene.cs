@@ -28,23 +28,8 @@ public static class PhysicsRangeScene
     static void Build(Scene scene, float wakeAfter)
     {
         // Sky, ambient light, a little haze, and the sun.
-        RenderSettings.skyTopColor = Color.Hex(0x5C8FD0);
-        RenderSettings.skyHorizonColor = Color.Hex(0xCFE0EE);
-        RenderSettings.skyGroundColor = Color.Hex(0x8A806C);
-        RenderSettings.ambientMode = AmbientMode.Skybox;
-        RenderSettings.ambientIntensity = 1f;
-        RenderSettings.fog = true;
-        RenderSettings.fogMode = FogMode.ExponentialSquared;
-        RenderSettings.fogDensity = 0.006f;
-        RenderSettings.fogColor = Color.Hex(0xCFE0EE);
-        var sunObject = new GameObject("sun");
-        sunObject.transform.rotation = VectorMath.Euler(48f, -35f, 0f);
-        var sun = sunObject.AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.color = Color.Hex(0xFFF3E0);
-        sun.intensity = 1.1f;
-        sun.shadows = LightShadows.Soft;
-        RenderSettings.sun = sun;
+        OpenSky.Apply(Color.Hex(0x5C8FD0), Color.Hex(0xCFE0EE), Color.Hex(0x8A806C), 0.006f, Color.Hex(0xFFF3E0), 1.1f,
+            new Vector3(48f, -35f, 0f));
 
         // The yard: a sand floor with painted lanes, concrete walls round three sides.
         var yard = new GameObject("yard").transform;

@@ -34,18 +34,9 @@ public static class RagdollLineupScene
 
     static void Stage(Vector3 eye, Vector3 target, float fieldOfView = 50f)
     {
-        RenderSettings.skyTopColor = Color.Hex(0x6A8FC0);
-        RenderSettings.skyHorizonColor = Color.Hex(0xD8E2EA);
-        RenderSettings.skyGroundColor = Color.Hex(0x8A806C);
-        RenderSettings.ambientMode = AmbientMode.Skybox;
-        RenderSettings.ambientIntensity = 1f;
-        var sunObject = new GameObject("sun");
-        sunObject.transform.rotation = VectorMath.Euler(40f, -25f, 0f);
-        var sun = sunObject.AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.intensity = 1.1f;
-        sun.shadows = LightShadows.Soft;
-        RenderSettings.sun = sun;
+        // The stage keeps the light haze every scene starts with, in its pale blue.
+        OpenSky.Apply(Color.Hex(0x6A8FC0), Color.Hex(0xD8E2EA), Color.Hex(0x8A806C), 0.012f, Color.white, 1.1f,
+            new Vector3(40f, -25f, 0f), fogColor: Color.Hex(0xBFD8E8));
         Shapes.Ground("floor", Vector3.Zero, 40f, 40f, Shapes.Paint(Color.Hex(0xBDB39C), 0.05f));
         PlayerRig.Backdrop(eye, target, fieldOfView);
     }

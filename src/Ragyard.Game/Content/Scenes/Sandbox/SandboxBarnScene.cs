@@ -16,29 +16,15 @@ public static class SandboxBarnScene
 
     public static void Build(Scene scene)
     {
-        // Warm lamp light under the roof, a little daylight through the windows, a faint haze of dust.
+        // Warm lamp light under the roof, a little daylight through the windows, a faint haze of dust. Daylight falls
+        // in from the left windows; the roof would shade all of it, so it casts no shadows.
+        OpenSky.Apply(Color.Hex(0x6F5A46), Color.Hex(0x8A6E52), Color.Hex(0x3A2C20), 0.018f, Color.Hex(0xFFE2B8), 0.55f,
+            new Vector3(35, 70, 0), fogColor: Color.Hex(0x5E4A38), sunName: "daylight", shadows: LightShadows.None);
+        // Under the roof the ambient comes from the barn's own wood, not the sky.
         RenderSettings.ambientMode = AmbientMode.Trilight;
         RenderSettings.ambientSkyColor = Color.Hex(0x7A6A5A);
         RenderSettings.ambientEquatorColor = Color.Hex(0x5C4A3A);
         RenderSettings.ambientGroundColor = Color.Hex(0x3C2E22);
-        RenderSettings.ambientIntensity = 1f;
-        RenderSettings.skyTopColor = Color.Hex(0x6F5A46);
-        RenderSettings.skyHorizonColor = Color.Hex(0x8A6E52);
-        RenderSettings.skyGroundColor = Color.Hex(0x3A2C20);
-        RenderSettings.fog = true;
-        RenderSettings.fogMode = FogMode.ExponentialSquared;
-        RenderSettings.fogDensity = 0.018f;
-        RenderSettings.fogColor = Color.Hex(0x5E4A38);
-
-        // Daylight falls in from the left windows; the roof would shade all of it, so it casts no shadows.
-        var sunObject = new GameObject("daylight");
-        sunObject.transform.rotation = VectorMath.Euler(35, 70, 0);
-        var sun = sunObject.AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.color = Color.Hex(0xFFE2B8);
-        sun.intensity = 0.55f;
-        sun.shadows = LightShadows.None;
-        RenderSettings.sun = sun;
 
         var props = new BarnProps();
         var barn = new GameObject("barn").transform;
