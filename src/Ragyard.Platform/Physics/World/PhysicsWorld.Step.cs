@@ -10,6 +10,9 @@ internal sealed partial class PhysicsWorld
 {
     readonly List<Rigidbody> movedKinematics = new();
 
+    /// <summary>Held while a world uses Jitter's shared worker threads.</summary>
+    static readonly Lock WorkerPoolGate = new();
+
     /// <summary>One physics step: settle, read teleports, apply forces and springs, step Jitter, guard against
     /// non-finite states, write poses back, then report contacts and triggers.</summary>
     public void Step(float h)
@@ -31,17 +34,28 @@ internal sealed partial class PhysicsWorld
         SweepFastBodies();
         Mark(StepPhase.Forces, ref t);
         wroteBack = false;
+        bool threaded = system.MultiThreaded;
+        // Jitter's worker pool is one per process and takes one batch of work at a time: worlds of engines running
+        // side by side (tests, tools) take turns with it.
+        if (threaded) WorkerPoolGate.Enter();
         try
         {
-            jitter.Step(h, system.MultiThreaded);
+            try
+            {
+                jitter.Step(h, threaded);
+            }
+            catch (Exception ex)
+            {
+                // A failed step is skipped: the game goes on with the bodies where they were.
+                system.LogOnce("step-" + ex.GetType().Name, $"Physics step failed and was skipped: {ex}");
+            }
+            StepCount++;
+            if (!wroteBack) OnPostStep(default);
         }
-        catch (Exception ex)
+        finally
         {
-            // A failed step is skipped: the game goes on with the bodies where they were.
-            system.LogOnce("step-" + ex.GetType().Name, $"Physics step failed and was skipped: {ex}");
+            if (threaded) WorkerPoolGate.Exit();
         }
-        StepCount++;
-        if (!wroteBack) OnPostStep(default);
         Mark(StepPhase.Jitter, ref t);
         CheckJointBreaks(h);
         poseEpochSeen = Transform.poseEpoch;
