@@ -73,7 +73,7 @@ public sealed class Ragdoll : Behaviour
     public float stillSpeed = 0.3f;
     public float stillSpin = 3f;
     public float sleepAfter = 0.3f;
-    public float sleepAnywayAfter = 1.0f;
+    public float sleepAnywayAfter = 0.6f;
 
     /// <summary>Seconds after something wakes the sleeping ragdoll (a push, a drag, a touch) during which it is not
     /// put back to sleep, however still it lies.</summary>
