@@ -216,10 +216,9 @@ public sealed class Ragdoll : Behaviour
         {
             if (p is null || p.isKinematic) continue;
             simulated = true;
-            if (p.IsSleeping()) continue;
+            if (!p.ReadMotion(out var velocity, out var angular)) continue;
             awake = true;
-            var velocity = p.velocity;
-            float v = velocity.LengthSquared(), w = p.angularVelocity.LengthSquared();
+            float v = velocity.LengthSquared(), w = angular.LengthSquared();
             mass += p.mass;
             momentum += velocity * p.mass;
             speed += v * p.mass;

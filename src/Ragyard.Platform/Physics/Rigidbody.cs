@@ -22,10 +22,22 @@ public sealed partial class Rigidbody : Component
     Vector3 customCenterValue;
 
     [NonCloned] internal PhysicsWorld? world;
-    [NonCloned] internal PhysicsBody? body;
+    [NonCloned] PhysicsBody? bodyValue;
+    // The Jitter body, kept at hand: behaviours read many parts' motion every step.
+    [NonCloned] RigidBody? jitterBody;
     [NonCloned] Vector3 velocityValue, angularVelocityValue;
 
-    RigidBody? J => body?.jitter;
+    internal PhysicsBody? body
+    {
+        get => bodyValue;
+        set
+        {
+            bodyValue = value;
+            jitterBody = value?.jitter;
+        }
+    }
+
+    RigidBody? J => jitterBody;
 
     /// <summary>Mass in kilograms; values that are not positive and finite are refused.</summary>
     public float mass
@@ -225,6 +237,29 @@ public sealed partial class Rigidbody : Component
 
     /// <summary>True while the body rests and is not simulated; a force, a contact or a move wakes it.</summary>
     public bool IsSleeping() => J is { } j && !j.IsActive && j.MotionType != MotionType.Static;
+
+    /// <summary>
+    /// <see cref="velocity"/> and <see cref="angularVelocity"/> in one read, for behaviours that watch every part of
+    /// many bodies each step: false (and zeros) while the body sleeps, as <see cref="IsSleeping"/> says.
+    /// </summary>
+    public bool ReadMotion(out Vector3 linear, out Vector3 angular)
+    {
+        if (J is not { } j)
+        {
+            linear = velocityValue;
+            angular = angularVelocityValue;
+            return true;
+        }
+        ref RigidBodyData d = ref j.Data;
+        if (!d.IsActive && d.MotionType != MotionType.Static)
+        {
+            linear = angular = Vector3.Zero;
+            return false;
+        }
+        linear = d.Velocity.ToV();
+        angular = d.AngularVelocity.ToV();
+        return true;
+    }
 
     /// <summary>Puts the body to rest now, together with the bodies it touches or is joined to (their velocities are
     /// cleared); a force, a contact or a move wakes them. A group that holds a kinematic body is only asked to rest,
