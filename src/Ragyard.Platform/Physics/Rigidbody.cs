@@ -104,7 +104,11 @@ public sealed partial class Rigidbody : Component
         set
         {
             detection = Enum.IsDefined(value) ? value : CollisionDetectionMode.Discrete;
-            if (J is { } j) j.EnableCcd = detection != CollisionDetectionMode.Discrete;
+            if (body is { } b)
+            {
+                b.continuous = detection != CollisionDetectionMode.Discrete;
+                b.jitter.EnableCcd = b.continuous;
+            }
         }
     }
 
@@ -315,7 +319,8 @@ public sealed partial class Rigidbody : Component
         b.maxAngular2 = Square(maxAngular);
         j.MotionType = kinematic ? MotionType.Kinematic : MotionType.Dynamic;
         j.AffectedByGravity = gravity;
-        j.EnableCcd = detection != CollisionDetectionMode.Discrete;
+        b.continuous = detection != CollisionDetectionMode.Discrete;
+        j.EnableCcd = b.continuous;
         j.AllowedMotion = AllowedMotion(frozen);
         ApplyDamping();
         if (!kinematic)

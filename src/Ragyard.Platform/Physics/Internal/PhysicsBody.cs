@@ -23,6 +23,9 @@ internal sealed class PhysicsBody
     /// <summary>Steps left in which a continuous body is still swept after it was last fast.</summary>
     public int sweepSteps;
 
+    /// <summary>The rigid body asks for continuous collision detection (swept while fast).</summary>
+    public bool continuous;
+
     /// <summary>Where a swept body's centre stood when the step began.</summary>
     public JVector sweepFrom;
 

@@ -79,17 +79,19 @@ internal sealed partial class PhysicsWorld
     {
         const float sq = SweepSpeed * SweepSpeed;
         swept.Clear();
-        foreach (var b in moving)
+        var list = moving;
+        for (int i = 0; i < list.Count; i++)
         {
-            var rb = b.rigidbody;
-            if (rb is null || rb.collisionDetectionMode == CollisionDetectionMode.Discrete) continue;
+            var b = list[i];
+            if (!b.continuous) continue;
             var j = b.jitter;
-            if (!rb.isKinematic && j.Velocity.LengthSquared() > sq) b.sweepSteps = SweepHoldSteps;
+            ref RigidBodyData d = ref j.Data;
+            if (d.MotionType == MotionType.Dynamic && d.Velocity.LengthSquared() > sq) b.sweepSteps = SweepHoldSteps;
             else if (b.sweepSteps > 0) b.sweepSteps--;
             bool sweep = b.sweepSteps > 0;
             if (j.EnableCcd != sweep) j.EnableCcd = sweep;
-            if (!sweep || !j.Data.IsActive) continue;
-            b.sweepFrom = j.Position;
+            if (!sweep || !d.IsActive) continue;
+            b.sweepFrom = d.Position;
             swept.Add(b);
         }
     }
