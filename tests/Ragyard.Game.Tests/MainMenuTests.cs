@@ -1,4 +1,6 @@
 using System.Collections;
+using Ragyard.Game.Menus;
+using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Tests;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ragyard.Game.Content;
+using Ragyard.Game.Shell;
 using Ragyard.Platform;
 
 namespace Ragyard.Bench.Rendering;

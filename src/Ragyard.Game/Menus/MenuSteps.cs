@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Menus;
 
 /// <summary>The steps of a menu's <c>menu_off</c>, each done only where a menu marks it, in the order listed.</summary>
 [Flags]

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ragyard.Game;
+namespace Ragyard.Game.Modes;
 
 /// <summary>
 /// The time of a damage-meter level: it shows the seconds left, sounds the meter's alarm a few seconds before the

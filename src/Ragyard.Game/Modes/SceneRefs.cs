@@ -1,4 +1,4 @@
-namespace Ragyard.Game;
+namespace Ragyard.Game.Modes;
 
 /// <summary>
 /// Lookups for the game-mode behaviours. A missing object or component is a scene-setup fault: it is logged once,

@@ -1,6 +1,7 @@
 using System.Collections;
+using Ragyard.Game.Shell;
 
-namespace Ragyard.Game;
+namespace Ragyard.Game.Modes;
 
 /// <summary>
 /// The player's body in a wave level: a trigger volume that ends the game when an enemy part reaches into it.

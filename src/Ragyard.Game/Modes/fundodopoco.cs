@@ -1,6 +1,7 @@
 using System.Collections;
+using Ragyard.Game.Shell;
 
-namespace Ragyard.Game;
+namespace Ragyard.Game.Modes;
 
 /// <summary>
 /// The bottom of a pit: every enemy part that falls in adds 1000 to the damage sum, with a sound, a burst and the

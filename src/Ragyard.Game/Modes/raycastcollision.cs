@@ -1,6 +1,7 @@
 using System.Collections;
+using Ragyard.Game.Shell;
 
-namespace Ragyard.Game;
+namespace Ragyard.Game.Modes;
 
 /// <summary>
 /// A monster of a wave level: a ray from its torso, two units long, that ends the game when it meets the player.

@@ -1,6 +1,7 @@
 using System.Collections;
+using Ragyard.Game.Shell;
 
-namespace Ragyard.Game;
+namespace Ragyard.Game.Modes;
 
 /// <summary>
 /// The damage goal of an unlock level: a slider follows the impact-damage sum; reaching 10000 within 60 seconds

@@ -1,7 +1,8 @@
 using System.Collections;
 using System.Globalization;
+using Ragyard.Game.Shell;
 
-namespace Ragyard.Game;
+namespace Ragyard.Game.Modes;
 
 /// <summary>
 /// The wave level's clock, on the level's canvas (tagged "canvas"). It labels the level "WAVE n OF 40"

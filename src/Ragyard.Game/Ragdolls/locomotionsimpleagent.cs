@@ -1,4 +1,4 @@
-namespace Ragyard.Game;
+namespace Ragyard.Game.Ragdolls;
 
 /// <summary>
 /// Couples a walking character's navigation agent with its animator. Every frame it measures how the agent moves

@@ -1,4 +1,4 @@
-namespace Ragyard.Game;
+namespace Ragyard.Game.Ragdolls;
 
 /// <summary>Sets the navigation agent's speed and acceleration when the character starts.</summary>
 public sealed class navmeshspeed : Behaviour

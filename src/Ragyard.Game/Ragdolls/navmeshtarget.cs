@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Ragdolls;
 
 /// <summary>
 /// Makes a character walk after the camera (the player) with its navigation agent. A new destination is given only

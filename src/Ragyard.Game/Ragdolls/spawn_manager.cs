@@ -1,4 +1,4 @@
-namespace Ragyard.Game;
+namespace Ragyard.Game.Ragdolls;
 
 /// <summary>
 /// Clones a character template at its own position at a fixed period, the first 0.1 s after the level starts.

@@ -1,4 +1,4 @@
-namespace Ragyard.Game;
+namespace Ragyard.Game.Shell;
 
 /// <summary>Thrown when a scene lacks an object or component that a behaviour needs: the handler stops at that step
 /// (the engine logs it) and play goes on.</summary>

@@ -1,4 +1,4 @@
-namespace Ragyard.Game;
+namespace Ragyard.Game.Weapons;
 
 /// <summary>
 /// Finds the walking behaviours of an enemy character by their type names ("LookAt", "navmeshtarget",

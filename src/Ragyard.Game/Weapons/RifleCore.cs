@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Weapons;
 
 /// <summary>
 /// What the sniper rifle and its three variants have in common: their fields, the per-frame run (shot clip name,

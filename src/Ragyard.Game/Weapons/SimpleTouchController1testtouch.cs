@@ -1,4 +1,4 @@
-namespace Ragyard.Game;
+namespace Ragyard.Game.Weapons;
 
 /// <summary>
 /// A touch pad made of a scrolling area whose content is the knob: while a drag is on, each move of the knob turns

@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Weapons;
 
 /// <summary>
 /// The sniper rifle. While the fire area is held it fires an instant ray from the weapon camera every 0.5 s of

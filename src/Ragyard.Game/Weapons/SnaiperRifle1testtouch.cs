@@ -1,4 +1,4 @@
-namespace Ragyard.Game;
+namespace Ragyard.Game.Weapons;
 
 /// <summary>
 /// The touch-test rifle: the sniper rifle's skeleton with a 10000-unit reach and a harder push, and no lamps, no

@@ -1,4 +1,4 @@
-namespace Ragyard.Game;
+namespace Ragyard.Game.Weapons;
 
 /// <summary>
 /// The robot rifle: the touch-test rifle firing five times a second from a 999-round magazine, and a struck body

@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Weapons;
 
 /// <summary>
 /// The test rifle: the touch-test rifle fired by holding "Fire2" (no fire area), and a struck body switches on the

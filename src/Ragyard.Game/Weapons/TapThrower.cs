@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Ragyard.Game;
+namespace Ragyard.Game.Weapons;
 
 /// <summary>
 /// Tap to throw, shared by the stone and grenade attacks: a tap on a ragdoll part throws a clone of

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Ragyard.Game;
+namespace Ragyard.Game.Weapons;
 
 /// <summary>
 /// Designer-set references a scene forgot: the step that needs one is skipped and the rest of the handler runs.

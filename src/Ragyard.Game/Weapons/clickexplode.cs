@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Weapons;
 
 /// <summary>
 /// Tap to blast: a tap on a ragdoll part plays the blast sound at a random pitch, clones the blast effect at the

@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Weapons;
 
 /// <summary>
 /// Switches between the four tap attacks: each switch hides the throwing arm, makes its attack object the only

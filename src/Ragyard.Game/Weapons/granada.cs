@@ -1,4 +1,4 @@
-namespace Ragyard.Game;
+namespace Ragyard.Game.Weapons;
 
 /// <summary>
 /// The grenade button: throws a grenade from the camera along its view with a plain force of 30000 (so the

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Ragyard.Game;
+namespace Ragyard.Game.Weapons;
 
 /// <summary>
 /// A grenade's fuse and blast, on the grenade template: <see cref="explosiontime"/> seconds after the grenade is

@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Weapons;
 
 /// <summary>
 /// On a thrown object: a contact with a ragdoll part tagged "Enemy" gives the part a small extra push and plays the

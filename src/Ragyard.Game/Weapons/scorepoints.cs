@@ -1,6 +1,7 @@
 using System.Globalization;
+using Ragyard.Game.Shell;
 
-namespace Ragyard.Game;
+namespace Ragyard.Game.Weapons;
 
 /// <summary>
 /// The two lifetime counters, kills and head shots, read from the preference store when the scene is made and

@@ -1,4 +1,4 @@
-namespace Ragyard.Game;
+namespace Ragyard.Game.Weapons;
 
 /// <summary>
 /// The attack selector: four attack buttons (grenade, big explosion, plasma, stone) behind next and previous

@@ -1,4 +1,7 @@
 using Ragyard.Game.Content;
+using Ragyard.Game.Content.Kit;
+using Ragyard.Game.Content.Kit.Modes;
+using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Tests.Modes;
 

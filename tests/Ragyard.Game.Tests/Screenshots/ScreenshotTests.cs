@@ -1,4 +1,6 @@
 using Ragyard.Game.Content;
+using Ragyard.Game.Content.Kit;
+using Ragyard.Game.Shell;
 using Ragyard.Platform;
 using Xunit;
 
@@ -53,7 +55,7 @@ public class ScreenshotTests
         var img = Shoot(SceneNames.TrainWagon, out var folder);
         try
         {
-            var pal = PlaceholderPalette.For(SceneNames.TrainWagon);
+            var pal = OutdoorPalette.For(SceneNames.TrainWagon);
             Assert.True(DistinctColours(img) > 2000, $"only {DistinctColours(img)} colours: the scene is hardly drawn");
             var top = Band(img, 0f, 0.08f);
             var bottom = Band(img, 0.85f, 1f);
@@ -72,7 +74,7 @@ public class ScreenshotTests
         try
         {
             // The title screen stands in the meadow yard: sky above, grass and the trodden yard below.
-            var meadow = PlaceholderPalette.All[0];
+            var meadow = OutdoorPalette.All[0];
             Assert.True(DistinctColours(img) > 2000, $"only {DistinctColours(img)} colours: the scene is hardly drawn");
             var top = Band(img, 0f, 0.08f);
             var bottom = Band(img, 0.92f, 1f);

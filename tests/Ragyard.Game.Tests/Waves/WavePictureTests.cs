@@ -1,3 +1,4 @@
+using Ragyard.Game.Shell;
 using Ragyard.Game.Tests.Screenshots;
 
 namespace Ragyard.Game.Tests.Waves;

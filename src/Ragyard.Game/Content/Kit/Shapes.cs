@@ -1,4 +1,4 @@
-namespace Ragyard.Game.Content;
+namespace Ragyard.Game.Content.Kit;
 
 /// <summary>
 /// Scene building blocks that are seen and solid at once: a mesh with a matching collider. Without a rigid body

@@ -1,5 +1,6 @@
 using Ragyard.Game.Content.Ragdolls.Plans;
 using Ragyard.Game.Ragdolls;
+using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Content.Ragdolls;
 

@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Menus.Characters;
 
 /// <summary>
 /// A character's menu inside its play scenes: closed until a button of the scene calls <see cref="menu_on"/>, which

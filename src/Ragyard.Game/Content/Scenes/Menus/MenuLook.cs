@@ -1,4 +1,4 @@
-namespace Ragyard.Game.Content.Scenes;
+namespace Ragyard.Game.Content.Scenes.Menus;
 
 /// <summary>The look of the game's menus: the immediate-mode skin of the pause and character menus, and builders
 /// for the retained-UI screens (titles, panels, buttons) in the same colours.</summary>

@@ -1,6 +1,9 @@
+using Ragyard.Game.Content.Kit;
 using Ragyard.Game.Content.Ragdolls;
+using Ragyard.Game.Control;
+using Ragyard.Game.Ragdolls;
 
-namespace Ragyard.Game.Content.Scenes;
+namespace Ragyard.Game.Content.Scenes.Sandbox;
 
 /// <summary>
 /// The sandbox barn, "sandbox level bonus select ragdoll celeiro": a lamp-lit wooden barn with a hay loft, hay
