@@ -23,8 +23,8 @@ public sealed class raycastcollision : Behaviour
     public AudioSource? sourcemonster3;
     public int gamelevelint;
 
-    /// <summary>The last ray's hit, scratch shared by every monster (one per frame-loop thread).</summary>
-    [ThreadStatic] static RaycastHit Hit;
+    /// <summary>The last ray's hit: scratch, read only by the look that wrote it.</summary>
+    [NonCloned] RaycastHit Hit;
 
     bool gameover;
 

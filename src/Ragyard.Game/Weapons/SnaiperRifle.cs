@@ -9,7 +9,7 @@ namespace Ragyard.Game.Weapons;
 /// impact and a living enemy loses <see cref="damagePerShot"/> (a kill counts), metal takes a bullet hole. The
 /// reload input refills the magazine <see cref="GunSkeleton.ReloadSeconds"/> later.
 /// </summary>
-public sealed class SnaiperRifle : RifleCore<SnaiperRifle>
+public sealed class SnaiperRifle : RifleCore
 {
     /// <summary>How far a shot reaches.</summary>
     public const float Range = 80f;

@@ -6,7 +6,7 @@ public static class CrosshairTexture
 {
     public const int Size = 64;
 
-    static readonly Lazy<Texture> shared = new(() => Create(), LazyThreadSafetyMode.ExecutionAndPublication);
+    static readonly EngineLocal<Texture> shared = new(() => Create());
 
     /// <summary>One texture shared by every scene (it never changes).</summary>
     public static Texture Shared => shared.Value;

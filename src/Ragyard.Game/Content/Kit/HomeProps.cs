@@ -9,18 +9,18 @@ internal static class HomeProps
     static readonly Material painted = new("prop", Color.white) { smoothness = 0.25f };
     static readonly Material shiny = new("shiny prop", Color.white) { smoothness = 0.7f };
 
-    static readonly Lazy<Mesh> pan = new(() => MeshFactory.Merge("pan",
+    static readonly EngineLocal<Mesh> pan = new(() => MeshFactory.Merge("pan",
         (MeshFactory.Frustum(0.13f, 0.15f, 0.05f, 14), Matrix4x4.CreateTranslation(0, 0.025f, 0), Color.Hex(0x2A2A2E)),
         (MeshFactory.Cylinder(0.125f, 0.01f, 14), Matrix4x4.CreateTranslation(0, 0.045f, 0), Color.Hex(0x4A4A50)),
         (MeshFactory.Box(new Vector3(0.035f, 0.025f, 0.22f)), Matrix4x4.CreateRotationX(-0.15f) * Matrix4x4.CreateTranslation(0, 0.045f, -0.25f), Color.Hex(0x3A2A1E))));
 
-    static readonly Lazy<Mesh> pot = new(() => MeshFactory.Merge("pot",
+    static readonly EngineLocal<Mesh> pot = new(() => MeshFactory.Merge("pot",
         (MeshFactory.Cylinder(0.14f, 0.2f, 14), Matrix4x4.CreateTranslation(0, 0.1f, 0), Color.Hex(0xB8BCC2)),
         (MeshFactory.Cylinder(0.145f, 0.015f, 14), Matrix4x4.CreateTranslation(0, 0.205f, 0), Color.Hex(0x9A9EA4)),
         (MeshFactory.Box(new Vector3(0.36f, 0.025f, 0.04f)), Matrix4x4.CreateTranslation(0, 0.17f, 0), Color.Hex(0x2A2A2E)),
         (MeshFactory.Cylinder(0.025f, 0.03f, 8), Matrix4x4.CreateTranslation(0, 0.225f, 0), Color.Hex(0x2A2A2E))));
 
-    static readonly Lazy<Mesh> chair = new(() =>
+    static readonly EngineLocal<Mesh> chair = new(() =>
     {
         var parts = new List<(Mesh, Matrix4x4, Color)>();
         var wood = Color.Hex(0xFFFFFF);
@@ -35,7 +35,7 @@ internal static class HomeProps
         return MeshFactory.Merge("chair", parts.ToArray());
     });
 
-    static readonly Lazy<Mesh> crate = new(() =>
+    static readonly EngineLocal<Mesh> crate = new(() =>
     {
         var parts = new List<(Mesh, Matrix4x4, Color)>
         {
@@ -53,16 +53,16 @@ internal static class HomeProps
         return MeshFactory.Merge("crate", parts.ToArray());
     });
 
-    static readonly Lazy<Mesh> bottle = new(() => MeshFactory.Lathe(
+    static readonly EngineLocal<Mesh> bottle = new(() => MeshFactory.Lathe(
         [new(0, 0), new(0.035f, 0), new(0.037f, 0.16f), new(0.014f, 0.21f), new(0.013f, 0.27f), new(0, 0.27f)], 10, "bottle"));
 
-    static readonly Lazy<Mesh> mug = new(() => MeshFactory.Merge("mug",
+    static readonly EngineLocal<Mesh> mug = new(() => MeshFactory.Merge("mug",
         (MeshFactory.Cylinder(0.04f, 0.09f, 10), Matrix4x4.CreateTranslation(0, 0.045f, 0), Color.white),
         (MeshFactory.Torus(0.025f, 0.008f, 8, 5), Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(0.045f, 0.05f, 0), Color.white)));
 
-    static readonly Lazy<Mesh> fruit = new(() => MeshFactory.Icosphere(0.045f, 1));
+    static readonly EngineLocal<Mesh> fruit = new(() => MeshFactory.Icosphere(0.045f, 1));
 
-    static readonly Lazy<Mesh> banana = new(() =>
+    static readonly EngineLocal<Mesh> banana = new(() =>
     {
         // Three short segments bending into a curve, green-brown at the ends.
         var parts = new List<(Mesh, Matrix4x4, Color)>();

@@ -4,9 +4,9 @@ namespace Ragyard.Game.Content.Kit.Modes;
 /// won-level rosette. Each is made once and shared.</summary>
 public static class ModeIcons
 {
-    static readonly Lazy<Texture> reward = new(() => Badge("reward video", Color.Hex(0x2FA84F), Triangle), LazyThreadSafetyMode.ExecutionAndPublication);
-    static readonly Lazy<Texture> rate = new(() => Badge("rate us", Color.Hex(0xF2A21B), Star), LazyThreadSafetyMode.ExecutionAndPublication);
-    static readonly Lazy<Texture> rosette = new(() => Rosette(), LazyThreadSafetyMode.ExecutionAndPublication);
+    static readonly EngineLocal<Texture> reward = new(() => Badge("reward video", Color.Hex(0x2FA84F), Triangle));
+    static readonly EngineLocal<Texture> rate = new(() => Badge("rate us", Color.Hex(0xF2A21B), Star));
+    static readonly EngineLocal<Texture> rosette = new(() => Rosette());
 
     /// <summary>A green rounded badge with a white play triangle.</summary>
     public static Texture RewardVideo => reward.Value;

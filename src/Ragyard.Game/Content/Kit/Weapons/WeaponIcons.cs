@@ -9,15 +9,15 @@ public static class WeaponIcons
 {
     public const int Size = 128;
 
-    static readonly Lazy<Texture> grenade = new(() => Draw("grenade icon", Size, PaintGrenade));
-    static readonly Lazy<Texture> explosion = new(() => Draw("explosion icon", Size, PaintExplosion));
-    static readonly Lazy<Texture> plasma = new(() => Draw("plasma icon", Size, PaintPlasma));
-    static readonly Lazy<Texture> stone = new(() => Draw("stone icon", Size, PaintStone));
-    static readonly Lazy<Texture> check = new(() => Draw("check mark", 64, PaintCheck));
-    static readonly Lazy<Texture> arrowLeft = new(() => Draw("arrow left", 64, (l, x, y) => PaintArrow(l, x, y, -1)));
-    static readonly Lazy<Texture> arrowRight = new(() => Draw("arrow right", 64, (l, x, y) => PaintArrow(l, x, y, 1)));
-    static readonly Lazy<Texture> fireMark = new(() => CrosshairTexture.Create(Size));
-    static readonly Lazy<Texture> bulletHole = new(() => Draw("bullet hole", 64, PaintBulletHole));
+    static readonly EngineLocal<Texture> grenade = new(() => Draw("grenade icon", Size, PaintGrenade));
+    static readonly EngineLocal<Texture> explosion = new(() => Draw("explosion icon", Size, PaintExplosion));
+    static readonly EngineLocal<Texture> plasma = new(() => Draw("plasma icon", Size, PaintPlasma));
+    static readonly EngineLocal<Texture> stone = new(() => Draw("stone icon", Size, PaintStone));
+    static readonly EngineLocal<Texture> check = new(() => Draw("check mark", 64, PaintCheck));
+    static readonly EngineLocal<Texture> arrowLeft = new(() => Draw("arrow left", 64, (l, x, y) => PaintArrow(l, x, y, -1)));
+    static readonly EngineLocal<Texture> arrowRight = new(() => Draw("arrow right", 64, (l, x, y) => PaintArrow(l, x, y, 1)));
+    static readonly EngineLocal<Texture> fireMark = new(() => CrosshairTexture.Create(Size));
+    static readonly EngineLocal<Texture> bulletHole = new(() => Draw("bullet hole", 64, PaintBulletHole));
 
     public static Texture Grenade => grenade.Value;
     public static Texture Explosion => explosion.Value;

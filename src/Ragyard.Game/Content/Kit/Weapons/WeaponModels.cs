@@ -7,12 +7,12 @@ namespace Ragyard.Game.Content.Kit.Weapons;
 /// </summary>
 public static class WeaponModels
 {
-    static readonly Lazy<Mesh> rifle = new(BuildRifle);
-    static readonly Lazy<Mesh> grenade = new(BuildGrenade);
-    static readonly Lazy<Mesh> stone = new(() => MeshFactory.Rock(StoneRadius, 7, 0.28f, 1, "stone"));
-    static readonly Lazy<Mesh> arm = new(BuildArm);
-    static readonly Lazy<Mesh> lampPost = new(BuildLampPost);
-    static readonly Lazy<Material> tinted = new(() => new Material("weapon model", Color.white) { smoothness = 0.3f });
+    static readonly EngineLocal<Mesh> rifle = new(BuildRifle);
+    static readonly EngineLocal<Mesh> grenade = new(BuildGrenade);
+    static readonly EngineLocal<Mesh> stone = new(() => MeshFactory.Rock(StoneRadius, 7, 0.28f, 1, "stone"));
+    static readonly EngineLocal<Mesh> arm = new(BuildArm);
+    static readonly EngineLocal<Mesh> lampPost = new(BuildLampPost);
+    static readonly EngineLocal<Material> tinted = new(() => new Material("weapon model", Color.white) { smoothness = 0.3f });
 
     public const float StoneRadius = 0.14f;
     public const float GrenadeRadius = 0.07f;
@@ -23,7 +23,7 @@ public static class WeaponModels
     /// <summary>The bone of the rifle's body, which its recoil moves.</summary>
     public const string RifleBone = "body";
 
-    static readonly Lazy<AnimationClip> rifleRecoil = new(() =>
+    static readonly EngineLocal<AnimationClip> rifleRecoil = new(() =>
         new ClipBuilder("shoot", 0.24f, WrapMode.Once)
             .Root(0f, 0f, 0f, 0f).Root(0.03f, 0f, 0.008f, -0.05f).Root(0.24f, 0f, 0f, 0f)
             .Key(RifleBone, 0f, 0f).Key(RifleBone, 0.03f, -5f).Key(RifleBone, 0.24f, 0f)

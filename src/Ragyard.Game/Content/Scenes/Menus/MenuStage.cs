@@ -13,11 +13,10 @@ internal sealed class MenuStage
     readonly OutdoorPalette pal;
     readonly Material painted = new("painted", Color.white) { smoothness = 0.1f };
 
-    static readonly Lazy<Mesh> barn = new(BuildBarn, LazyThreadSafetyMode.ExecutionAndPublication);
-    static readonly Lazy<Mesh> roundBale = new(() => MeshFactory.Merge("round bale",
+    static readonly EngineLocal<Mesh> barn = new(BuildBarn);
+    static readonly EngineLocal<Mesh> roundBale = new(() => MeshFactory.Merge("round bale",
         (MeshFactory.Cylinder(0.62f, 1.1f, 16), Matrix4x4.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2), Color.Hex(0xD8B45C)),
-        (MeshFactory.Cylinder(0.5f, 1.12f, 16), Matrix4x4.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2), Color.Hex(0xC29A45))),
-        LazyThreadSafetyMode.ExecutionAndPublication);
+        (MeshFactory.Cylinder(0.5f, 1.12f, 16), Matrix4x4.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2), Color.Hex(0xC29A45))));
 
     MenuStage(OutdoorPalette palette)
     {

@@ -68,9 +68,11 @@ public static class RangeScene
             FixedCamera = true,
         });
         rig.Crosshair.enabled = true;
-        var look = rig.Player.AddComponent<RightDragLook>();
+        var look = rig.Player.AddComponent<PointerLook>();
         look.player = rig.Player.transform;
         look.cameraTransform = rig.CameraObject.transform;
+        look.yawLimit = float.PositiveInfinity;
+        look.pitchLimit = 45f;
 
         var spawner = SandboxKit.AddSpawner(rig);
         SandboxKit.AddDrag(rig);

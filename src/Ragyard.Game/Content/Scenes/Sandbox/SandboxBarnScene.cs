@@ -63,9 +63,11 @@ public static class SandboxBarnScene
             FieldOfView = 62f,
             FixedCamera = true,
         });
-        var look = rig.Player.AddComponent<RightDragLook>();
+        var look = rig.Player.AddComponent<PointerLook>();
         look.player = rig.Player.transform;
         look.cameraTransform = rig.CameraObject.transform;
+        look.yawLimit = float.PositiveInfinity;
+        look.pitchLimit = 45f;
 
         var spawner = SandboxKit.AddSpawner(rig);
         var hand = SandboxKit.AddDrag(rig);

@@ -76,15 +76,13 @@ public static class SpawnIcons
 {
     public const int Size = 96;
 
-    static readonly Dictionary<string, Texture> cache = new(StringComparer.Ordinal);
+    static readonly EngineLocal<Dictionary<string, Texture>> icons = new(() => new(StringComparer.Ordinal));
 
     public static Texture For(PortraitLook look)
     {
-        lock (cache)
-        {
-            if (!cache.TryGetValue(look.Name, out var t)) cache[look.Name] = t = Paint(look);
-            return t;
-        }
+        var cache = icons.Value;
+        if (!cache.TryGetValue(look.Name, out var t)) cache[look.Name] = t = Paint(look);
+        return t;
     }
 
     static Texture Paint(PortraitLook look)

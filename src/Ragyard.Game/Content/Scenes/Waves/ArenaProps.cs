@@ -5,26 +5,26 @@ namespace Ragyard.Game.Content.Scenes.Waves;
 /// <summary>Props more than one arena uses, each mesh made once and shared (so they draw in instanced batches).</summary>
 internal static class ArenaProps
 {
-    static Lazy<Mesh> Make(Func<Mesh> build) => new(build, LazyThreadSafetyMode.ExecutionAndPublication);
+    static EngineLocal<Mesh> Make(Func<Mesh> build) => new(build);
 
     static readonly Color Bark = Color.Hex(0x6E4A2E), BarkDark = Color.Hex(0x4A3222);
     static readonly Color Leaf = Color.Hex(0x3F8F3F), LeafDark = Color.Hex(0x2C6B34), LeafLight = Color.Hex(0x5FA845);
 
-    static readonly Lazy<Mesh> tree = Make(() => new Model()
+    static readonly EngineLocal<Mesh> tree = Make(() => new Model()
         .Frustum(Vector3.Zero, 0.2f, 0.13f, 2.0f, Bark, 7)
         .Ball(new Vector3(0, 2.6f, 0), 1.15f, Leaf, new Vector3(1f, 0.9f, 1f))
         .Ball(new Vector3(0.5f, 3.3f, 0.15f), 0.75f, LeafLight)
         .Ball(new Vector3(-0.45f, 2.3f, -0.3f), 0.7f, LeafDark)
         .Build("round tree"));
 
-    static readonly Lazy<Mesh> pine = Make(() => new Model()
+    static readonly EngineLocal<Mesh> pine = Make(() => new Model()
         .Frustum(Vector3.Zero, 0.16f, 0.1f, 1.2f, BarkDark, 6)
         .Cone(new Vector3(0, 1.0f, 0), 1.3f, 2.0f, LeafDark, 8)
         .Cone(new Vector3(0, 2.0f, 0), 1.0f, 1.7f, Leaf, 8)
         .Cone(new Vector3(0, 3.0f, 0), 0.65f, 1.4f, LeafDark, 8)
         .Build("pine"));
 
-    static readonly Lazy<Mesh> snowPine = Make(() =>
+    static readonly EngineLocal<Mesh> snowPine = Make(() =>
     {
         var snow = Color.Hex(0xF2F6FA);
         var dark = Color.Hex(0x27513F);
@@ -39,7 +39,7 @@ internal static class ArenaProps
             .Build("snowy pine");
     });
 
-    static readonly Lazy<Mesh> deadTree = Make(() =>
+    static readonly EngineLocal<Mesh> deadTree = Make(() =>
     {
         var wood = Color.Hex(0x3B332E);
         return new Model()
@@ -51,14 +51,14 @@ internal static class ArenaProps
             .Build("dead tree");
     });
 
-    static readonly Lazy<Mesh>[] rocks =
+    static readonly EngineLocal<Mesh>[] rocks =
     [
         Make(() => new Model().Rock(new Vector3(0, 0.35f, 0), 0.7f, 11, Color.Hex(0x8E939A)).Build("rock a")),
         Make(() => new Model().Rock(new Vector3(0, 0.3f, 0), 0.65f, 23, Color.Hex(0x7E848C), new Vector3(1.3f, 0.8f, 1f)).Build("rock b")),
         Make(() => new Model().Rock(new Vector3(0, 0.4f, 0), 0.7f, 37, Color.Hex(0x989CA3), new Vector3(0.9f, 1.2f, 0.9f)).Build("rock c")),
     ];
 
-    static readonly Lazy<Mesh> crate = Make(() =>
+    static readonly EngineLocal<Mesh> crate = Make(() =>
     {
         var wood = Color.Hex(0xC08A4A);
         var edge = Color.Hex(0x8A5E30);
@@ -72,7 +72,7 @@ internal static class ArenaProps
         return m.Build("crate");
     });
 
-    static readonly Lazy<Mesh> barrel = Make(() =>
+    static readonly EngineLocal<Mesh> barrel = Make(() =>
     {
         var body = MeshFactory.Lathe([new(0, 0), new(0.34f, 0), new(0.4f, 0.25f), new(0.42f, 0.5f), new(0.4f, 0.75f), new(0.34f, 1f), new(0, 1f)], 12);
         return new Model()
@@ -82,7 +82,7 @@ internal static class ArenaProps
             .Build("barrel");
     });
 
-    static readonly Lazy<Mesh> lampPost = Make(() => new Model()
+    static readonly EngineLocal<Mesh> lampPost = Make(() => new Model()
         .Frustum(Vector3.Zero, 0.2f, 0.14f, 0.3f, Color.Hex(0x2E3238), 8)
         .Cylinder(Vector3.Zero, 0.07f, 3.6f, Color.Hex(0x3A3F47), 8)
         .Box(new Vector3(0.35f, 3.55f, 0), new Vector3(0.75f, 0.07f, 0.07f), Color.Hex(0x3A3F47))
@@ -90,7 +90,7 @@ internal static class ArenaProps
         .Ball(new Vector3(0.7f, 3.25f, 0), 0.13f, Color.Hex(0xFFE3A0))
         .Build("lamp post"));
 
-    static readonly Lazy<Mesh> fence = Make(() =>
+    static readonly EngineLocal<Mesh> fence = Make(() =>
     {
         var wood = Color.Hex(0x9A6E44);
         return new Model()
@@ -100,7 +100,7 @@ internal static class ArenaProps
             .Build("fence section");
     });
 
-    static readonly Lazy<Mesh> bush = Make(() => new Model()
+    static readonly EngineLocal<Mesh> bush = Make(() => new Model()
         .Ball(new Vector3(0, 0.45f, 0), 0.65f, LeafDark, new Vector3(1.2f, 0.75f, 1f))
         .Ball(new Vector3(0.45f, 0.5f, 0.1f), 0.45f, Leaf)
         .Ball(new Vector3(-0.4f, 0.4f, -0.1f), 0.42f, LeafLight)

@@ -41,7 +41,7 @@ public static class WaveMonsters
         _ => [RagdollKind.Monster],
     };
 
-    static readonly Lazy<AnimatorController> locomotion = new(() => HumanoidClips.CreateLocomotionController(), LazyThreadSafetyMode.ExecutionAndPublication);
+    static readonly EngineLocal<AnimatorController> locomotion = new(() => HumanoidClips.CreateLocomotionController());
 
     /// <summary>A new walking template of the kind for a wave (speed and acceleration from its row). With a wave
     /// screen, its torso ray ends the game when it reaches the player.</summary>

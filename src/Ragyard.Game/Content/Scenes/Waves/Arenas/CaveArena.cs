@@ -12,33 +12,33 @@ internal static class CaveArena
         Fog: Color.Hex(0x2A2238), FogStart: 22f, FogEnd: 120f,
         Sun: Color.Hex(0x9AAAFF), SunIntensity: 0.6f, SunPitch: 70f, SunYaw: 20f, Ambient: 1.1f);
 
-    static Lazy<Mesh> Make(Func<Mesh> f) => new(f, LazyThreadSafetyMode.ExecutionAndPublication);
+    static EngineLocal<Mesh> Make(Func<Mesh> f) => new(f);
 
     static readonly Color Stone = Color.Hex(0x5E5664), StoneDark = Color.Hex(0x3E3844);
 
-    static readonly Lazy<Mesh> wall = Make(() => new Model()
+    static readonly EngineLocal<Mesh> wall = Make(() => new Model()
         .Rock(new Vector3(0, 6f, 0), 7f, 5, Stone, new Vector3(1.3f, 1.8f, 0.9f))
         .Rock(new Vector3(3f, 14f, -1f), 5f, 8, StoneDark, new Vector3(1.4f, 1.2f, 1f))
         .Build("cave wall"));
 
-    static readonly Lazy<Mesh> overhang = Make(() => new Model()
+    static readonly EngineLocal<Mesh> overhang = Make(() => new Model()
         .Rock(Vector3.Zero, 6f, 12, StoneDark, new Vector3(2.2f, 0.6f, 1.6f))
         .Cone(new Vector3(-3f, -4.2f, 1f), 0.5f, 2.5f, Stone, 6)
         .Cone(new Vector3(2f, -3.6f, -1f), 0.4f, 2f, Stone, 6)
         .Build("overhang"));
 
-    static readonly Lazy<Mesh> stalagmite = Make(() => new Model()
+    static readonly EngineLocal<Mesh> stalagmite = Make(() => new Model()
         .Frustum(Vector3.Zero, 0.7f, 0.05f, 3.2f, Stone, 7)
         .Frustum(new Vector3(0.6f, 0, 0.3f), 0.4f, 0.03f, 1.6f, StoneDark, 6)
         .Build("stalagmite"));
 
-    static readonly Lazy<Mesh> crystal = Make(() => new Model()
+    static readonly EngineLocal<Mesh> crystal = Make(() => new Model()
         .Frustum(Vector3.Zero, 0.25f, 0.02f, 1.4f, Color.white, 5, roll: 12)
         .Frustum(new Vector3(0.25f, 0, 0.1f), 0.18f, 0.02f, 0.9f, Color.white, 5, roll: -25)
         .Frustum(new Vector3(-0.2f, 0, -0.1f), 0.15f, 0.02f, 0.8f, Color.white, 5, pitch: 20)
         .Build("crystals"));
 
-    static readonly Lazy<Mesh> minecart = Make(() =>
+    static readonly EngineLocal<Mesh> minecart = Make(() =>
     {
         var iron = Color.Hex(0x5A5048);
         var m = new Model()
@@ -52,7 +52,7 @@ internal static class CaveArena
         return m.Build("mine cart");
     });
 
-    static readonly Lazy<Mesh> rails = Make(() =>
+    static readonly EngineLocal<Mesh> rails = Make(() =>
     {
         var m = new Model()
             .Box(new Vector3(-0.55f, 0.06f, 0), new Vector3(0.08f, 0.08f, 20f), Color.Hex(0x6E6A66))
@@ -61,13 +61,13 @@ internal static class CaveArena
         return m.Build("rails");
     });
 
-    static readonly Lazy<Mesh> timbers = Make(() => new Model()
+    static readonly EngineLocal<Mesh> timbers = Make(() => new Model()
         .Box(new Vector3(-1.5f, 1.6f, 0), new Vector3(0.3f, 3.2f, 0.3f), Color.Hex(0x6B4528))
         .Box(new Vector3(1.5f, 1.6f, 0), new Vector3(0.3f, 3.2f, 0.3f), Color.Hex(0x6B4528))
         .Box(new Vector3(0, 3.3f, 0), new Vector3(3.6f, 0.3f, 0.35f), Color.Hex(0x5C3E26))
         .Build("timber props"));
 
-    static readonly Lazy<Mesh> torch = Make(() => new Model()
+    static readonly EngineLocal<Mesh> torch = Make(() => new Model()
         .Cylinder(Vector3.Zero, 0.05f, 1.5f, Color.Hex(0x4A3222), 5)
         .Frustum(new Vector3(0, 1.45f, 0), 0.06f, 0.12f, 0.2f, Color.Hex(0x3A3A40), 6)
         .Build("torch"));

@@ -14,7 +14,7 @@ internal static class CityStreetArena
     /// <summary>Half the width of the avenue from building line to building line.</summary>
     const float StreetHalf = 11f;
 
-    static Lazy<Mesh> Make(Func<Mesh> f) => new(f, LazyThreadSafetyMode.ExecutionAndPublication);
+    static EngineLocal<Mesh> Make(Func<Mesh> f) => new(f);
 
     static readonly Color[] Facades = [Color.Hex(0xC98E6A), Color.Hex(0xD9CBB2), Color.Hex(0x8E9AA6), Color.Hex(0xB86A58), Color.Hex(0xE0D8C8), Color.Hex(0x7F8C6E)];
 
@@ -42,7 +42,7 @@ internal static class CityStreetArena
         return (body.Build("city block"), windows.Build("windows"));
     }
 
-    static readonly Lazy<Mesh>[] cars =
+    static readonly EngineLocal<Mesh>[] cars =
     [
         Make(() => Car(Color.Hex(0xC23B3B))), Make(() => Car(Color.Hex(0x2E6FB0))), Make(() => Car(Color.Hex(0xE8C23A))),
         Make(() => Car(Color.Hex(0xE6E6E6))), Make(() => Car(Color.Hex(0x3A3F47))),
@@ -66,13 +66,13 @@ internal static class CityStreetArena
         return m.Build("car");
     }
 
-    static readonly Lazy<Mesh> hydrant = Make(() => new Model()
+    static readonly EngineLocal<Mesh> hydrant = Make(() => new Model()
         .Cylinder(Vector3.Zero, 0.16f, 0.7f, Color.Hex(0xD2382E), 8)
         .Ball(new Vector3(0, 0.72f, 0), 0.17f, Color.Hex(0xD2382E))
         .Cylinder(new Vector3(0.12f, 0.45f, 0), 0.07f, 0.15f, Color.Hex(0xD2382E), 6, roll: -90)
         .Build("hydrant"));
 
-    static readonly Lazy<Mesh> busStop = Make(() => new Model()
+    static readonly EngineLocal<Mesh> busStop = Make(() => new Model()
         .Box(new Vector3(0, 2.4f, 0), new Vector3(3.2f, 0.1f, 1.4f), Color.Hex(0x3A3F47))
         .Box(new Vector3(0, 1.2f, -0.65f), new Vector3(3.2f, 2.3f, 0.05f), Color.Hex(0x9CC6DA))
         .Box(new Vector3(-1.55f, 1.2f, 0), new Vector3(0.08f, 2.4f, 1.3f), Color.Hex(0x3A3F47))
@@ -80,7 +80,7 @@ internal static class CityStreetArena
         .Box(new Vector3(1.55f, 1.5f, 0), new Vector3(0.08f, 1.6f, 1.1f), Color.Hex(0xF2C94C))
         .Build("bus stop"));
 
-    static readonly Lazy<Mesh> trafficLight = Make(() => new Model()
+    static readonly EngineLocal<Mesh> trafficLight = Make(() => new Model()
         .Cylinder(Vector3.Zero, 0.08f, 3.4f, Color.Hex(0x3A3F47), 6)
         .Box(new Vector3(0, 3.6f, 0), new Vector3(0.35f, 0.95f, 0.3f), Color.Hex(0x22252A))
         .Ball(new Vector3(0, 3.9f, 0.16f), 0.09f, Color.Hex(0xE0352B))

@@ -13,9 +13,9 @@ internal static class DesertArena
 
     static readonly Color Sand = Color.Hex(0xD0A86E), Rust = Color.Hex(0xB8623E), RustDark = Color.Hex(0x8E4630), Cactus = Color.Hex(0x4F8A3E);
 
-    static Lazy<Mesh> Make(Func<Mesh> f) => new(f, LazyThreadSafetyMode.ExecutionAndPublication);
+    static EngineLocal<Mesh> Make(Func<Mesh> f) => new(f);
 
-    static readonly Lazy<Mesh> saguaro = Make(() =>
+    static readonly EngineLocal<Mesh> saguaro = Make(() =>
     {
         var dark = Color.Hex(0x3E7232);
         return new Model()
@@ -30,12 +30,12 @@ internal static class DesertArena
             .Build("saguaro");
     });
 
-    static readonly Lazy<Mesh> barrelCactus = Make(() => new Model()
+    static readonly EngineLocal<Mesh> barrelCactus = Make(() => new Model()
         .Ball(new Vector3(0, 0.35f, 0), 0.45f, Cactus, new Vector3(1f, 0.85f, 1f))
         .Ball(new Vector3(0, 0.72f, 0), 0.12f, Color.Hex(0xE85A7A))
         .Build("barrel cactus"));
 
-    static readonly Lazy<Mesh> mesa = Make(() =>
+    static readonly EngineLocal<Mesh> mesa = Make(() =>
     {
         var m = new Model();
         m.Frustum(Vector3.Zero, 16f, 13f, 9f, Rust, 9);
@@ -45,7 +45,7 @@ internal static class DesertArena
         return m.Build("mesa");
     });
 
-    static readonly Lazy<Mesh> adobeWall = Make(() =>
+    static readonly EngineLocal<Mesh> adobeWall = Make(() =>
     {
         var adobe = Color.Hex(0xD2A676);
         return new Model()
@@ -56,7 +56,7 @@ internal static class DesertArena
             .Build("adobe wall");
     });
 
-    static readonly Lazy<Mesh> waterTower = Make(() =>
+    static readonly EngineLocal<Mesh> waterTower = Make(() =>
     {
         var wood = Color.Hex(0x8C6440);
         var m = new Model();
@@ -71,7 +71,7 @@ internal static class DesertArena
         return m.Build("water tower");
     });
 
-    static readonly Lazy<Mesh> skull = Make(() => new Model()
+    static readonly EngineLocal<Mesh> skull = Make(() => new Model()
         .Ball(new Vector3(0, 0.2f, 0), 0.25f, Color.Hex(0xF2EBDD), new Vector3(1f, 0.8f, 1.3f))
         .Ball(new Vector3(-0.1f, 0.25f, 0.25f), 0.06f, Color.Hex(0x2A2420))
         .Ball(new Vector3(0.1f, 0.25f, 0.25f), 0.06f, Color.Hex(0x2A2420))
@@ -79,7 +79,7 @@ internal static class DesertArena
         .Frustum(new Vector3(-0.2f, 0.28f, -0.05f), 0.05f, 0.01f, 0.6f, Color.Hex(0xE8E0D0), 5, roll: 70)
         .Build("cow skull"));
 
-    static readonly Lazy<Mesh> tumbleweed = Make(() => new Model()
+    static readonly EngineLocal<Mesh> tumbleweed = Make(() => new Model()
         .Ball(new Vector3(0, 0.45f, 0), 0.45f, Color.Hex(0xA58A5A), subdivisions: 1)
         .Ball(new Vector3(0.1f, 0.5f, 0.1f), 0.36f, Color.Hex(0x8C7248))
         .Build("tumbleweed"));

@@ -12,7 +12,7 @@ internal static class FactoryArena
         Fog: Color.Hex(0xB4AD9E), FogStart: 28f, FogEnd: 210f,
         Sun: Color.Hex(0xFFE8C8), SunIntensity: 0.9f, SunPitch: 45f, SunYaw: -150f, Ambient: 0.95f);
 
-    static Lazy<Mesh> Make(Func<Mesh> f) => new(f, LazyThreadSafetyMode.ExecutionAndPublication);
+    static EngineLocal<Mesh> Make(Func<Mesh> f) => new(f);
 
     static Mesh Shed(Color walls)
     {
@@ -29,10 +29,10 @@ internal static class FactoryArena
         return m.Build("shed");
     }
 
-    static readonly Lazy<Mesh> shedBlue = Make(() => Shed(Color.Hex(0x5A7FA0)));
-    static readonly Lazy<Mesh> shedGrey = Make(() => Shed(Color.Hex(0xA0A4A8)));
+    static readonly EngineLocal<Mesh> shedBlue = Make(() => Shed(Color.Hex(0x5A7FA0)));
+    static readonly EngineLocal<Mesh> shedGrey = Make(() => Shed(Color.Hex(0xA0A4A8)));
 
-    static readonly Lazy<Mesh>[] containers =
+    static readonly EngineLocal<Mesh>[] containers =
     [
         Make(() => Container(Color.Hex(0xC2452E))), Make(() => Container(Color.Hex(0x2E6FA0))),
         Make(() => Container(Color.Hex(0x3E8A4A))), Make(() => Container(Color.Hex(0xE0A02A))),
@@ -48,14 +48,14 @@ internal static class FactoryArena
         return m.Build("container");
     }
 
-    static readonly Lazy<Mesh> chimney = Make(() => new Model()
+    static readonly EngineLocal<Mesh> chimney = Make(() => new Model()
         .Frustum(Vector3.Zero, 1.6f, 1.1f, 26f, Color.Hex(0xA8564A), 12)
         .Cylinder(new Vector3(0, 20f, 0), 1.25f, 1.2f, Color.Hex(0xF2EFE6), 12)
         .Cylinder(new Vector3(0, 23f, 0), 1.18f, 1.2f, Color.Hex(0xF2EFE6), 12)
         .Cylinder(new Vector3(0, 25.6f, 0), 1.22f, 0.5f, Color.Hex(0x3A3A3E), 12)
         .Build("chimney"));
 
-    static readonly Lazy<Mesh> pallet = Make(() =>
+    static readonly EngineLocal<Mesh> pallet = Make(() =>
     {
         var wood = Color.Hex(0xB8905A);
         var m = new Model();
@@ -65,13 +65,13 @@ internal static class FactoryArena
         return m.Build("loaded pallet");
     });
 
-    static readonly Lazy<Mesh> drum = Make(() => new Model()
+    static readonly EngineLocal<Mesh> drum = Make(() => new Model()
         .Cylinder(Vector3.Zero, 0.3f, 0.9f, Color.Hex(0xE0B02A), 10)
         .Torus(new Vector3(0, 0.3f, 0), 0.3f, 0.02f, Color.Hex(0x2A2A2E))
         .Torus(new Vector3(0, 0.6f, 0), 0.3f, 0.02f, Color.Hex(0x2A2A2E))
         .Build("oil drum"));
 
-    static readonly Lazy<Mesh> pipes = Make(() =>
+    static readonly EngineLocal<Mesh> pipes = Make(() =>
     {
         var pipe = Color.Hex(0x8E959C);
         var m = new Model();
@@ -84,7 +84,7 @@ internal static class FactoryArena
         return m.Build("pipe rack");
     });
 
-    static readonly Lazy<Mesh> floodMast = Make(() => new Model()
+    static readonly EngineLocal<Mesh> floodMast = Make(() => new Model()
         .Cylinder(Vector3.Zero, 0.12f, 8f, Color.Hex(0x5A6068), 6)
         .Box(new Vector3(0, 8f, 0.2f), new Vector3(1.4f, 0.5f, 0.3f), Color.Hex(0x3A3F47))
         .Box(new Vector3(0, 8f, 0.36f), new Vector3(1.2f, 0.35f, 0.04f), Color.Hex(0xFFF2C8))

@@ -11,19 +11,19 @@ internal static class FarmArena
         Fog: Color.Hex(0xC9DDE8), FogStart: 35f, FogEnd: 300f,
         Sun: Color.Hex(0xFFF1D6), SunIntensity: 1.0f, SunPitch: 48f, SunYaw: -35f, Ambient: 1.0f);
 
-    static readonly Lazy<Mesh> barn = new(BuildBarn, LazyThreadSafetyMode.ExecutionAndPublication);
-    static readonly Lazy<Mesh> silo = new(() => new Model()
+    static readonly EngineLocal<Mesh> barn = new(BuildBarn);
+    static readonly EngineLocal<Mesh> silo = new(() => new Model()
         .Cylinder(Vector3.Zero, 2.2f, 11f, Color.Hex(0xB9BDC2), 16)
         .Torus(new Vector3(0, 3.5f, 0), 2.2f, 0.06f, Color.Hex(0x8E939A))
         .Torus(new Vector3(0, 7.2f, 0), 2.2f, 0.06f, Color.Hex(0x8E939A))
         .Ball(new Vector3(0, 11f, 0), 2.2f, Color.Hex(0xA63A2E), new Vector3(1f, 0.6f, 1f), 2)
-        .Build("silo"), LazyThreadSafetyMode.ExecutionAndPublication);
-    static readonly Lazy<Mesh> bale = new(() => new Model()
+        .Build("silo"));
+    static readonly EngineLocal<Mesh> bale = new(() => new Model()
         .Cylinder(new Vector3(-0.6f, 0.65f, 0), 0.65f, 1.2f, Color.Hex(0xD8B45C), 16, roll: -90)
         .Cylinder(new Vector3(-0.61f, 0.65f, 0), 0.5f, 1.22f, Color.Hex(0xC29A45), 16, roll: -90)
-        .Build("round bale"), LazyThreadSafetyMode.ExecutionAndPublication);
-    static readonly Lazy<Mesh> tractor = new(BuildTractor, LazyThreadSafetyMode.ExecutionAndPublication);
-    static readonly Lazy<Mesh> windmill = new(() =>
+        .Build("round bale"));
+    static readonly EngineLocal<Mesh> tractor = new(BuildTractor);
+    static readonly EngineLocal<Mesh> windmill = new(() =>
     {
         var m = new Model()
             .Frustum(Vector3.Zero, 1.8f, 0.9f, 9f, Color.Hex(0xE8E2D4), 8)
@@ -31,7 +31,7 @@ internal static class FarmArena
         for (int i = 0; i < 4; i++)
             m.Box(new Vector3(0, 8.6f, 1.2f), new Vector3(0.5f, 7f, 0.08f), Color.Hex(0xF4EFE4), yaw: 0, pitch: 0, roll: i * 90 + 20);
         return m.Build("windmill");
-    }, LazyThreadSafetyMode.ExecutionAndPublication);
+    });
 
     public static ArenaSite Build(ArenaMood mood)
     {

@@ -11,14 +11,14 @@ internal static class ForestArena
         Fog: Color.Hex(0xA9C7A6), FogStart: 22f, FogEnd: 170f,
         Sun: Color.Hex(0xFFF2CF), SunIntensity: 0.95f, SunPitch: 55f, SunYaw: 30f, Ambient: 0.9f);
 
-    static Lazy<Mesh> Make(Func<Mesh> f) => new(f, LazyThreadSafetyMode.ExecutionAndPublication);
+    static EngineLocal<Mesh> Make(Func<Mesh> f) => new(f);
 
-    static readonly Lazy<Mesh> stump = Make(() => new Model()
+    static readonly EngineLocal<Mesh> stump = Make(() => new Model()
         .Frustum(Vector3.Zero, 0.42f, 0.36f, 0.55f, Color.Hex(0x6E4A2E), 9)
         .Cylinder(new Vector3(0, 0.55f, 0), 0.34f, 0.02f, Color.Hex(0xD9B483), 9)
         .Build("stump"));
 
-    static readonly Lazy<Mesh> logPile = Make(() =>
+    static readonly EngineLocal<Mesh> logPile = Make(() =>
     {
         var bark = Color.Hex(0x6B4528);
         var m = new Model();
@@ -28,19 +28,19 @@ internal static class ForestArena
         return m.Build("log pile");
     });
 
-    static readonly Lazy<Mesh> fallenLog = Make(() => new Model()
+    static readonly EngineLocal<Mesh> fallenLog = Make(() => new Model()
         .Cylinder(new Vector3(-2.2f, 0.32f, 0), 0.32f, 4.4f, Color.Hex(0x5C3E26), 9, roll: -90)
         .Ball(new Vector3(0.6f, 0.62f, 0.1f), 0.2f, Color.Hex(0x5E8E3A), new Vector3(1.6f, 0.4f, 1f))
         .Build("fallen log"));
 
-    static readonly Lazy<Mesh> mushroom = Make(() => new Model()
+    static readonly EngineLocal<Mesh> mushroom = Make(() => new Model()
         .Cylinder(Vector3.Zero, 0.06f, 0.22f, Color.Hex(0xF2EAD8), 6)
         .Ball(new Vector3(0, 0.24f, 0), 0.16f, Color.Hex(0xD2382E), new Vector3(1f, 0.55f, 1f))
         .Cylinder(new Vector3(0.25f, 0, 0.1f), 0.04f, 0.15f, Color.Hex(0xF2EAD8), 6)
         .Ball(new Vector3(0.25f, 0.16f, 0.1f), 0.1f, Color.Hex(0xD2382E), new Vector3(1f, 0.55f, 1f))
         .Build("mushrooms"));
 
-    static readonly Lazy<Mesh> fern = Make(() =>
+    static readonly EngineLocal<Mesh> fern = Make(() =>
     {
         var m = new Model();
         for (int i = 0; i < 6; i++)
@@ -48,7 +48,7 @@ internal static class ForestArena
         return m.Build("fern");
     });
 
-    static readonly Lazy<Mesh> campfire = Make(() =>
+    static readonly EngineLocal<Mesh> campfire = Make(() =>
     {
         var m = new Model();
         for (int i = 0; i < 8; i++)
@@ -58,7 +58,7 @@ internal static class ForestArena
         return m.Build("camp fire");
     });
 
-    static readonly Lazy<Mesh> tent = Make(() => new Model()
+    static readonly EngineLocal<Mesh> tent = Make(() => new Model()
         .Extrude([new(-1.3f, 0), new(1.3f, 0), new(0, 1.7f)], 2.6f, Vector3.Zero, Color.Hex(0xD9812F))
         .Extrude([new(-0.45f, 0), new(0.45f, 0), new(0, 0.9f)], 0.05f, new Vector3(0, 0, 1.31f), Color.Hex(0x3A2A1E))
         .Build("tent"));

@@ -11,11 +11,11 @@ internal static class GraveyardArena
         Fog: Color.Hex(0x3A4A48), FogStart: 14f, FogEnd: 120f,
         Sun: Color.Hex(0xA8BCFF), SunIntensity: 0.5f, SunPitch: 35f, SunYaw: 30f, Ambient: 0.6f);
 
-    static Lazy<Mesh> Make(Func<Mesh> f) => new(f, LazyThreadSafetyMode.ExecutionAndPublication);
+    static EngineLocal<Mesh> Make(Func<Mesh> f) => new(f);
 
     static readonly Color Grave = Color.Hex(0x8A8E94), GraveDark = Color.Hex(0x6A6E76), Moss = Color.Hex(0x4E6A44);
 
-    static readonly Lazy<Mesh>[] stones =
+    static readonly EngineLocal<Mesh>[] stones =
     [
         Make(() => new Model()
             .Box(new Vector3(0, 0.5f, 0), new Vector3(0.7f, 1f, 0.18f), Grave)
@@ -33,7 +33,7 @@ internal static class GraveyardArena
             .Build("leaning headstone")),
     ];
 
-    static readonly Lazy<Mesh> chapel = Make(() =>
+    static readonly EngineLocal<Mesh> chapel = Make(() =>
     {
         var stone = Color.Hex(0x6E6A66);
         var m = new Model()
@@ -47,7 +47,7 @@ internal static class GraveyardArena
         return m.Build("chapel");
     });
 
-    static readonly Lazy<Mesh> chapelWindows = Make(() =>
+    static readonly EngineLocal<Mesh> chapelWindows = Make(() =>
     {
         var m = new Model();
         foreach (float z in new[] { -3f, 0f, 3f })
@@ -59,7 +59,7 @@ internal static class GraveyardArena
         return m.Build("chapel windows");
     });
 
-    static readonly Lazy<Mesh> mausoleum = Make(() =>
+    static readonly EngineLocal<Mesh> mausoleum = Make(() =>
     {
         var stone = Color.Hex(0x9A968E);
         var m = new Model()
@@ -72,7 +72,7 @@ internal static class GraveyardArena
         return m.Build("mausoleum");
     });
 
-    static readonly Lazy<Mesh> ironFence = Make(() =>
+    static readonly EngineLocal<Mesh> ironFence = Make(() =>
     {
         var iron = Color.Hex(0x1E2024);
         var m = new Model()
@@ -87,7 +87,7 @@ internal static class GraveyardArena
         return m.Build("iron fence");
     });
 
-    static readonly Lazy<Mesh> lantern = Make(() => new Model()
+    static readonly EngineLocal<Mesh> lantern = Make(() => new Model()
         .Cylinder(Vector3.Zero, 0.06f, 2.4f, Color.Hex(0x1E2024), 6)
         .Box(new Vector3(0, 2.55f, 0), new Vector3(0.35f, 0.4f, 0.35f), Color.Hex(0x2A2C30))
         .Frustum(new Vector3(0, 2.75f, 0), 0.28f, 0.02f, 0.25f, Color.Hex(0x1E2024), 4, yaw: 45)

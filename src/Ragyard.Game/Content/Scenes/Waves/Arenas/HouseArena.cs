@@ -12,7 +12,7 @@ internal static class HouseArena
         Fog: Color.Hex(0xCAD9E2), FogStart: 30f, FogEnd: 260f,
         Sun: Color.Hex(0xFFF0D8), SunIntensity: 1.0f, SunPitch: 40f, SunYaw: 60f, Ambient: 1.0f);
 
-    static Lazy<Mesh> Make(Func<Mesh> f) => new(f, LazyThreadSafetyMode.ExecutionAndPublication);
+    static EngineLocal<Mesh> Make(Func<Mesh> f) => new(f);
 
     static Mesh House(Color walls, Color roof, Color window)
     {
@@ -35,12 +35,12 @@ internal static class HouseArena
         return m.Build("house");
     }
 
-    static readonly Lazy<Mesh> houseDay = Make(() => House(Color.Hex(0xE9D8B8), Color.Hex(0x7A3E34), Color.Hex(0x9CC6DA)));
-    static readonly Lazy<Mesh> neighbourDay = Make(() => House(Color.Hex(0xB8CFE0), Color.Hex(0x3F4652), Color.Hex(0x9CC6DA)));
-    static readonly Lazy<Mesh> houseLit = Make(() => House(Color.Hex(0xE9D8B8), Color.Hex(0x7A3E34), Color.Hex(0xFFD98A)));
-    static readonly Lazy<Mesh> neighbourLit = Make(() => House(Color.Hex(0xB8CFE0), Color.Hex(0x3F4652), Color.Hex(0xFFD98A)));
+    static readonly EngineLocal<Mesh> houseDay = Make(() => House(Color.Hex(0xE9D8B8), Color.Hex(0x7A3E34), Color.Hex(0x9CC6DA)));
+    static readonly EngineLocal<Mesh> neighbourDay = Make(() => House(Color.Hex(0xB8CFE0), Color.Hex(0x3F4652), Color.Hex(0x9CC6DA)));
+    static readonly EngineLocal<Mesh> houseLit = Make(() => House(Color.Hex(0xE9D8B8), Color.Hex(0x7A3E34), Color.Hex(0xFFD98A)));
+    static readonly EngineLocal<Mesh> neighbourLit = Make(() => House(Color.Hex(0xB8CFE0), Color.Hex(0x3F4652), Color.Hex(0xFFD98A)));
 
-    static readonly Lazy<Mesh> picket = Make(() =>
+    static readonly EngineLocal<Mesh> picket = Make(() =>
     {
         var white = Color.Hex(0xF2EFE6);
         var m = new Model().Box(new Vector3(0, 0.55f, 0), new Vector3(2.1f, 0.08f, 0.05f), white)
@@ -49,7 +49,7 @@ internal static class HouseArena
         return m.Build("picket fence");
     });
 
-    static readonly Lazy<Mesh> swing = Make(() =>
+    static readonly EngineLocal<Mesh> swing = Make(() =>
     {
         var red = Color.Hex(0xD2483C);
         var m = new Model();
@@ -68,25 +68,25 @@ internal static class HouseArena
         return m.Build("swing set");
     });
 
-    static readonly Lazy<Mesh> shed = Make(() => new Model()
+    static readonly EngineLocal<Mesh> shed = Make(() => new Model()
         .Box(new Vector3(0, 1.1f, 0), new Vector3(3f, 2.2f, 2.4f), Color.Hex(0x6B8F5E))
         .Extrude([new(-1.7f, 0), new(1.7f, 0), new(0, 0.9f)], 2.8f, new Vector3(0, 2.2f, 0), Color.Hex(0x4A3A30))
         .Box(new Vector3(0, 0.95f, 1.22f), new Vector3(1f, 1.9f, 0.05f), Color.Hex(0x4D6B44))
         .Build("shed"));
 
-    static readonly Lazy<Mesh> pool = Make(() => new Model()
+    static readonly EngineLocal<Mesh> pool = Make(() => new Model()
         .Torus(new Vector3(0, 0.22f, 0), 1.5f, 0.22f, Color.Hex(0x3E8FD8))
         .Cylinder(Vector3.Zero, 1.45f, 0.32f, Color.Hex(0x7FD0F0), 16)
         .Build("paddling pool"));
 
-    static readonly Lazy<Mesh> barbecue = Make(() => new Model()
+    static readonly EngineLocal<Mesh> barbecue = Make(() => new Model()
         .Ball(new Vector3(0, 0.95f, 0), 0.42f, Color.Hex(0x1E1F22), new Vector3(1f, 0.7f, 1f))
         .Cylinder(new Vector3(0.2f, 0, 0.2f), 0.03f, 0.8f, Color.Hex(0x555555), 5)
         .Cylinder(new Vector3(-0.2f, 0, 0.2f), 0.03f, 0.8f, Color.Hex(0x555555), 5)
         .Cylinder(new Vector3(0, 0, -0.25f), 0.03f, 0.8f, Color.Hex(0x555555), 5)
         .Build("barbecue"));
 
-    static readonly Lazy<Mesh> table = Make(() => new Model()
+    static readonly EngineLocal<Mesh> table = Make(() => new Model()
         .Box(new Vector3(0, 0.74f, 0), new Vector3(1.8f, 0.06f, 0.9f), Color.Hex(0xB08350))
         .Box(new Vector3(0, 0.37f, 0), new Vector3(0.12f, 0.74f, 0.12f), Color.Hex(0x8A6540))
         .Cylinder(new Vector3(0, 0.77f, 0), 0.03f, 1.6f, Color.Hex(0xEEEEEE), 5)

@@ -11,11 +11,11 @@ internal static class SnowArena
         Fog: Color.Hex(0xDCE4EC), FogStart: 25f, FogEnd: 190f,
         Sun: Color.Hex(0xFFF8EE), SunIntensity: 0.85f, SunPitch: 30f, SunYaw: -120f, Ambient: 1.0f);
 
-    static Lazy<Mesh> Make(Func<Mesh> f) => new(f, LazyThreadSafetyMode.ExecutionAndPublication);
+    static EngineLocal<Mesh> Make(Func<Mesh> f) => new(f);
 
     static readonly Color Snow = Color.Hex(0xF2F6FA), SnowShade = Color.Hex(0xDDE6EE);
 
-    static readonly Lazy<Mesh> cabin = Make(() =>
+    static readonly EngineLocal<Mesh> cabin = Make(() =>
     {
         var log = Color.Hex(0x7A5232);
         var m = new Model();
@@ -32,7 +32,7 @@ internal static class SnowArena
         return m.Build("log cabin");
     });
 
-    static readonly Lazy<Mesh> snowman = Make(() => new Model()
+    static readonly EngineLocal<Mesh> snowman = Make(() => new Model()
         .Ball(new Vector3(0, 0.45f, 0), 0.55f, Snow, subdivisions: 2)
         .Ball(new Vector3(0, 1.15f, 0), 0.4f, Snow, subdivisions: 2)
         .Ball(new Vector3(0, 1.7f, 0), 0.28f, Snow, subdivisions: 2)
@@ -44,12 +44,12 @@ internal static class SnowArena
         .Torus(new Vector3(0, 1.47f, 0), 0.27f, 0.06f, Color.Hex(0xC23B3B))
         .Build("snowman"));
 
-    static readonly Lazy<Mesh> drift = Make(() => new Model()
+    static readonly EngineLocal<Mesh> drift = Make(() => new Model()
         .Ball(new Vector3(0, 0, 0), 1.2f, SnowShade, new Vector3(1.8f, 0.45f, 1f))
         .Ball(new Vector3(0.9f, 0, 0.3f), 0.8f, Snow, new Vector3(1.4f, 0.5f, 1f))
         .Build("snow drift"));
 
-    static readonly Lazy<Mesh> sled = Make(() => new Model()
+    static readonly EngineLocal<Mesh> sled = Make(() => new Model()
         .Box(new Vector3(0, 0.3f, 0), new Vector3(0.6f, 0.06f, 1.4f), Color.Hex(0xC23B3B))
         .Box(new Vector3(-0.28f, 0.12f, 0), new Vector3(0.05f, 0.06f, 1.5f), Color.Hex(0x3A3A40))
         .Box(new Vector3(0.28f, 0.12f, 0), new Vector3(0.05f, 0.06f, 1.5f), Color.Hex(0x3A3A40))

@@ -15,15 +15,15 @@ internal static class SpaceArena
     /// <summary>The pull of a small moon.</summary>
     public static readonly Vector3 Gravity = new(0, -1.62f, 0);
 
-    static Lazy<Mesh> Make(Func<Mesh> f) => new(f, LazyThreadSafetyMode.ExecutionAndPublication);
+    static EngineLocal<Mesh> Make(Func<Mesh> f) => new(f);
 
     static readonly Color Dust = Color.Hex(0x9A9A9E), DustDark = Color.Hex(0x6E6E74);
 
-    static readonly Lazy<Mesh> craterRim = Make(() => new Model()
+    static readonly EngineLocal<Mesh> craterRim = Make(() => new Model()
         .Torus(Vector3.Zero, 1f, 0.16f, Color.Hex(0x8C8C92))
         .Build("crater rim"));
 
-    static readonly Lazy<Mesh> lander = Make(() =>
+    static readonly EngineLocal<Mesh> lander = Make(() =>
     {
         var gold = Color.Hex(0xD9A93A);
         var silver = Color.Hex(0xC9CCD2);
@@ -42,7 +42,7 @@ internal static class SpaceArena
         return m.Build("landing craft");
     });
 
-    static readonly Lazy<Mesh> rover = Make(() =>
+    static readonly EngineLocal<Mesh> rover = Make(() =>
     {
         var white = Color.Hex(0xE6E6E6);
         var m = new Model()
@@ -56,19 +56,19 @@ internal static class SpaceArena
         return m.Build("rover");
     });
 
-    static readonly Lazy<Mesh> dish = Make(() => new Model()
+    static readonly EngineLocal<Mesh> dish = Make(() => new Model()
         .Cylinder(Vector3.Zero, 0.12f, 2.2f, Color.Hex(0xB8BCC4), 6)
         .Frustum(new Vector3(0, 2.2f, 0), 0.3f, 1.6f, 0.5f, Color.Hex(0xE4E6EA), 14, pitch: -35)
         .Cylinder(new Vector3(0, 2.4f, 0.25f), 0.03f, 1.1f, Color.Hex(0x888888), 4, pitch: -35)
         .Build("dish aerial"));
 
-    static readonly Lazy<Mesh> flag = Make(() => new Model()
+    static readonly EngineLocal<Mesh> flag = Make(() => new Model()
         .Cylinder(Vector3.Zero, 0.03f, 2.4f, Color.Hex(0xDDDDDD), 5)
         .Box(new Vector3(0.55f, 2.05f, 0), new Vector3(1.1f, 0.65f, 0.02f), Color.Hex(0xE2B23A))
         .Box(new Vector3(0.55f, 2.05f, 0.015f), new Vector3(0.5f, 0.3f, 0.01f), Color.Hex(0xC2372E))
         .Build("flag"));
 
-    static readonly Lazy<Mesh> earth = Make(() => new Model()
+    static readonly EngineLocal<Mesh> earth = Make(() => new Model()
         .Ball(Vector3.Zero, 1f, Color.Hex(0x2E6FD0), subdivisions: 2)
         .Ball(new Vector3(0.3f, 0.35f, -0.86f), 0.42f, Color.Hex(0x4E9A4A), new Vector3(1.2f, 0.8f, 0.5f))
         .Ball(new Vector3(-0.45f, -0.2f, -0.8f), 0.35f, Color.Hex(0x5EA84E), new Vector3(0.8f, 1.2f, 0.5f))
