@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Modes;
 
@@ -19,7 +20,7 @@ public sealed class DamageClock : Behaviour
     protected override void Start()
     {
         timeleft = seconds;
-        SceneRefs.Require(this, (nameof(meter), meter));
+        SceneRefs.MissingAny(this, (nameof(meter), meter));
         Show();
     }
 

@@ -26,7 +26,7 @@ public sealed class collisiongameover : Behaviour
 
     protected override void Start()
     {
-        SceneRefs.Require(this, (nameof(gameoverimage), gameoverimage), (nameof(sourcemonster3), sourcemonster3),
+        SceneRefs.MissingAny(this, (nameof(gameoverimage), gameoverimage), (nameof(sourcemonster3), sourcemonster3),
             (nameof(maincamera), maincamera));
     }
 

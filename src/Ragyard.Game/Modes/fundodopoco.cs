@@ -23,7 +23,7 @@ public sealed class fundodopoco : Behaviour
 
     protected override void Start()
     {
-        SceneRefs.Require(this, (nameof(somadasmagnitudesvarr), somadasmagnitudesvarr));
+        SceneRefs.MissingAny(this, (nameof(somadasmagnitudesvarr), somadasmagnitudesvarr));
     }
 
     protected override void OnTriggerEnter(Collider other)

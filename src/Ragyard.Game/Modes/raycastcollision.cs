@@ -39,7 +39,7 @@ public sealed class raycastcollision : Behaviour
         }
         sourcemonster3 = SceneRefs.Tagged<AudioSource>(Tags.deathscream, this);
         gamelevelint = SceneManager.GetActiveScene().buildIndex;
-        SceneRefs.Require(this, (nameof(torsodirection), torsodirection));
+        SceneRefs.MissingAny(this, (nameof(torsodirection), torsodirection));
     }
 
     protected override void Update()

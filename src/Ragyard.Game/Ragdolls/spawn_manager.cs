@@ -1,3 +1,5 @@
+using Ragyard.Game.Shell;
+
 namespace Ragyard.Game.Ragdolls;
 
 /// <summary>
@@ -32,14 +34,10 @@ public sealed class spawn_manager : Behaviour
     {
         if (spawn2 is null || !IsAlive(spawn2))
         {
-            Missing(nameof(spawn2));
+            SceneRefs.Missing(this, nameof(spawn2));
             return;
         }
         var q = transform.rotation;
         Instantiate(spawn2, transform.position, VectorMath.Euler(q.Z, q.X, q.Y));
     }
-
-    void Missing(string field) =>
-        Engine.Current.Log.Once($"{nameof(spawn_manager)}:{GetInstanceID()}:{field}", LogLevel.Warning,
-            $"spawn_manager on '{name}': no {field}; that step is skipped.");
 }

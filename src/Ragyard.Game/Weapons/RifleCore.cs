@@ -89,14 +89,14 @@ public abstract class RifleCore : Behaviour
     protected bool AreaHeld(butoonfire? areabutton)
     {
         if (areabutton is not null) return areabutton.CanFire();
-        Wiring.Missing(this, nameof(areabutton));
+        SceneRefs.Missing(this, nameof(areabutton));
         return false;
     }
 
     bool CameraSet()
     {
         if (camera1 is not null) return true;
-        Wiring.Missing(this, nameof(camera1));
+        SceneRefs.Missing(this, nameof(camera1));
         return false;
     }
 

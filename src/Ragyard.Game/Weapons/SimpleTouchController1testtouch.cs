@@ -1,3 +1,5 @@
+using Ragyard.Game.Shell;
+
 namespace Ragyard.Game.Weapons;
 
 /// <summary>
@@ -50,7 +52,7 @@ public sealed class SimpleTouchController1testtouch : Behaviour
     void CentreKnob()
     {
         if (joystickArea is not null) joystickArea.anchoredPosition = Vector2.Zero;
-        else Wiring.Missing(this, nameof(joystickArea));
+        else SceneRefs.Missing(this, nameof(joystickArea));
         movementVector = Vector2.Zero;
     }
 }

@@ -1,3 +1,4 @@
+using Ragyard.Game.Ragdolls;
 using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Weapons;
@@ -58,7 +59,7 @@ public sealed class SnaiperRifle : RifleCore
                     scorepoint.scoretotal += 1;
                     PlayerPrefs.SetInt(Keys.score, scorepoint.scoretotal);
                 }
-                else Wiring.Missing(this, nameof(scorepoint));
+                else SceneRefs.Missing(this, nameof(scorepoint));
                 S.tag = Tags.Reset;
                 enemy.isdead = true;
             }
@@ -81,8 +82,8 @@ public sealed class SnaiperRifle : RifleCore
                         scorepoint.scoretotal += 1;
                         PlayerPrefs.SetInt(Keys.score, scorepoint.scoretotal);
                     }
-                    else Wiring.Missing(this, nameof(scorepoint));
-                    var walker = ByTypeName.InParent(S.gameObject, ByTypeName.navmeshtarget);
+                    else SceneRefs.Missing(this, nameof(scorepoint));
+                    var walker = S.GetComponentInParent<navmeshtarget>();
                     if (walker is not null) walker.enabled = false;
                     enemy.isdead = true;
                 }

@@ -50,8 +50,8 @@ public sealed class gamecontroller : Behaviour
     void Choose(GameObject? chosen, string field)
     {
         if (arm is not null) arm.SetActive(false);
-        else Wiring.Missing(this, nameof(arm));
-        if (chosen is null) Wiring.Missing(this, field);
+        else SceneRefs.Missing(this, nameof(arm));
+        if (chosen is null) SceneRefs.Missing(this, field);
         foreach (var attack in new[] { explosionclick, explosionclickBIG, explosionPLASMA, explosionPLASMAsmall })
             attack?.SetActive(attack == chosen);
     }

@@ -28,7 +28,7 @@ public sealed class projectileparticlescollision : Behaviour
         // The push is the struck part's world position taken as a force in the part's own axes.
         collision.rigidbody?.AddRelativeForce(other.transform.position);
         float v = Random.Range(volLowRange, volHighRange);
-        if (source is null) { Wiring.Missing(this, nameof(source)); return; }
+        if (source is null) { SceneRefs.Missing(this, nameof(source)); return; }
         source.pitch = Random.Range(lowPitchRange, highPitchRange);
         source.PlayOneShot(collisionsound, v);
     }

@@ -1,3 +1,5 @@
+using Ragyard.Game.Shell;
+
 namespace Ragyard.Game.Weapons;
 
 /// <summary>
@@ -64,7 +66,7 @@ public sealed class weapons_buttons_controller : Behaviour
 
     gamecontroller? Controller()
     {
-        if (gamecontroller_script is null) Wiring.Missing(this, nameof(gamecontroller_script));
+        if (gamecontroller_script is null) SceneRefs.Missing(this, nameof(gamecontroller_script));
         return gamecontroller_script;
     }
 
@@ -76,7 +78,7 @@ public sealed class weapons_buttons_controller : Behaviour
     void ShowCurrent()
     {
         if (weaponbuttonnumber < weaponbuttonss.Length) ShowImage(weaponbuttonss[weaponbuttonnumber], true);
-        else Wiring.Missing(this, nameof(weaponbuttonss) + "[" + weaponbuttonnumber + "]");
+        else SceneRefs.Missing(this, nameof(weaponbuttonss) + "[" + weaponbuttonnumber + "]");
     }
 
     static void ShowImage(Button? button, bool on)

@@ -1,13 +1,8 @@
 using Ragyard.Game.Content.Kit.Weapons;
+using Ragyard.Game.Ragdolls;
 using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Tests.Weapons;
-
-// Stand-ins carrying the type names of the walking behaviours an enemy character has in the game; the death
-// sequence finds them by name.
-public sealed class LookAt : Behaviour;
-public sealed class navmeshtarget : Behaviour;
-public sealed class locomotionsimpleagent : Behaviour;
 
 public class EnemyHealthTests
 {

@@ -42,10 +42,17 @@ internal static class OpenSky
     }
 
     /// <summary>A directional light turned by <paramref name="euler"/>, made the scene's sun.</summary>
-    public static Light Sun(Vector3 euler, Color color, float intensity, string name = "sun", LightShadows shadows = LightShadows.Soft)
+    public static Light Sun(Vector3 euler, Color color, float intensity, string name = "sun", LightShadows shadows = LightShadows.Soft) =>
+        Sun(VectorMath.Euler(euler), color, intensity, name, shadows);
+
+    /// <summary>The scene's sun shining along <paramref name="direction"/> (indoor scenes aim it through a window).</summary>
+    public static Light SunAlong(Vector3 direction, Color color, float intensity, LightShadows shadows = LightShadows.Soft) =>
+        Sun(VectorMath.LookRotation(VectorMath.Normalized(direction)), color, intensity, "sun", shadows);
+
+    static Light Sun(Quaternion rotation, Color color, float intensity, string name, LightShadows shadows)
     {
         var sunObject = new GameObject(name);
-        sunObject.transform.rotation = VectorMath.Euler(euler);
+        sunObject.transform.rotation = rotation;
         var sun = sunObject.AddComponent<Light>();
         sun.type = LightType.Directional;
         sun.color = color;

@@ -25,7 +25,7 @@ public abstract class CharacterInSceneMenu : SceneChoiceMenu
     public override void menu_on()
     {
         MenuSteps.LookAway();
-        Tagged.SetActive(gui, true, nameof(gui));
+        SceneRefs.Activate(gui, true, nameof(gui));
         Cursor.visible = true;
         menu = true;
         Time.timeScale = 0f;

@@ -28,8 +28,8 @@ public sealed class alienmenuinsidescene : Behaviour
     public void menu_on()
     {
         AudioListener.volume = 0f;
-        Tagged.InChildren<MouseLook>(Tags.Player).enabled = false;
-        Tagged.InChildren<BlurEffect>(Tags.Player).enabled = true;
+        SceneRefs.TaggedInChildren<MouseLook>(Tags.Player).enabled = false;
+        SceneRefs.TaggedInChildren<BlurEffect>(Tags.Player).enabled = true;
         Show(rateusbutton, nameof(rateusbutton));
         Show(restart, nameof(restart));
         Show(mainmenu, nameof(mainmenu));
@@ -44,11 +44,11 @@ public sealed class alienmenuinsidescene : Behaviour
     {
         Time.timeScale = 1f;
         Advertisement.Banner.Hide();
-        Tagged.InChildren<BlurEffect>(Tags.Player).enabled = false;
-        Tagged.Object(Tags.resume).SetActive(false);
-        Tagged.Object(Tags.gotomainmenu).SetActive(false);
-        Tagged.Object(Tags.restart).SetActive(false);
-        Tagged.Object(Tags.rateus).SetActive(false);
+        SceneRefs.TaggedInChildren<BlurEffect>(Tags.Player).enabled = false;
+        SceneRefs.TaggedObject(Tags.resume).SetActive(false);
+        SceneRefs.TaggedObject(Tags.gotomainmenu).SetActive(false);
+        SceneRefs.TaggedObject(Tags.restart).SetActive(false);
+        SceneRefs.TaggedObject(Tags.rateus).SetActive(false);
         Cursor.visible = true;
         AudioListener.volume = 0.5f;
     }
@@ -58,12 +58,12 @@ public sealed class alienmenuinsidescene : Behaviour
         Advertisement.Banner.Hide();
         AudioListener.volume = 1f;
         Time.timeScale = 1f;
-        Tagged.InChildren<BlurEffect>(Tags.Player).enabled = false;
-        Tagged.Object(Tags.resume).SetActive(false);
-        Tagged.Object(Tags.gotomainmenu).SetActive(false);
-        Tagged.Object(Tags.restart).SetActive(false);
-        Tagged.Object(Tags.rateus).SetActive(false);
-        Tagged.Object(Tags.chooselevel).SetActive(false);
+        SceneRefs.TaggedInChildren<BlurEffect>(Tags.Player).enabled = false;
+        SceneRefs.TaggedObject(Tags.resume).SetActive(false);
+        SceneRefs.TaggedObject(Tags.gotomainmenu).SetActive(false);
+        SceneRefs.TaggedObject(Tags.restart).SetActive(false);
+        SceneRefs.TaggedObject(Tags.rateus).SetActive(false);
+        SceneRefs.TaggedObject(Tags.chooselevel).SetActive(false);
         Cursor.visible = true;
     }
 

@@ -23,7 +23,7 @@ internal static class BedNightmareScene
         RenderSettings.fogMode = FogMode.ExponentialSquared;
         RenderSettings.fogDensity = 0.14f;
         RenderSettings.fogColor = Color.Hex(0x141A2E);
-        Furniture.Sun(new Vector3(0.8f, -0.5f, 0.18f), Color.Hex(0xA8C0F0), 0.35f);
+        OpenSky.SunAlong(new Vector3(0.8f, -0.5f, 0.18f), Color.Hex(0xA8C0F0), 0.35f);
 
         // The room: 6 m by 5.5 m, a window on the left wall by the bed, the door behind the player.
         var room = new Room(p, 6f, 5.5f, 2.7f)

@@ -369,20 +369,6 @@ internal static class Furniture
         return l;
     }
 
-    /// <summary>The scene's directional light, shining along <paramref name="direction"/>.</summary>
-    public static Light Sun(Vector3 direction, Color c, float intensity, LightShadows shadows = LightShadows.Soft)
-    {
-        var go = new GameObject("sun");
-        go.transform.rotation = VectorMath.LookRotation(VectorMath.Normalized(direction));
-        var l = go.AddComponent<Light>();
-        l.type = LightType.Directional;
-        l.color = c;
-        l.intensity = intensity;
-        l.shadows = shadows;
-        RenderSettings.sun = l;
-        return l;
-    }
-
     public static Mesh Ball => ball;
     /// <summary>A coarse ball (twenty faces) for things seen small or by the hundred: flowers, stars.</summary>
     public static Mesh Bead => bead;

@@ -29,7 +29,7 @@ internal static class GiantParkScene
         RenderSettings.fogMode = FogMode.ExponentialSquared;
         RenderSettings.fogDensity = 0.006f;
         RenderSettings.fogColor = Color.Hex(0xCFE6F4);
-        Furniture.Sun(new Vector3(0.45f, -0.75f, 0.5f), Color.Hex(0xFFF4DC), 0.85f);
+        OpenSky.SunAlong(new Vector3(0.45f, -0.75f, 0.5f), Color.Hex(0xFFF4DC), 0.85f);
 
         var place = new GameObject("place").transform;
 

@@ -20,7 +20,7 @@ internal static class KitchenScene
         RenderSettings.ambientGroundColor = Color.Hex(0x4E4740);
         RenderSettings.reflectionIntensity = 0.35f;
         RenderSettings.fog = false;
-        Furniture.Sun(new Vector3(0.78f, -0.5f, 0.22f), Color.Hex(0xFFF0D8), 1.1f);
+        OpenSky.SunAlong(new Vector3(0.78f, -0.5f, 0.22f), Color.Hex(0xFFF0D8), 1.1f);
 
         // The room: 8 m by 6.5 m, a window over the sink and one on the left wall.
         var room = new Room(p, 8f, 6.5f, 2.9f)

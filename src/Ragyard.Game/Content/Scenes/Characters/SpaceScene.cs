@@ -26,7 +26,7 @@ internal static class SpaceScene
         RenderSettings.ambientGroundColor = Color.Hex(0x101018);
         RenderSettings.fog = false;
         RenderSettings.reflectionIntensity = 0.3f;
-        Furniture.Sun(new Vector3(0.75f, -0.42f, 0.5f), Color.Hex(0xFFF8EE), 1.25f, LightShadows.Hard);
+        OpenSky.SunAlong(new Vector3(0.75f, -0.42f, 0.5f), Color.Hex(0xFFF8EE), 1.25f, LightShadows.Hard);
 
         var place = new GameObject("place").transform;
         var eye = new Vector3(0.9f, 1.6f, -5.6f);

@@ -20,7 +20,7 @@ internal static class TvSofaScene
         RenderSettings.ambientGroundColor = Color.Hex(0x1C1E28);
         RenderSettings.reflectionIntensity = 0.35f;
         RenderSettings.fog = false;
-        Furniture.Sun(new Vector3(-0.35f, -0.6f, -0.72f), Color.Hex(0x8FA8E0), 0.35f);
+        OpenSky.SunAlong(new Vector3(-0.35f, -0.6f, -0.72f), Color.Hex(0x8FA8E0), 0.35f);
 
         // The room: 7 m by 6 m, a window in the back wall, a door behind the player.
         var room = new Room(p, 7f, 6f, 2.7f)
