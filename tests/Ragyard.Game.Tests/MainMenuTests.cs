@@ -1,4 +1,3 @@
-using System.Collections;
 using Ragyard.Game.Menus;
 using Ragyard.Game.Shell;
 

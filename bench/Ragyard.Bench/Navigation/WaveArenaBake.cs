@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Ragyard.Game;
 using Ragyard.Game.Content;
 using Ragyard.Game.Shell;
 using Ragyard.Platform;

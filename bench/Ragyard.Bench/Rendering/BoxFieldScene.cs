@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ragyard.Game.Content;
 using Ragyard.Game.Shell;
 using Ragyard.Platform;
 

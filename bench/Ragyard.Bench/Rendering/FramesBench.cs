@@ -1,7 +1,6 @@
 using System.Globalization;
 using Ragyard.App;
 using Ragyard.App.Rendering;
-using Ragyard.Game;
 using Ragyard.Game.Content;
 using Ragyard.Game.Shell;
 using Ragyard.Platform;

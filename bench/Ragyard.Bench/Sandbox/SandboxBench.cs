@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
-using Ragyard.Game;
 using Ragyard.Game.Content;
 using Ragyard.Game.Content.Kit;
 using Ragyard.Game.Content.Kit.Weapons;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Ragyard.Game.Ragdolls;
 using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Ragdolls;

@@ -1,5 +1,4 @@
 using Ragyard.Game.Content.Ragdolls;
-using Ragyard.Game.Ragdolls;
 
 namespace Ragyard.Game.Ragdolls;
 

@@ -1,5 +1,3 @@
-using Ragyard.Game.Ragdolls;
-
 namespace Ragyard.Game.Ragdolls;
 
 /// <summary>

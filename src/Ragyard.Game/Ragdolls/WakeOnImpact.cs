@@ -1,5 +1,4 @@
 using Ragyard.Game.Content.Scenes.Sandbox;
-using Ragyard.Game.Ragdolls;
 
 namespace Ragyard.Game.Ragdolls;
 

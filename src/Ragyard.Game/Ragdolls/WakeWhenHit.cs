@@ -1,5 +1,4 @@
 using Ragyard.Game.Content.Scenes.Sandbox;
-using Ragyard.Game.Ragdolls;
 using Ragyard.Game.Weapons;
 
 namespace Ragyard.Game.Ragdolls;

@@ -7,7 +7,7 @@ namespace Ragyard.Game.Weapons;
 /// The sniper rifle. While the fire area is held it fires an instant ray from the weapon camera every 0.5 s of
 /// scaled time, with a little spread, until the magazine is empty. What the ray strikes decides the rest: a lamp goes
 /// dark, a living enemy's head takes 100 and counts as a head shot and a kill, a body part is pushed at the point of
-/// impact and a living enemy loses <see cref="damagePerShot"/> (a kill counts), metal takes a bullet hole. The
+/// impact and a living enemy loses <see cref="RifleCore.damagePerShot"/> (a kill counts), metal takes a bullet hole. The
 /// reload input refills the magazine <see cref="GunSkeleton.ReloadSeconds"/> later.
 /// </summary>
 public sealed class SnaiperRifle : RifleCore

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ragyard.Platform;
 using Raylib_cs;
 using PColor = Ragyard.Platform.Color;

@@ -1,4 +1,3 @@
-using Ragyard.Game.Content;
 using Ragyard.Game.Content.Ragdolls;
 using Ragyard.Game.Content.Scenes.Characters;
 using Ragyard.Game.Menus.Characters;

@@ -1,4 +1,3 @@
-using Ragyard.Game.Content;
 using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Tests.Menus;

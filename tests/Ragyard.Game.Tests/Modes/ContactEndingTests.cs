@@ -1,4 +1,3 @@
-using Ragyard.Game.Content;
 using Ragyard.Game.Content.Kit;
 using Ragyard.Game.Modes;
 using Ragyard.Game.Shell;

@@ -1,4 +1,3 @@
-using Ragyard.Game.Content;
 using Ragyard.Game.Content.Kit;
 using Ragyard.Game.Content.Kit.Modes;
 using Ragyard.Game.Modes;
@@ -58,7 +57,7 @@ static class ModesFixture
     public static IEnumerable<AudioPlay> Plays(this TestGame g, AudioClip clip) =>
         g.Engine.GetSystem<AudioSystem>().Plays.Where(p => p.Clip == clip.name);
 
-    /// <summary>Steps frames until the active scene is no longer <paramref name="scene"/>; the real seconds it took.</summary>
+    /// <summary>Steps frames until the active scene is no longer the one it was; the real seconds it took.</summary>
     public static float SecondsUntilSceneChanges(this TestGame g, float maxSeconds)
     {
         var scene = g.Scene;

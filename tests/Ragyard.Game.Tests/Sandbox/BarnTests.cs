@@ -1,4 +1,3 @@
-using Ragyard.Game.Content;
 using Ragyard.Game.Ragdolls;
 using Ragyard.Game.Shell;
 using Ragyard.Game.Tests.Menus;

@@ -1,8 +1,5 @@
-using Ragyard.Game.Content;
 using Ragyard.Game.Content.Kit;
 using Ragyard.Game.Shell;
-using Ragyard.Platform;
-using Xunit;
 
 namespace Ragyard.Game.Tests.Screenshots;
 

@@ -1,5 +1,3 @@
-using Xunit;
-
 namespace Ragyard.Game.Tests.Screenshots;
 
 /// <summary>A test that opens the real window under a virtual X server; skipped where xvfb-run is missing.</summary>

@@ -1,5 +1,6 @@
 using Ragyard.Game.Content.Kit.Modes;
 using Ragyard.Game.Content.Ragdolls;
+using Ragyard.Game.Modes;
 using Ragyard.Game.Ragdolls;
 using Ragyard.Game.Weapons;
 

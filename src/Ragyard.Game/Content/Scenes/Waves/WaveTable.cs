@@ -1,3 +1,4 @@
+using Ragyard.Game.Ragdolls;
 using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Content.Scenes.Waves;
