@@ -25,14 +25,8 @@ static class ModesFixture
     }
 
     /// <summary>The game in a scene reached only by name ("fixture").</summary>
-    public static TestGame Named(Action<Scene> build, Action<PreferenceStore>? stored = null)
-    {
-        var g = TestGame.Load(SceneNames.Settings);
-        stored?.Invoke(g.Prefs);
-        g.Engine.Builds.AddNamed("fixture", build);
-        g.Engine.LoadSceneNow("fixture");
-        return g;
-    }
+    public static TestGame Named(Action<Scene> build, Action<PreferenceStore>? stored = null) =>
+        TestGame.Build(build, g => stored?.Invoke(g.Prefs));
 
     /// <summary>A wave level: the timer's canvas and sounds and the player rig with its trigger volume.</summary>
     public class Wave
