@@ -40,10 +40,16 @@ public sealed class PreferenceStore : IDisposable
 
     static readonly JsonWriterOptions writerOptions = new() { Indented = true };
 
-    public PreferenceStore(string path, LogSink log)
+    readonly Func<string, byte[]> readFile;
+
+    public PreferenceStore(string path, LogSink log) : this(path, log, null) { }
+
+    /// <summary>A store whose file is read through <paramref name="readFile"/> (tests make a read fail with it).</summary>
+    internal PreferenceStore(string path, LogSink log, Func<string, byte[]>? readFile)
     {
         this.path = Path.GetFullPath(path);
         this.log = log;
+        this.readFile = readFile ?? (p => DataFile.ReadCapped(p, DataFile.MaxBytes));
         TakeLock(atStart: true);
         Load();
     }
@@ -97,7 +103,7 @@ public sealed class PreferenceStore : IDisposable
         byte[] bytes;
         try
         {
-            bytes = DataFile.ReadCapped(path, DataFile.MaxBytes);
+            bytes = readFile(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -16,6 +16,11 @@ public static class TolerantJson
     public static JsonObject? ReadObject(ReadOnlySpan<byte> utf8, List<string> problems)
     {
         if (utf8.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) utf8 = utf8[3..];
+        if (utf8.Trim((ReadOnlySpan<byte>)" \t\r\n"u8).IsEmpty)
+        {
+            problems.Add("the file is empty");
+            return null;
+        }
         var reader = new Utf8JsonReader(utf8, new JsonReaderOptions
         {
             AllowTrailingCommas = true,
