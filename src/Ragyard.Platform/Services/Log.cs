@@ -50,7 +50,12 @@ public sealed class LogSink : IDisposable
     /// <summary>Writes one line. The message is made single-line (newlines and other control characters are written
     /// as escapes) and is cut at <see cref="LogText.MaxMessageChars"/> characters with its length noted, so text
     /// from outside can neither forge a line nor make one without end.</summary>
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message) => Write(level, message, toConsole);
+
+    /// <summary>Writes one line to the log file (and memory) only, for a line the caller shows itself.</summary>
+    public void WriteToFile(LogLevel level, string message) => Write(level, message, false);
+
+    void Write(LogLevel level, string message, bool console)
     {
         message = LogText.Clip(message, LogText.MaxMessageChars);
         recent.Enqueue(new LogEntry(level, message));
@@ -69,7 +74,7 @@ public sealed class LogSink : IDisposable
                     TryConsole(LogLevel.Warning, $"[warning] The log file cannot be written ({LogText.Clip(ex.Message, 300)}); logging to the console only.");
                 }
             }
-            if (toConsole) TryConsole(level, line);
+            if (console) TryConsole(level, line);
         }
     }
 
