@@ -32,8 +32,8 @@ public sealed class TestGame : HeadlessGame
     }
 
     public PreferenceStore Prefs => Engine.Prefs;
-    public IReadOnlyList<AnalyticsEvent> EventsSent => Engine.Analytics.Sent;
-    public IReadOnlyList<AdsCall> AdsCalls => Engine.Ads.Calls;
+    public IReadOnlyList<AnalyticsEvent> EventsSent => Analytics.Sent;
+    public IReadOnlyList<AdsCall> AdsCalls => Ads.Calls;
     public IReadOnlyList<GuiCommand> GuiButtons => Engine.Gui.Commands.Where(c => c.Kind == GuiCommandKind.Button).ToList();
     public RecordingSystemServices SystemServices => (RecordingSystemServices)System;
 

@@ -175,7 +175,7 @@ public class FrameLoopTests
         g.With(() => s!.Go());
         g.Frame();
         Assert.Equal("next", g.Scene.name);
-        Assert.Equal("after", Assert.Single(g.Engine.Analytics.Sent).Name);
+        Assert.Equal("after", Assert.Single(g.Analytics.Sent).Name);
     }
 
     [Fact]

@@ -209,7 +209,7 @@ public sealed class Ragdoll : Behaviour
     /// put to sleep. Any stronger motion (a hit, a push, a fall) gives the parts their own drag back.</summary>
     protected override void FixedUpdate()
     {
-        float mass = 0f, speed = 0f, spin = 0f, partSpeed = 0f, partSpin = 0f;
+        float mass = 0f, speed = 0f, spin = 0f, partSpeed = 0f, partSpin = 0f, weighed = 0f;
         var momentum = Vector3.Zero;
         bool awake = false, simulated = false;
         foreach (var p in parts)
@@ -220,6 +220,7 @@ public sealed class Ragdoll : Behaviour
             awake = true;
             float v = velocity.LengthSquared(), w = angular.LengthSquared();
             mass += p.mass;
+            if (p.useGravity) weighed += p.mass;
             momentum += velocity * p.mass;
             speed += v * p.mass;
             spin += w * p.mass;
@@ -249,8 +250,8 @@ public sealed class Ragdoll : Behaviour
         }
         graceTime = MathF.Max(0f, graceTime - dt);
 
-        // Held up: the momentum changes otherwise than gravity alone would change it.
-        var gravity = Physics.gravity;
+        // Held up: the momentum changes otherwise than gravity alone would change it (none for weightless parts).
+        var gravity = Physics.gravity * (weighed / mass);
         bool held = hadMomentum && ((momentum - lastMomentum) / (mass * dt) - gravity).Length() > MathF.Max(0.5f * gravity.Length(), 0.5f);
         lastMomentum = momentum;
         hadMomentum = true;
@@ -268,6 +269,18 @@ public sealed class Ragdoll : Behaviour
             Sleep();
             putToSleep = true;
         }
+    }
+
+    /// <summary>Wakes every simulated part and keeps the rest watch off it for <see cref="wokenGrace"/> seconds, for
+    /// code that changes what acts on the ragdoll (gravity switched on or off) rather than moving it.</summary>
+    public void Stir()
+    {
+        foreach (var p in parts)
+            if (p is not null && !p.isKinematic) p.WakeUp();
+        putToSleep = false;
+        graceTime = wokenGrace;
+        calmTime = stillTime = slumpTime = 0f;
+        hadMomentum = false;
     }
 
     /// <summary>Puts every simulated part to sleep where it lies. The last slow drift is stopped first: the physics

@@ -39,6 +39,7 @@ public sealed class weightlessbouncy : Behaviour
                 if (!EngineObject.IsAlive(rb)) continue;
                 rb.useGravity = old.gravity;
                 rb.collisionDetectionMode = old.detection;
+                Stir(rb);
             }
             weightlessBodies.Clear();
         }
@@ -78,6 +79,7 @@ public sealed class weightlessbouncy : Behaviour
             {
                 weightlessBodies[rb] = (rb.useGravity, rb.collisionDetectionMode);
                 desligarrigidbodies.Weightless(rb);
+                Stir(rb);
                 if (lift && !rb.isKinematic) rb.AddForce(new Vector3(0, liftspeed, 0), ForceMode.VelocityChange);
             }
         }
@@ -98,6 +100,15 @@ public sealed class weightlessbouncy : Behaviour
             }
         }
         scannedBodyCount = Engine.Current.GetSystem<PhysicsSystem>().BodyCount;
+    }
+
+    /// <summary>Wakes a part whose gravity changed, with its whole ragdoll: a sleeping ragdoll would otherwise stay
+    /// where it hangs, and its rest watch would put it straight back to sleep.</summary>
+    static void Stir(Rigidbody rb)
+    {
+        if (rb.isKinematic) return;
+        if (rb.GetComponentInParent<Ragdolls.Ragdoll>() is { } ragdoll) ragdoll.Stir();
+        else rb.WakeUp();
     }
 
     static void Forget<TKey, TValue>(Dictionary<TKey, TValue> switched) where TKey : EngineObject

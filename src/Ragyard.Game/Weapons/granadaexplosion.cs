@@ -5,9 +5,9 @@ namespace Ragyard.Game.Weapons;
 
 /// <summary>
 /// A grenade's fuse and blast, on the grenade template: <see cref="explosiontime"/> seconds after the grenade is
-/// made it blasts, plays its sound, vanishes from view (its object stays) and sets every body whose collider
-/// reaches within 5 units moving straight away from it at <see cref="explosionforce"/>, whatever its distance and
-/// mass.
+/// made it blasts, plays its sound, vanishes from view and sets every body whose collider reaches within 5 units
+/// moving straight away from it at <see cref="explosionforce"/>, whatever its distance and mass. Then its body and
+/// colliders are removed, and its object once the blast sound has played.
 /// </summary>
 public sealed class granadaexplosion : Behaviour
 {
@@ -43,5 +43,11 @@ public sealed class granadaexplosion : Behaviour
             var body = c.gameObject.GetComponent<Rigidbody>();
             if (body is not null) body.velocity = VectorMath.Normalized(c.transform.position - centre) * explosionforce;
         }
+
+        // Its work done, the grenade leaves the physics at the end of this frame, so no invisible body is left
+        // lying about; the object itself goes once its blast has been heard out.
+        foreach (var c in GetComponentsInChildren<Collider>()) Destroy(c);
+        if (GetComponent<Rigidbody>() is { } own) Destroy(own);
+        Destroy(gameObject, (granadaaudioclip?.length ?? 0f) + 0.5f);
     }
 }

@@ -25,11 +25,20 @@ public sealed class EngineOptions
     /// <summary>Also write the log to the console.</summary>
     public bool LogToConsole { get; init; } = true;
 
-    /// <summary>Replaces the ads service (tests count its calls through the local one anyway).</summary>
+    /// <summary>Replaces the ads service.</summary>
     public IAdsService? Ads { get; init; }
 
     /// <summary>Replaces the analytics service.</summary>
     public IAnalyticsService? Analytics { get; init; }
+
+    /// <summary>Wraps the ads service the engine uses (the test harness records every call through it).</summary>
+    public Func<IAdsService, IAdsService>? WrapAds { get; init; }
+
+    /// <summary>Wraps the analytics service the engine uses (the test harness records every event through it).</summary>
+    public Func<IAnalyticsService, IAnalyticsService>? WrapAnalytics { get; init; }
+
+    /// <summary>Where the log file's lines go instead of ragyard.log (tests give a writer that fails).</summary>
+    public TextWriter? LogFile { get; init; }
 }
 
 /// <summary>
@@ -77,7 +86,9 @@ public sealed partial class Engine : IDisposable
         current = this;
         try
         {
-            Log = new LogSink(Path.Combine(options.DataFolder, "ragyard.log"), options.LogToConsole);
+            Log = options.LogFile is { } logFile
+                ? new LogSink(logFile, options.LogToConsole)
+                : new LogSink(Path.Combine(options.DataFolder, "ragyard.log"), options.LogToConsole);
             Settings = GameSettings.Load(Path.Combine(options.DataFolder, "settings.json"), Log);
             Log.MinimumLevel = Settings.LogLevel;
             Random = new RandomSource(options.RandomSeed);
@@ -85,8 +96,10 @@ public sealed partial class Engine : IDisposable
             Screen = new ScreenState(options.ScreenWidth, options.ScreenHeight);
             Input = new InputState(options.InputDevice, Screen);
             Gui = new GuiState(this);
-            Ads = options.Ads ?? new LocalAdsService(Log);
-            Analytics = options.Analytics ?? new FileAnalyticsService(Path.Combine(options.DataFolder, "analytics.jsonl"), Log, Clock);
+            var ads = options.Ads ?? new LocalAdsService(Log);
+            Ads = options.WrapAds?.Invoke(ads) ?? ads;
+            var analytics = options.Analytics ?? new FileAnalyticsService(Path.Combine(options.DataFolder, "analytics.jsonl"), Log, Clock);
+            Analytics = options.WrapAnalytics?.Invoke(analytics) ?? analytics;
             System = options.System ?? new DesktopSystemServices(Log);
             Scheduler = new Scheduler(this);
             activeScene = new Scene("(none)", -1) { isPlaying = true };
@@ -345,13 +358,29 @@ public sealed partial class Engine : IDisposable
         if (c.IsAttached) c.gameObject.components.Remove(c);
     }
 
+    /// <summary>
+    /// Ends the engine in guarded steps, each of which may fail without stopping the next: the scene is unloaded,
+    /// the preferences written if anything is unwritten (and their folder lock let go), analytics drained, the log
+    /// flushed and closed. It never throws, so a full disk or a failing hook cannot crash the game on its way out.
+    /// </summary>
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
         using var _ = Enter();
-        UnloadActive();
-        Analytics.Dispose();
-        Log.Dispose();
+        Step("unloading the scene", UnloadActive);
+        Step("closing the preferences", Prefs.Dispose);
+        Step("closing analytics", Analytics.Dispose);
+        Step("closing the log", Log.Dispose);
+    }
+
+    void Step(string what, Action step)
+    {
+        try { step(); }
+        catch (Exception ex)
+        {
+            try { Log.Error($"Shutdown: {what} failed ({ex.GetType().Name}: {ex.Message}); the rest of the shutdown goes on."); }
+            catch (Exception) { /* the log itself is what failed */ }
+        }
     }
 }

@@ -3,9 +3,6 @@ namespace Ragyard.Platform;
 /// <summary>Where the banner strip sits on the screen.</summary>
 public enum BannerPosition { TopLeft, TopCenter, TopRight, BottomLeft, BottomCenter, BottomRight, Center }
 
-/// <summary>One call the game made to the ads service.</summary>
-public readonly record struct AdsCall(string Operation, string? Placement, int Frame);
-
 /// <summary>
 /// The advertising service as the game calls it. No call returns a result the game acts on, no call waits,
 /// and no call throws into the game.
@@ -35,35 +32,27 @@ public interface IAdsService
 
     /// <summary>The banner on screen, if any, and where.</summary>
     (string Placement, BannerPosition Position)? Banner { get; }
-
-    /// <summary>Every call made, in order.</summary>
-    IReadOnlyList<AdsCall> Calls { get; }
 }
 
 /// <summary>
 /// The ads service of this build: a local one that shows house adverts inside the game. It keeps the
 /// initialised flag and game identifier, answers "banner" (and every other placement) ready once initialised,
-/// and records each show, hide and position so the app can draw the interstitial card and the banner strip.
+/// and keeps what is on screen (the interstitial, the banner and where) so the app can draw the card and the strip.
+/// It keeps no history of calls.
 /// </summary>
 public sealed class LocalAdsService(LogSink log) : IAdsService
 {
-    readonly List<AdsCall> calls = new();
     BannerPosition bannerPosition = BannerPosition.BottomCenter;
 
     public bool IsInitialized { get; private set; }
     public string? GameId { get; private set; }
     public (string Placement, double ShownAt)? Interstitial { get; private set; }
     public (string Placement, BannerPosition Position)? Banner { get; private set; }
-    public IReadOnlyList<AdsCall> Calls => calls;
 
-    static int Frame => Engine.CurrentOrNull?.Clock.frameCount ?? 0;
     static double Now => Engine.CurrentOrNull?.Clock.realtimeD ?? 0;
-
-    void Record(string op, string? placement) => calls.Add(new AdsCall(op, placement, Frame));
 
     public void Initialize(string gameId, bool testMode)
     {
-        Record("initialize", null);
         if (string.IsNullOrEmpty(gameId))
         {
             log.Once("ads-empty-id", LogLevel.Warning, "Ads: initialise with an empty game identifier; adverts stay off.");
@@ -76,13 +65,12 @@ public sealed class LocalAdsService(LogSink log) : IAdsService
 
     public bool IsReady(string placementId) => IsInitialized && !string.IsNullOrEmpty(placementId);
 
-    public void Show() => ShowPlacement("interstitial", "show");
+    public void Show() => ShowPlacement("interstitial");
 
-    public void Show(string placementId) => ShowPlacement(placementId ?? "", "show:" + placementId);
+    public void Show(string placementId) => ShowPlacement(placementId ?? "");
 
-    void ShowPlacement(string placement, string op)
+    void ShowPlacement(string placement)
     {
-        Record(op, placement);
         if (!IsInitialized) return; // a call the service cannot serve is simply lost
         Interstitial = (placement, Now);
     }
@@ -90,26 +78,22 @@ public sealed class LocalAdsService(LogSink log) : IAdsService
     public void CloseInterstitial()
     {
         if (Interstitial is null) return;
-        Record("close", Interstitial.Value.Placement);
         Interstitial = null;
     }
 
     public void ShowBanner(string placementId)
     {
-        Record("banner.show", placementId);
         if (!IsInitialized) return;
         Banner = (placementId ?? "banner", bannerPosition);
     }
 
     public void HideBanner(bool destroy)
     {
-        Record(destroy ? "banner.destroy" : "banner.hide", null);
         Banner = null;
     }
 
     public void SetBannerPosition(BannerPosition position)
     {
-        Record("banner.position:" + position, null);
         bannerPosition = position;
         if (Banner is { } b) Banner = (b.Placement, position);
     }

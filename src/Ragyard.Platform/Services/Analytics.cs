@@ -3,29 +3,23 @@ using System.Text.Json;
 
 namespace Ragyard.Platform;
 
-/// <summary>One analytics custom event as sent.</summary>
-public sealed record AnalyticsEvent(DateTime Time, string Name, IReadOnlyDictionary<string, object?> Data);
-
 public enum AnalyticsResult { Ok, InvalidData, NotInitialized, UnsupportedPlatform }
 
 /// <summary>The analytics service as the game calls it. Sending never blocks the frame and never throws.</summary>
 public interface IAnalyticsService : IDisposable
 {
     AnalyticsResult CustomEvent(string name, IDictionary<string, object?> data);
-
-    /// <summary>Every event sent in this run, in order.</summary>
-    IReadOnlyList<AnalyticsEvent> Sent { get; }
 }
 
 /// <summary>
 /// Analytics of this build: each event becomes one JSON line (time, name, data) appended to analytics.jsonl in the
-/// data folder. Lines are written by a background writer so the frame loop never waits for the disk.
+/// data folder. Lines are written by a background writer so the frame loop never waits for the disk; a line waits in
+/// a bounded queue until it is written and nothing of it is kept afterwards.
 /// </summary>
 public sealed class FileAnalyticsService : IAnalyticsService
 {
     readonly string path;
     readonly LogSink log;
-    readonly List<AnalyticsEvent> sent = new();
     readonly BlockingCollection<string> queue = new(new ConcurrentQueue<string>(), 10_000);
     readonly Thread writer;
     volatile bool failed;
@@ -39,17 +33,13 @@ public sealed class FileAnalyticsService : IAnalyticsService
         writer.Start();
     }
 
-    public IReadOnlyList<AnalyticsEvent> Sent => sent;
-
     public AnalyticsResult CustomEvent(string name, IDictionary<string, object?> data)
     {
         try
         {
             if (string.IsNullOrEmpty(name)) return AnalyticsResult.InvalidData;
             var copy = new Dictionary<string, object?>(data, StringComparer.Ordinal);
-            var ev = new AnalyticsEvent(DateTime.UtcNow, name, copy);
-            sent.Add(ev);
-            string line = JsonSerializer.Serialize(new { time = ev.Time.ToString("o"), name, data = copy });
+            string line = JsonSerializer.Serialize(new { time = DateTime.UtcNow.ToString("o"), name, data = copy });
             if (!queue.TryAdd(line)) log.Once("analytics-full", LogLevel.Warning, "Analytics: the write queue is full; events are dropped until it drains.");
             return AnalyticsResult.Ok;
         }
@@ -72,7 +62,7 @@ public sealed class FileAnalyticsService : IAnalyticsService
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 failed = true;
-                log.Warning($"Analytics: {path} cannot be written ({ex.Message}); events are kept in memory only.");
+                log.Warning($"Analytics: {path} cannot be written ({ex.Message}); events of this run are no longer recorded.");
             }
         }
     }

@@ -13,7 +13,8 @@ public readonly record struct LogEntry(LogLevel Level, string Message);
 /// </summary>
 public sealed class LogSink : IDisposable
 {
-    readonly StreamWriter? file;
+    readonly TextWriter? file;
+    bool fileFailed;
     readonly bool toConsole;
     readonly ConcurrentQueue<LogEntry> recent = new();
     readonly Lock writeLock = new();
@@ -32,28 +33,59 @@ public sealed class LogSink : IDisposable
         catch (Exception ex)
         {
             file = null;
-            Console.Error.WriteLine($"[warning] The log file {path} cannot be opened ({ex.Message}); logging to the console only.");
+            Console.Error.WriteLine($"[warning] The log file {LogText.Clip(path, 300)} cannot be opened ({LogText.Clip(ex.Message, 300)}); logging to the console only.");
         }
+    }
+
+    /// <summary>A log that writes its lines to the given writer (tests give one that fails like a full disk).</summary>
+    public LogSink(TextWriter? file, bool toConsole)
+    {
+        this.file = file;
+        this.toConsole = toConsole;
     }
 
     /// <summary>The lines written so far (the newest 2000).</summary>
     public IReadOnlyList<LogEntry> Recent => recent.ToArray();
 
-    public void Write(LogLevel level, string message)
+    /// <summary>Writes one line. The message is made single-line (newlines and other control characters are written
+    /// as escapes) and is cut at <see cref="LogText.MaxMessageChars"/> characters with its length noted, so text
+    /// from outside can neither forge a line nor make one without end.</summary>
+    public void Write(LogLevel level, string message) => Write(level, message, toConsole);
+
+    /// <summary>Writes one line to the log file (and memory) only, for a line the caller shows itself.</summary>
+    public void WriteToFile(LogLevel level, string message) => Write(level, message, false);
+
+    void Write(LogLevel level, string message, bool console)
     {
+        message = LogText.Clip(message, LogText.MaxMessageChars);
         recent.Enqueue(new LogEntry(level, message));
         while (recent.Count > 2000) recent.TryDequeue(out _);
         if (level < MinimumLevel) return;
         string line = $"{DateTime.Now:HH:mm:ss.fff} [{level.ToString().ToLowerInvariant()}] {message}";
         lock (writeLock)
         {
-            try { file?.WriteLine(line); } catch (IOException) { }
-            if (toConsole)
+            if (file is not null && !fileFailed)
             {
-                if (level >= LogLevel.Warning) Console.Error.WriteLine(line);
-                else Console.WriteLine(line);
+                try { file.WriteLine(line); }
+                catch (Exception ex) when (ex is IOException or ObjectDisposedException or NotSupportedException)
+                {
+                    // A full disk: the console still gets the lines.
+                    fileFailed = true;
+                    TryConsole(LogLevel.Warning, $"[warning] The log file cannot be written ({LogText.Clip(ex.Message, 300)}); logging to the console only.");
+                }
             }
+            if (console) TryConsole(level, line);
         }
+    }
+
+    static void TryConsole(LogLevel level, string line)
+    {
+        try
+        {
+            if (level >= LogLevel.Warning) Console.Error.WriteLine(line);
+            else Console.WriteLine(line);
+        }
+        catch (IOException) { }
     }
 
     /// <summary>Writes the line only the first time this key is seen.</summary>
@@ -69,9 +101,19 @@ public sealed class LogSink : IDisposable
     public void Warning(string m) => Write(LogLevel.Warning, m);
     public void Error(string m) => Write(LogLevel.Error, m);
 
+    /// <summary>Flushes and closes the log file. Never throws: a flush that fails (a full disk) loses only the
+    /// lines it held.</summary>
     public void Dispose()
     {
-        lock (writeLock) file?.Dispose();
+        lock (writeLock)
+        {
+            if (file is null) return;
+            try { file.Flush(); }
+            catch (Exception ex) when (ex is IOException or ObjectDisposedException or NotSupportedException) { fileFailed = true; }
+            try { file.Dispose(); }
+            catch (Exception ex) when (ex is IOException or ObjectDisposedException or NotSupportedException) { }
+            fileFailed = true;
+        }
     }
 }
 

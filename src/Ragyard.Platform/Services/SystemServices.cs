@@ -30,11 +30,13 @@ public sealed class DesktopSystemServices(LogSink log) : ISystemServices
 
     public void OpenUrl(string url)
     {
-        if (!GameSettings.IsWebLink(url))
+        // What is logged and what is opened is one and the same checked string.
+        if (!GameSettings.TryNormalizeLink(url, out var link, out var why))
         {
-            log.Warning($"Link not opened: '{url}' is not an http or https address.");
+            log.Warning($"Link not opened: '{LogText.Clip(url, 200)}' cannot be used ({why}).");
             return;
         }
+        url = link;
         try
         {
             ProcessStartInfo psi;

@@ -19,7 +19,9 @@ public sealed record LinkSettings
 /// <summary>
 /// settings.json in the data folder: the ads game identifier, the outbound links, the window size and the log
 /// level. Created with defaults on first run and never overwritten afterwards; a bad value is logged with its key
-/// and that key alone falls back to its default.
+/// and that key alone falls back to its default, a key given twice keeps its last value, and text that stops being
+/// JSON keeps the settings read before the fault. A file that is too large, not a regular file or unreadable is
+/// not read (every setting keeps its default) and left as it is.
 /// </summary>
 public sealed record GameSettings
 {
@@ -33,26 +35,32 @@ public sealed record GameSettings
 
     public static GameSettings Load(string path, LogSink log)
     {
-        if (!File.Exists(path))
+        switch (DataFile.Probe(path, DataFile.MaxBytes, out long length))
         {
-            WriteDefaults(path, log);
-            return Defaults;
+            case DataFileKind.Missing:
+                WriteDefaults(path, log);
+                return Defaults;
+            case DataFileKind.TooLarge:
+                log.Error($"Settings file {path} holds {length} bytes, far more than settings ever take; it is not read, every setting uses its default, and the file is left as it is.");
+                return Defaults;
+            case DataFileKind.NotAFile:
+                log.Error($"Settings file {path} is not a regular file; it is not read, every setting uses its default, and it is left as it is.");
+                return Defaults;
         }
-        JsonObject? root;
+        byte[] bytes;
         try
         {
-            root = JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) as JsonObject;
+            bytes = DataFile.ReadCapped(path, DataFile.MaxBytes);
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             log.Error($"Settings file {path} cannot be read ({ex.Message}); every setting uses its default. The file is left as it is.");
             return Defaults;
         }
-        if (root is null)
-        {
-            log.Error($"Settings file {path} does not hold a JSON object; every setting uses its default.");
-            return Defaults;
-        }
+        var problems = new List<string>();
+        var root = TolerantJson.ReadObject(bytes, problems);
+        foreach (var p in problems.Take(20)) log.Error($"Settings file {path}: {p}.");
+        if (root is null) return Defaults;
 
         var d = Defaults;
         var links = root["links"] as JsonObject;
@@ -60,7 +68,7 @@ public sealed record GameSettings
         var dl = d.Links;
         return new GameSettings
         {
-            AdsGameId = ReadString(root, "adsGameId", d.AdsGameId, path, log, s => s.Length is > 0 and <= 200),
+            AdsGameId = ReadString(root, "adsGameId", d.AdsGameId, path, log, s => s.Length is > 0 and <= 200 && !LogText.HasControl(s)),
             WindowWidth = ReadInt(root, "windowWidth", d.WindowWidth, 320, 7680, path, log),
             WindowHeight = ReadInt(root, "windowHeight", d.WindowHeight, 240, 4320, path, log),
             LogLevel = ReadLevel(root, "logLevel", d.LogLevel, path, log),
@@ -78,10 +86,46 @@ public sealed record GameSettings
         };
     }
 
+    /// <summary>The longest link the game hands to the browser.</summary>
+    public const int MaxLinkLength = 2000;
+
     /// <summary>True for an absolute http or https address: the only kind the game hands to the system browser.</summary>
-    public static bool IsWebLink(string? s) =>
-        Uri.TryCreate(s, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttps || u.Scheme == Uri.UriSchemeHttp)
-        && !string.IsNullOrEmpty(u.Host);
+    public static bool IsWebLink(string? s) => TryNormalizeLink(s, out _, out _);
+
+    /// <summary>
+    /// Checks a link and gives it in the one form the game both logs and opens: an absolute http or https address
+    /// with a host, at most <see cref="MaxLinkLength"/> characters, with no spaces or control characters anywhere
+    /// (the address parser would quietly drop some of them), escaped as an address is.
+    /// </summary>
+    public static bool TryNormalizeLink(string? s, out string normalized, out string why)
+    {
+        normalized = "";
+        why = "";
+        if (string.IsNullOrEmpty(s)) { why = "it is empty"; return false; }
+        if (s.Length > MaxLinkLength) { why = $"it is {s.Length} characters long, more than {MaxLinkLength}"; return false; }
+        foreach (char c in s)
+        {
+            if (char.IsWhiteSpace(c) || char.IsControl(c) || c is '\u2028' or '\u2029')
+            {
+                why = "it holds a space or a control character";
+                return false;
+            }
+        }
+        if (!Uri.TryCreate(s, UriKind.Absolute, out var u) || (u.Scheme != Uri.UriSchemeHttps && u.Scheme != Uri.UriSchemeHttp)
+            || string.IsNullOrEmpty(u.Host))
+        {
+            why = "it is not an http or https address";
+            return false;
+        }
+        normalized = u.AbsoluteUri;
+        if (normalized.Length > MaxLinkLength || LogText.HasControl(normalized))
+        {
+            normalized = "";
+            why = "it is too long once escaped";
+            return false;
+        }
+        return true;
+    }
 
     static void WriteDefaults(string path, LogSink log)
     {
@@ -106,9 +150,7 @@ public sealed record GameSettings
         };
         try
         {
-            string tmp = path + ".tmp";
-            File.WriteAllText(tmp, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-            File.Move(tmp, path, overwrite: false);
+            DataFile.WriteAtomically(path, System.Text.Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true })), overwrite: false);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -127,8 +169,9 @@ public sealed record GameSettings
     static string ReadLink(JsonObject? o, string key, string def, string path, LogSink log)
     {
         if (o is null || !o.TryGetPropertyValue(key, out var n) || n is null) return def;
-        if (n is JsonValue v && v.TryGetValue<string>(out var s) && IsWebLink(s)) return s;
-        log.Error($"Setting 'links.{key}' in {path} is not an http or https address ({Show(n)}); the default '{def}' is used.");
+        string why = "it is not text";
+        if (n is JsonValue v && v.TryGetValue<string>(out var s) && TryNormalizeLink(s, out var link, out why)) return link;
+        log.Error($"Setting 'links.{key}' in {path} cannot be used as a link ({why}: {Show(n)}); the default '{def}' is used.");
         return def;
     }
 
@@ -148,9 +191,5 @@ public sealed record GameSettings
         return def;
     }
 
-    static string Show(JsonNode n)
-    {
-        var s = n.ToJsonString();
-        return s.Length > 60 ? s[..60] + "..." : s;
-    }
+    static string Show(JsonNode n) => LogText.Clip(n.ToJsonString(), 60);
 }

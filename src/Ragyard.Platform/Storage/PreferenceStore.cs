@@ -6,93 +6,228 @@ namespace Ragyard.Platform;
 
 /// <summary>
 /// The persistent preference store: int and float values by key, in one file of the data folder.
-/// Every set is written at once and atomically (temporary file, flush, rename), so a crash loses nothing already
-/// set. A corrupt file is moved aside as a timestamped backup and the game starts with no keys.
+/// Every set is written at once and atomically (a temporary file of this process, flushed, renamed over the file),
+/// so a crash loses nothing already set and a reader never sees part of a file.
+/// <para>Reading goes key by key: a bad value (a wrong type, null, an int out of range, a float that is not finite)
+/// drops that key alone, a key given twice keeps its last value, and text that stops being JSON keeps what came
+/// before. Whenever something had to be dropped the original file is first copied aside as
+/// <c>prefs.corrupt-TIME</c>, then the readable keys are written back. A file over <see cref="DataFile.MaxBytes"/>
+/// or one that is not a regular file is moved aside unread; one that cannot be read (permissions) is left exactly
+/// where it is and never written over during the run.</para>
+/// <para>One copy of the game writes a data folder's preferences: it holds the advisory lock <c>prefs.lock</c>.
+/// A second copy on the same folder reads the file, keeps its own changes in memory and, once the first copy has
+/// gone, takes the lock, reads the file again and writes its changes over it.</para>
 /// </summary>
-public sealed class PreferenceStore
+public sealed class PreferenceStore : IDisposable
 {
     const int FormatVersion = 1;
+    const int MaxProblemsLogged = 20;
+
     readonly string path;
     readonly LogSink log;
     readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+    /// <summary>Keys set or deleted since the file was last written by this store.</summary>
+    readonly HashSet<string> changed = new(StringComparer.Ordinal);
+    DataFolderLock? folderLock;
+    /// <summary>The folder does not let a lock file be made: this store writes without one.</summary>
+    bool lockless;
+    /// <summary>The file is there but cannot be read: it is never written over in this run.</summary>
+    bool blocked;
+    bool readerLogged;
     bool unsaved;
+    bool disposed;
 
-    static readonly JsonSerializerOptions jsonOptions = new()
-    {
-        WriteIndented = true,
-        NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
-    };
+    static readonly JsonWriterOptions writerOptions = new() { Indented = true };
 
-    public PreferenceStore(string path, LogSink log)
+    readonly Func<string, byte[]> readFile;
+
+    public PreferenceStore(string path, LogSink log) : this(path, log, null) { }
+
+    /// <summary>A store whose file is read through <paramref name="readFile"/> (tests make a read fail with it).</summary>
+    internal PreferenceStore(string path, LogSink log, Func<string, byte[]>? readFile)
     {
-        this.path = path;
+        this.path = Path.GetFullPath(path);
         this.log = log;
+        this.readFile = readFile ?? (p => DataFile.ReadCapped(p, DataFile.MaxBytes));
+        TakeLock(atStart: true);
         Load();
     }
 
     public string FilePath => path;
 
+    /// <summary>The advisory lock file beside the preferences.</summary>
+    public string LockPath => path + ".lock";
+
     /// <summary>Number of writes to disk so far (for tests: one per set).</summary>
     public int WriteCount { get; private set; }
 
-    void Load()
+    /// <summary>True while this store writes the file; false while another copy of the game does, or while the
+    /// file could not be read and is left alone.</summary>
+    public bool IsWriter => !blocked && (folderLock is not null || lockless);
+
+    void TakeLock(bool atStart)
     {
-        if (!File.Exists(path)) return;
-        string text;
-        try
+        try { Directory.CreateDirectory(Path.GetDirectoryName(path)!); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        folderLock = DataFolderLock.TryTake(LockPath, out bool heldElsewhere, out var problem);
+        if (folderLock is not null)
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            MoveAside($"cannot be read ({ex.Message})");
+            DataFile.RemoveStaleTemps(path);
             return;
         }
-        try
+        if (!heldElsewhere)
         {
-            var root = JsonNode.Parse(text) as JsonObject ?? throw new JsonException("the top level is not an object");
-            var intsNode = root["ints"] as JsonObject;
-            var floatsNode = root["floats"] as JsonObject;
-            if (intsNode is null && floatsNode is null) throw new JsonException("no \"ints\" or \"floats\" section");
-            var newInts = new Dictionary<string, int>(StringComparer.Ordinal);
-            var newFloats = new Dictionary<string, float>(StringComparer.Ordinal);
-            if (intsNode is not null)
-                foreach (var (k, v) in intsNode) newInts[k] = v!.GetValue<int>();
-            if (floatsNode is not null)
-                foreach (var (k, v) in floatsNode) newFloats[k] = ReadFloat(v!);
-            foreach (var (k, v) in newInts) ints[k] = v;
-            foreach (var (k, v) in newFloats) floats[k] = v;
+            lockless = true;
+            if (atStart) log.Warning($"Preference lock {LockPath} cannot be made ({problem}); the preferences are written without it.");
+            return;
         }
-        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException or NullReferenceException)
-        {
-            MoveAside($"is corrupt ({ex.Message})");
-        }
+        if (!readerLogged)
+            log.Warning($"Preference file {path} is being written by another copy of the game on this data folder; this copy reads it, keeps its own changes in memory and writes them once that copy has closed.");
+        readerLogged = true;
     }
 
-    static float ReadFloat(JsonNode v)
+    void Load()
     {
-        var value = v.AsValue();
-        if (value.TryGetValue<float>(out var f)) return f;
-        if (value.TryGetValue<string>(out var s))
-            return float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
-        throw new FormatException("not a number");
-    }
-
-    void MoveAside(string reason)
-    {
-        string backup = $"{path}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss}";
-        for (int n = 1; File.Exists(backup); n++) backup = $"{path}.corrupt-{DateTime.Now:yyyyMMdd-HHmmss}-{n}";
+        switch (DataFile.Probe(path, DataFile.MaxBytes, out long length))
+        {
+            case DataFileKind.Missing:
+                return;
+            case DataFileKind.TooLarge:
+                SetAsideUnread($"holds {length} bytes, far more than preferences ever take (at most {DataFile.MaxBytes})");
+                return;
+            case DataFileKind.NotAFile:
+                SetAsideUnread("is not a regular file");
+                return;
+        }
+        byte[] bytes;
         try
         {
-            File.Move(path, backup);
-            log.Error($"Preference file {path} {reason}; kept as {backup}, starting with no stored preferences.");
+            bytes = readFile(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Preference file {path} {reason} and cannot be moved aside ({ex.Message}); starting with no stored preferences, the file is left untouched until the next change.");
+            blocked = true;
+            log.Error($"Preference file {path} cannot be read ({ex.Message}); it is left as it is and not written this run. The game starts with no stored preferences and keeps changes in memory only.");
+            return;
+        }
+        var problems = new List<string>();
+        Parse(bytes, problems);
+        if (problems.Count == 0) return;
+
+        for (int i = 0; i < problems.Count && i < MaxProblemsLogged; i++) log.Error($"Preference file {path}: {problems[i]}.");
+        if (problems.Count > MaxProblemsLogged) log.Error($"Preference file {path}: {problems.Count - MaxProblemsLogged} more problems are not listed.");
+        int kept = ints.Count + floats.Count;
+        if (!IsWriter)
+        {
+            log.Error($"Preference file {path} is damaged; {kept} readable keys are used, and the file is left to the copy of the game that writes it.");
+            return;
+        }
+        string backup = DataFile.AsideName(path);
+        try
+        {
+            File.Copy(path, backup, overwrite: false);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Without a copy the original must stay as it is: nothing is written over it this run.
+            blocked = true;
+            log.Error($"Preference file {path} is damaged and cannot be copied aside ({ex.Message}); {kept} readable keys are used, the file is left untouched and changes are kept in memory only.");
+            return;
+        }
+        log.Error($"Preference file {path} is damaged; the original is kept as {backup} and the {kept} readable keys are kept and written back.");
+        Save();
+    }
+
+    /// <summary>Moves a file that is not the game's out of the way without opening it.</summary>
+    void SetAsideUnread(string what)
+    {
+        if (!IsWriter)
+        {
+            log.Error($"Preference file {path} {what}; it is not read, and is left to the copy of the game that writes it.");
+            return;
+        }
+        string backup = DataFile.AsideName(path);
+        try
+        {
+            if (Directory.Exists(path)) Directory.Move(path, backup);
+            else File.Move(path, backup);
+            log.Error($"Preference file {path} {what}; it is set aside unread as {backup}, and the game starts with no stored preferences.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            blocked = true;
+            log.Error($"Preference file {path} {what} and cannot be set aside ({ex.Message}); it is left untouched, the game starts with no stored preferences and keeps changes in memory only.");
         }
     }
+
+    void Parse(byte[] bytes, List<string> problems)
+    {
+        var root = TolerantJson.ReadObject(bytes, problems);
+        if (root is null) return;
+        bool sections = false;
+        foreach (var (name, node) in root)
+        {
+            switch (name)
+            {
+                case "version":
+                    if (node is JsonValue v && v.GetValueKind() == JsonValueKind.Number && v.TryGetValue<int>(out int version))
+                    {
+                        if (version > FormatVersion) log.Warning($"Preference file {path} was written by a newer version of the game (format {version}); the keys this version knows are read.");
+                    }
+                    else problems.Add($"'version' holds {Show(node)}, not a whole number");
+                    break;
+                case "ints":
+                    sections = true;
+                    if (node is JsonObject io)
+                    {
+                        foreach (var (k, value) in io)
+                        {
+                            if (value is JsonValue iv && iv.GetValueKind() == JsonValueKind.Number && iv.TryGetValue<int>(out int i)) ints[k] = i;
+                            else problems.Add($"int '{LogText.Clip(k, 80)}' holds {Show(value)}, not a whole number from {int.MinValue} to {int.MaxValue}; the key is left out");
+                        }
+                    }
+                    else problems.Add($"the section 'ints' holds {Show(node)}, not an object of keys; its keys are left out");
+                    break;
+                case "floats":
+                    sections = true;
+                    if (node is JsonObject fo)
+                    {
+                        foreach (var (k, value) in fo)
+                        {
+                            if (TryReadFloat(value, out float f)) floats[k] = f;
+                            else problems.Add($"float '{LogText.Clip(k, 80)}' holds {Show(value)}, not a finite number; the key is left out");
+                        }
+                    }
+                    else problems.Add($"the section 'floats' holds {Show(node)}, not an object of keys; its keys are left out");
+                    break;
+            }
+        }
+        if (!sections) problems.Add("it has neither an 'ints' nor a 'floats' section");
+    }
+
+    static bool TryReadFloat(JsonNode? node, out float f)
+    {
+        f = 0;
+        if (node is not JsonValue v) return false;
+        double d;
+        switch (v.GetValueKind())
+        {
+            case JsonValueKind.Number:
+                if (!v.TryGetValue(out d)) return false;
+                break;
+            case JsonValueKind.String:
+                // Older files could hold a float as text.
+                if (!v.TryGetValue<string>(out var s) || !double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out d)) return false;
+                break;
+            default:
+                return false;
+        }
+        f = (float)d;
+        return float.IsFinite(f);
+    }
+
+    static string Show(JsonNode? n) => n is null ? "null" : LogText.Clip(n.ToJsonString(), 60);
 
     public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key);
 
@@ -106,45 +241,45 @@ public sealed class PreferenceStore
     {
         floats.Remove(key);
         ints[key] = value;
+        changed.Add(key);
         Save();
     }
 
+    /// <summary>Stores a float; a value that is not finite is refused (it could never be read back as a number).</summary>
     public void SetFloat(string key, float value)
     {
+        if (!float.IsFinite(value))
+        {
+            log.Once("prefs-nonfinite:" + key, LogLevel.Error, $"Preference '{LogText.Clip(key, 80)}' not set: {value} is not a finite number; it keeps its stored value.");
+            return;
+        }
         ints.Remove(key);
         floats[key] = value;
+        changed.Add(key);
         Save();
     }
 
     public void DeleteKey(string key)
     {
-        if (ints.Remove(key) | floats.Remove(key)) Save();
+        if (!(ints.Remove(key) | floats.Remove(key))) return;
+        changed.Add(key);
+        Save();
     }
 
     /// <summary>Keys and values as stored (for tests and tools).</summary>
     public IReadOnlyDictionary<string, int> Ints => ints;
     public IReadOnlyDictionary<string, float> Floats => floats;
 
-    /// <summary>Writes the store to disk now; a failed write is logged and retried on the next set.</summary>
+    /// <summary>Writes the store to disk now; a failed write is logged and retried on the next set. A store that is
+    /// not the writer keeps its values in memory (and becomes the writer once the other copy has gone).</summary>
     public void Save()
     {
-        var root = new JsonObject
-        {
-            ["version"] = FormatVersion,
-            ["ints"] = new JsonObject(ints.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => KeyValuePair.Create(p.Key, (JsonNode?)p.Value))),
-            ["floats"] = new JsonObject(floats.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => KeyValuePair.Create(p.Key, (JsonNode?)JsonValue.Create(p.Value)))),
-        };
-        string tmp = path + ".tmp";
+        if (disposed || !BecomeWriter()) return;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                JsonSerializer.Serialize(fs, root, jsonOptions);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, path, overwrite: true);
+            DataFile.WriteAtomically(path, Serialize());
             WriteCount++;
+            changed.Clear();
             if (unsaved) log.Info($"Preference file {path} written again; nothing was lost.");
             unsaved = false;
         }
@@ -153,6 +288,69 @@ public sealed class PreferenceStore
             if (!unsaved) log.Error($"Preference file {path} cannot be written ({ex.Message}); values are kept in memory and written on the next change.");
             unsaved = true;
         }
+    }
+
+    bool BecomeWriter()
+    {
+        if (blocked)
+        {
+            log.Once("prefs-blocked:" + path, LogLevel.Warning, $"Preference file {path} is not written this run (it could not be read or set aside at start); changes are kept in memory only.");
+            return false;
+        }
+        if (folderLock is not null || lockless) return true;
+        TakeLock(atStart: false);
+        if (folderLock is null) return lockless;
+
+        // The other copy has closed: what it left on disk is read again and this copy's own changes go over it.
+        var mine = new List<(string key, int? i, float? f)>();
+        foreach (var k in changed) mine.Add((k, ints.TryGetValue(k, out var i) ? i : null, floats.TryGetValue(k, out var f) ? f : null));
+        ints.Clear();
+        floats.Clear();
+        Load();
+        foreach (var (k, i, f) in mine)
+        {
+            ints.Remove(k);
+            floats.Remove(k);
+            if (i is { } iv) ints[k] = iv;
+            if (f is { } fv) floats[k] = fv;
+        }
+        log.Info($"Preference file {path}: the other copy of the game has closed; this copy writes the preferences now, its {mine.Count} changed keys over what the other left.");
+        return !blocked;
+    }
+
+    byte[] Serialize()
+    {
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms, writerOptions))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("version", FormatVersion);
+            w.WriteStartObject("ints");
+            foreach (var (k, v) in ints.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteNumber(k, v);
+            w.WriteEndObject();
+            w.WriteStartObject("floats");
+            foreach (var (k, v) in floats.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteNumber(k, v);
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        return ms.ToArray();
+    }
+
+    /// <summary>Writes what is still unwritten and lets go of the folder lock. Never throws.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        try
+        {
+            if (unsaved || changed.Count > 0) Save();
+        }
+        catch (Exception ex)
+        {
+            log.Error($"Preference file {path}: the last write at shutdown failed ({ex.Message}).");
+        }
+        disposed = true;
+        folderLock?.Dispose();
+        folderLock = null;
     }
 }
 

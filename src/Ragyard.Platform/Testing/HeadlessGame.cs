@@ -24,8 +24,16 @@ public class HeadlessGame : IDisposable
             RandomSeed = seed,
             LogToConsole = logToConsole,
             System = System,
+            WrapAds = ads => Ads = new RecordingAdsService(ads),
+            WrapAnalytics = analytics => Analytics = new RecordingAnalyticsService(analytics),
         });
     }
+
+    /// <summary>The engine's ads service with every call recorded.</summary>
+    public RecordingAdsService Ads { get; private set; } = null!;
+
+    /// <summary>The engine's analytics service with every event recorded.</summary>
+    public RecordingAnalyticsService Analytics { get; private set; } = null!;
 
     public Engine Engine { get; }
     public ScriptedInputDevice Device { get; }

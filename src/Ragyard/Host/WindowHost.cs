@@ -24,16 +24,36 @@ public static class WindowHost
 {
     public static int Run(AppOptions o, BuildList builds) => Run(o, builds, null, null);
 
-    public static int Run(AppOptions o, BuildList builds, IFrameProbe? probe, Func<List<IAppLayer>>? makeLayers)
+    public static int Run(AppOptions o, BuildList builds, IFrameProbe? probe, Func<List<IAppLayer>>? makeLayers) =>
+        Run(o, builds, probe, makeLayers, X11DisplayCheck.Default, Console.Error);
+
+    /// <summary>Runs the window. Whatever keeps it from opening is one line on <paramref name="errors"/> and exit
+    /// code 2; a display lost during play ends the game with one line and exit code 1, the preferences being on
+    /// disk already (every set is written at once).</summary>
+    public static int Run(AppOptions o, BuildList builds, IFrameProbe? probe, Func<List<IAppLayer>>? makeLayers,
+        IDisplayCheck display, TextWriter errors)
     {
+        // From the first question put to the display on, losing it ends the game with one line.
+        Engine? started = null;
+        bool playing = false;
+        display.WatchConnection(() => DisplayLost(started, playing, errors));
+
+        // raylib carries on after GLFW finds no display or no OpenGL there, and then crashes; look first.
+        if (!display.CanOpenWindow(out var problem))
+        {
+            errors.WriteLine($"error: cannot open the game window: {problem}");
+            return 2;
+        }
+
         bool screenshotMode = o.ScreenshotPath is not null;
         var device = new RaylibInputDevice();
         using var engine = new Engine(new EngineOptions { DataFolder = o.DataFolder, Builds = builds, InputDevice = new InterstitialInputGuard(device) });
+        started = engine;
         int width = o.Width ?? engine.Settings.WindowWidth, height = o.Height ?? engine.Settings.WindowHeight;
 
-        if (!OpenWindow(width, height, screenshotMode || probe is not null, out var problem))
+        if (!OpenWindow(width, height, screenshotMode || probe is not null, out problem))
         {
-            Console.Error.WriteLine($"error: cannot open the game window: {problem}");
+            errors.WriteLine($"error: cannot open the game window: {problem}");
             return 2;
         }
 
@@ -56,6 +76,7 @@ public static class WindowHost
                 return 2;
             }
             engine.LoadSceneNow(o.Scene ?? "0");
+            playing = true;
             code = Loop(o, engine, layers, probe);
         }
         finally
@@ -73,15 +94,15 @@ public static class WindowHost
     static bool OpenWindow(int width, int height, bool fixedSize, out string problem)
     {
         problem = "";
-        // raylib carries on after GLFW finds no display and then crashes; look first.
-        if (!DisplayReachable(out problem)) return false;
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             var flags = ConfigFlags.VSyncHint;
             if (!fixedSize) flags |= ConfigFlags.ResizableWindow;
             Raylib.SetConfigFlags(flags);
-            Raylib.InitWindow(width, height, "Ragyard");
+            if (!GlfwStart.TryInit(out problem)) return false;
+            NativeFaultGuard.Run(() => Raylib.InitWindow(width, height, "Ragyard"),
+                "error: cannot open the game window: the display went away while the window was being made", 2);
             if (!Raylib.IsWindowReady())
             {
                 problem = Environment.GetEnvironmentVariable("DISPLAY") is null && Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is null
@@ -100,42 +121,31 @@ public static class WindowHost
         }
     }
 
-    /// <summary>On Linux, whether an X or Wayland display is there to open a window on.</summary>
-    static bool DisplayReachable(out string problem)
+    /// <summary>The display connection is gone: what is still in memory goes to disk in guarded steps, one line
+    /// says what happened, and the process ends (the X library allows nothing else at this point).</summary>
+    static void DisplayLost(Engine? engine, bool playing, TextWriter errors)
     {
-        problem = "";
-        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(display))
+        string line = playing
+            ? "error: the display went away; the game ends (the preferences are saved)"
+            : "error: cannot open the game window: the display went away while the window was being made";
+        void Step(Action a)
         {
-            problem = "there is no display (DISPLAY is not set; on a machine without a screen run the game under xvfb-run)";
-            return false;
+            try { a(); }
+            catch (Exception) { /* ending anyway */ }
         }
-        if (!System.Runtime.InteropServices.NativeLibrary.TryLoad("libX11.so.6", out var x11))
+        if (engine is not null)
         {
-            problem = "the X11 client library (libX11.so.6) is not installed";
-            return false;
+            Step(() => engine.Log.WriteToFile(LogLevel.Error, line));
+            Step(engine.Prefs.Dispose);
+            Step(engine.Analytics.Dispose);
+            Step(engine.Log.Dispose);
         }
-        try
+        Step(() =>
         {
-            unsafe
-            {
-                var open = (delegate* unmanaged<nint, nint>)System.Runtime.InteropServices.NativeLibrary.GetExport(x11, "XOpenDisplay");
-                var close = (delegate* unmanaged<nint, int>)System.Runtime.InteropServices.NativeLibrary.GetExport(x11, "XCloseDisplay");
-                nint d = open(0);
-                if (d == 0)
-                {
-                    problem = $"the X display '{display}' cannot be reached";
-                    return false;
-                }
-                close(d);
-            }
-            return true;
-        }
-        catch (EntryPointNotFoundException)
-        {
-            return true;
-        }
+            errors.WriteLine(line);
+            errors.Flush();
+        });
+        LibX11Query.ExitNow(playing ? 1 : 2);
     }
 
     static int Loop(AppOptions o, Engine engine, List<IAppLayer> layers, IFrameProbe? probe)
