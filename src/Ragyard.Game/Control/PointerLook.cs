@@ -17,9 +17,11 @@ public sealed class PointerLook : Behaviour
     public float sensitivity = 2.5f;
     /// <summary>How far the view turns either side of where it started, and up and down; degrees.</summary>
     public float yawLimit = 50f, pitchLimit = 30f;
+    /// <summary>Bounds on the camera's own pitch, whatever it started at: degrees, down positive.</summary>
+    public float minPitch = float.NegativeInfinity, maxPitch = float.PositiveInfinity;
 
     [NonCloned] Quaternion playerStart, cameraStart;
-    [NonCloned] float yaw, pitch;
+    [NonCloned] float yaw, pitch, startPitch;
     [NonCloned] bool started;
 
     protected override void LateUpdate()
@@ -30,12 +32,15 @@ public sealed class PointerLook : Behaviour
             started = true;
             playerStart = player.rotation;
             cameraStart = cameraTransform.localRotation;
+            float e = VectorMath.ToEuler(cameraStart).X;
+            startPitch = e > 180f ? e - 360f : e;
         }
         if (Time.timeScale > 0f) Cursor.visible = true;
         if (Input.GetMouseButton(1) && Time.timeScale > 0f)
         {
             yaw = Math.Clamp(yaw + Input.GetAxis(Inputs.MouseX) * sensitivity, -yawLimit, yawLimit);
-            pitch = Math.Clamp(pitch + Input.GetAxis(Inputs.MouseY) * sensitivity, -pitchLimit, pitchLimit);
+            pitch = Math.Clamp(pitch + Input.GetAxis(Inputs.MouseY) * sensitivity,
+                MathF.Max(-pitchLimit, startPitch - maxPitch), MathF.Min(pitchLimit, startPitch - minPitch));
         }
         player.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Mathf.Deg2Rad) * playerStart;
         cameraTransform.localRotation = cameraStart * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -pitch * Mathf.Deg2Rad);

@@ -66,8 +66,9 @@ public static class SandboxBarnScene
         var look = rig.Player.AddComponent<PointerLook>();
         look.player = rig.Player.transform;
         look.cameraTransform = rig.CameraObject.transform;
-        look.yawLimit = float.PositiveInfinity;
-        look.pitchLimit = 45f;
+        look.yawLimit = look.pitchLimit = float.PositiveInfinity;
+        look.minPitch = -35f;
+        look.maxPitch = 55f;
 
         var spawner = SandboxKit.AddSpawner(rig);
         var hand = SandboxKit.AddDrag(rig);
