@@ -31,5 +31,6 @@ internal static class SceneBuilders
         yield return (Scenes.PhysicsRangeScene.Name, Scenes.PhysicsRangeScene.Build);
         yield return (Scenes.PhysicsRangeScene.FallingName, Scenes.PhysicsRangeScene.BuildFalling);
         foreach (var tool in Scenes.RagdollLineupScene.Scenes()) yield return tool;
+        foreach (var drive in Scenes.Drive.DriveScenes.All()) yield return drive;
     }
 }
