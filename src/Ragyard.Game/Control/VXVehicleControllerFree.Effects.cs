@@ -5,7 +5,7 @@ namespace Ragyard.Game.Control;
 public sealed partial class VXVehicleControllerFree
 {
     /// <summary>Skid marks the vehicle keeps on the ground at once; the oldest is reused for the next.</summary>
-    public int skidMarkCount = 160;
+    public int skidMarkCount = 400;
     /// <summary>Seconds a skid mark takes to fade away.</summary>
     public float skidMarkLife = 12f;
 
@@ -89,7 +89,7 @@ public sealed partial class VXVehicleControllerFree
         var wc = w.wheelCollider;
         var at = wc.contactPoint + Vector3.Cross(wc.contactNormal, transform.forward) * w.skidMarkShift + wc.contactNormal * 0.01f;
         float width = Math.Max(0.05f, vehicleSkidMarks.standardBrandWidth);
-        if (lastMark[wheel] != Vector3.Zero && Vector3.DistanceSquared(lastMark[wheel], at) < width * width * 0.5f) return;
+        if (lastMark[wheel] != Vector3.Zero && Vector3.DistanceSquared(lastMark[wheel], at) < width * width * 0.12f) return;
         lastMark[wheel] = at;
         if (skidMarks.Length == 0)
         {

@@ -30,7 +30,7 @@ public static class VehicleFactory
         var t = root.transform;
 
         var trim = Shapes.Paint(Color.Hex(0x2A2C30));
-        var glass = Shapes.Paint(Color.Hex(0x22323F), 0.8f);
+        var glass = Shapes.Paint(new Color(0.13f, 0.2f, 0.25f, 0.45f), 0.8f);
         var body = Shapes.Paint(paint, 0.45f);
         var roof = Shapes.Paint((paint * 0.85f) with { a = 1f }, 0.45f);
         float bodyTop = p.Clearance + p.BodyHeight;
