@@ -43,7 +43,9 @@ public sealed class PlayerMoveController : Behaviour
         {
             var r = rightController.movementVector;
             var e = t.localEulerAngles;
-            t.localEulerAngles = new Vector3(e.X - r.Y * dt * speedContinuousLook, e.Y + r.X * dt * speedContinuousLook, 0f);
+            var turned = new Vector3(e.X - r.Y * dt * speedContinuousLook, e.Y + r.X * dt * speedContinuousLook, 0f);
+            // Writing an unchanged pose would count as a teleport and cancel the move above.
+            if (turned != e) t.localEulerAngles = turned;
         }
     }
 

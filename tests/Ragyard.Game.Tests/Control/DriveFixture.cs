@@ -7,11 +7,12 @@ namespace Ragyard.Game.Tests.Control;
 /// <summary>Small drive scenes for the vehicle tests: one physics step a frame (0.02 s).</summary>
 static class DriveFixture
 {
-    public static HeadlessGame Game(Action<Scene> build)
+    public static HeadlessGame Game(Action<Scene> build, Action<PreferenceStore>? prefs = null)
     {
         var list = new BuildList();
         list.Add("drive fixture", build);
         var g = new HeadlessGame(list) { FrameSeconds = 0.02f };
+        prefs?.Invoke(g.Engine.Prefs);
         g.Load(0);
         return g;
     }
