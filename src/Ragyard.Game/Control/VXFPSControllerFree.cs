@@ -36,6 +36,13 @@ public sealed class VXFPSControllerFree : Behaviour
 
     protected override void OnEnable() => EnableControls();
 
+    // The sticks belong to the player on foot: while the player drives they are put away.
+    protected override void OnDisable()
+    {
+        joystickMoveFPS?.gameObject.SetActive(false);
+        joystickRotateFPS?.gameObject.SetActive(false);
+    }
+
     public void EnableControls()
     {
         if (sceneControllerVX is null) return;

@@ -12,6 +12,9 @@ public sealed class WalkerTests
         Shapes.Box("ground", new Vector3(0, -0.5f, 0), new Vector3(400f, 1f, 400f), Color.gray);
         var ui = DefaultControls.CreateCanvas("ui").transform;
         var walker = DriveKit.Walker(new Vector3(0, 0.02f, 0), 0f, ui);
+        // The sticks stand on screen as the scene places them; the walker decides whether they stay.
+        walker.joystickMoveFPS!.gameObject.SetActive(true);
+        walker.joystickRotateFPS!.gameObject.SetActive(true);
         var sc = new GameObject("scene controller").AddComponent<VXSceneControllerFree>();
         sc.player = walker.gameObject;
         sc.startInPlayer = true;

@@ -53,6 +53,8 @@ public static class DriveKit
         knob.raycastTarget = false;
         var stick = area.gameObject.AddComponent<T>();
         stick._joystickGraphic = knob.rectTransform;
+        // Shown only in the on-screen scheme (the walker switches them as the player comes and goes).
+        area.gameObject.SetActive(Scheme() == ControlTypeFree.mobileButton);
         return stick;
     }
 
@@ -89,8 +91,8 @@ public static class DriveKit
         var legend = root.AddComponent<ExampleSceneFree>();
         legend.DirectionalLight = sun.gameObject;
 
-        // The driving display at the bottom right.
-        var dash = DefaultControls.CreateImage(canvas.transform, "dashboard", DefaultControls.BottomRight, new Vector2(-170, 110), new Vector2(300, 180), color: new Color(0.06f, 0.07f, 0.1f, 0.72f));
+        // The driving display at the top right.
+        var dash = DefaultControls.CreateImage(canvas.transform, "dashboard", DefaultControls.TopRight, new Vector2(-170, -110), new Vector2(300, 180), color: new Color(0.06f, 0.07f, 0.1f, 0.72f));
         dash.cornerRadius = 14;
         dash.raycastTarget = false;
         sc.kmhText = Dash(dash.transform, "km/h", 0, 30);

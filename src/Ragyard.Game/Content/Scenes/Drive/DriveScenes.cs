@@ -6,5 +6,6 @@ public static class DriveScenes
     public static IEnumerable<(string Name, Action<Scene> Builder)> All()
     {
         yield return (TownScene.Name, TownScene.Build);
+        yield return (StuntGroundScene.Name, StuntGroundScene.Build);
     }
 }
