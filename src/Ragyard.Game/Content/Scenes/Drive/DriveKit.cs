@@ -116,6 +116,18 @@ public static class DriveKit
         return DefaultControls.CreateText(parent, name, "", size, DefaultControls.TopLeft, new Vector2(150, y), new Vector2(270, 30), TextAnchor.MiddleLeft);
     }
 
+    /// <summary>A wide flat ground whose top is at 0: a finely divided plane to look at (haze is worked out per
+    /// corner, so one huge face would fade all over) over one solid slab.</summary>
+    public static void Field(string name, float size, Color color)
+    {
+        var slab = new GameObject(name);
+        slab.transform.position = new Vector3(0, -0.5f, 0);
+        slab.AddComponent<BoxCollider>().size = new Vector3(size, 1f, size);
+        int cells = Math.Clamp((int)(size / 12f), 8, 80);
+        var look = Primitives.CreateObject(name + " surface", MeshFactory.Plane(size, size, cells, cells, name), Shapes.Paint(color, 0.02f), slab.transform);
+        look.transform.position = Vector3.Zero;
+    }
+
     /// <summary>A straight stretch of road with a centre line and edge lines, its top at <paramref name="top"/>.</summary>
     public static void Road(string name, Vector3 from, Vector3 to, float width, Transform parent, float top = 0.02f, bool centreLine = true)
     {

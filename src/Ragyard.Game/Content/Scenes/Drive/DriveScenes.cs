@@ -7,5 +7,6 @@ public static class DriveScenes
     {
         yield return (TownScene.Name, TownScene.Build);
         yield return (StuntGroundScene.Name, StuntGroundScene.Build);
+        yield return (TouchParkScene.Name, TouchParkScene.Build);
     }
 }

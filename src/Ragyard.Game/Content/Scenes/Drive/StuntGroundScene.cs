@@ -25,7 +25,7 @@ public static class StuntGroundScene
         RenderSettings.ambientIntensity = 0.45f;
 
         var ground = new GameObject("stunt ground").transform;
-        Shapes.Ground("concrete field", new Vector3(0, 0, 0), 1000f, 1000f, Shapes.Paint(Concrete, 0.03f));
+        DriveKit.Field("concrete field", 1000f, Concrete);
         var seams = Shapes.Paint(Color.Hex(0x5F5D58), 0f);
         for (int i = -12; i <= 12; i++)
         {

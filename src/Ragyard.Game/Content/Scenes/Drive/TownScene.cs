@@ -24,7 +24,7 @@ public static class TownScene
 
         // Ground and streets.
         var town = new GameObject("town").transform;
-        Shapes.Ground("grass", Vector3.Zero, 900f, 900f, Shapes.Paint(DriveKit.Grass, 0.02f));
+        DriveKit.Field("grass", 900f, DriveKit.Grass);
         DriveKit.Road("avenue", new Vector3(0, 0, -End - 6), new Vector3(0, 0, End + 6), 14f, town, top: 0.006f);
         foreach (float z in new[] { -70f, 0f, 70f })
             DriveKit.Road("street", new Vector3(-Half, 0, z), new Vector3(Half, 0, z), 12f, town, top: 0.007f);
