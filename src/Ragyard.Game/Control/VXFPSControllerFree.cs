@@ -36,9 +36,11 @@ public sealed class VXFPSControllerFree : Behaviour
 
     protected override void OnEnable() => EnableControls();
 
-    // The sticks belong to the player on foot: while the player drives they are put away.
+    // The sticks belong to the player on foot: while the player drives they are put away (once the walker has
+    // started; before that the scene is still setting itself up).
     protected override void OnDisable()
     {
+        if (sceneControllerVX is null) return;
         joystickMoveFPS?.gameObject.SetActive(false);
         joystickRotateFPS?.gameObject.SetActive(false);
     }

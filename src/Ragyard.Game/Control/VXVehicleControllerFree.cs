@@ -138,21 +138,11 @@ public sealed partial class VXVehicleControllerFree : Behaviour
             throttleInput = Finite(Math.Clamp(sc.verticalInput, -1f, 1f));
             steerInput = Finite(Math.Clamp(sc.horizontalInput, -1f, 1f));
             var keys = sc.controls;
-            if (keys.enable_startTheVehicle_Input && Input.GetKeyDown(keys.startTheVehicle) && !startKeyTaken)
-            {
-                startKeyTaken = true;
-                StartEngine(!engineOn);
-            }
             if (keys.enable_handBrakeInput_Input)
             {
                 handBrakeHeld = Input.GetKey(keys.handBrakeInput);
                 if (handBrakeHeld) handBrakeTrue = true;
                 else if (handBrakeTrue && throttleInput != 0f) handBrakeTrue = false;
-            }
-            if (keys.enable_switchingCameras_Input && Input.GetKeyDown(keys.switchingCameras) && !cameraKeyTaken)
-            {
-                cameraKeyTaken = true;
-                NextCamera();
             }
         }
         else if (externalInput)
@@ -168,12 +158,16 @@ public sealed partial class VXVehicleControllerFree : Behaviour
         }
     }
 
-    // A key press is seen by every physics step of its frame; these make it act once.
-    [NonCloned] bool startKeyTaken, cameraKeyTaken;
-
+    // The start and camera keys act once per press, read every frame so that a frame without a physics step
+    // does not lose them.
     protected override void Update()
     {
-        startKeyTaken = cameraKeyTaken = false;
+        if (isInsideTheCar && !disableVehicle && sceneController is { } sc)
+        {
+            var keys = sc.controls;
+            if (keys.enable_startTheVehicle_Input && Input.GetKeyDown(keys.startTheVehicle)) StartEngine(!engineOn);
+            if (keys.enable_switchingCameras_Input && Input.GetKeyDown(keys.switchingCameras)) NextCamera();
+        }
         DrawWheels();
     }
 

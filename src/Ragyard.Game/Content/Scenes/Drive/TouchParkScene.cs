@@ -105,7 +105,9 @@ public static class TouchParkScene
         pad.joystickArea = knob.rectTransform;
         scroll.onBeginDrag.AddListener(_ => pad.BeginDrag());
         scroll.onEndDrag.AddListener(_ => pad.EndDrag());
-        scroll.onValueChanged.AddListener(pad.OnValueChanged);
+        // The pad reads its area's travel as a scrolled view does (the view shows what lies opposite the way the
+        // content moves); here the content is the knob itself, so its travel is handed over mirrored.
+        scroll.onValueChanged.AddListener(v => pad.OnValueChanged(Vector2.One - v));
         return pad;
     }
 
