@@ -1,5 +1,6 @@
 using Ragyard.Game.Content.Scenes.Basketball;
 using Ragyard.Game.Content.Scenes.Characters;
+using Ragyard.Game.Content.Scenes.Drive;
 using Ragyard.Game.Content.Scenes.Menus;
 using Ragyard.Game.Content.Scenes.Physics;
 using Ragyard.Game.Content.Scenes.PhysicsRange;
@@ -44,5 +45,6 @@ internal static class SceneBuilders
         yield return (PhysicsRangeScene.Name, PhysicsRangeScene.Build);
         yield return (PhysicsRangeScene.FallingName, PhysicsRangeScene.BuildFalling);
         foreach (var tool in RagdollLineupScene.Scenes()) yield return tool;
+        foreach (var drive in DriveScenes.All()) yield return drive;
     }
 }

@@ -16,6 +16,9 @@ public sealed class RaylibInputDevice : IInputDevice
     bool cursorVisible = true;
     CursorLockMode cursorLock = CursorLockMode.None;
     readonly int[] pressedScratch = new int[64];
+    // The first motion after the window opens or the cursor is locked or freed is the pointer's jump, not a move.
+    // (the window's first few frames included: the pointer lands in it then).
+    int skipDelta = 5;
 
     public bool HasTouchScreen => false;
 
@@ -47,7 +50,8 @@ public sealed class RaylibInputDevice : IInputDevice
         focused = nowFocused;
         queue.Drain(frame.Events);
         frame.Pointer = pointer;
-        frame.MouseDelta = Raylib.GetMouseDelta();
+        frame.MouseDelta = skipDelta > 0 ? System.Numerics.Vector2.Zero : Raylib.GetMouseDelta();
+        if (skipDelta > 0) skipDelta--;
         frame.Wheel = Raylib.GetMouseWheelMove();
         frame.ScreenWidth = Raylib.GetScreenWidth();
         frame.ScreenHeight = Raylib.GetScreenHeight();
@@ -61,6 +65,7 @@ public sealed class RaylibInputDevice : IInputDevice
     {
         if (!attached || (visible == cursorVisible && lockMode == cursorLock)) return;
         bool wasLocked = cursorLock == CursorLockMode.Locked;
+        if (wasLocked != (lockMode == CursorLockMode.Locked)) skipDelta = Math.Max(skipDelta, 1);
         cursorVisible = visible;
         cursorLock = lockMode;
         if (lockMode == CursorLockMode.Locked)

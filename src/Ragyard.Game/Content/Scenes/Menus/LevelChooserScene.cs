@@ -82,6 +82,8 @@ public static class LevelChooserScene
             free.Add((CharacterDisplay.ShortName(c), "scenes", b => b.onClick.AddPersistentListener(chooser, nameof(LevelChooser.loadscene), menu)));
         }
         list.Grid(free, 5, 70);
+        list.Section("Drive", "Walk the streets, take a car, run into things");
+        list.Grid(Drive.DriveScenes.Chooser().Select(d => (d.Label, (string?)d.Note, (Action<Button>)(b => b.onClick.AddPersistentListener(chooser, nameof(LevelChooser.loadscene), d.Scene)))).ToList(), 3, 70);
         list.Finish();
     }
 
