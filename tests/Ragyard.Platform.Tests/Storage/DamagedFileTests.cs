@@ -52,6 +52,7 @@ public sealed class DamagedFileTests : IDisposable
         // Read without complaint: nothing is lost and nothing needs setting aside.
         { "trailing commas", """{"ints":{"score":5,"headshots":3,},"floats":{"volume":0.5,},}""", "score=5 headshots=3 volume=0.5", false, "" },
         { "float as text", """{"floats":{"volume":"0.25"}}""", "volume=0.25", false, "" },
+        { "whole number written with a point", """{"ints":{"score":5.0,"headshots":2e1}}""", "score=5 headshots=20", false, "" },
         { "unknown section", """{"version":1,"ints":{"score":5},"extra":{"x":1}}""", "score=5", false, "" },
     };
 
