@@ -88,6 +88,7 @@ public static class DataFile
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
             foreach (var f in Directory.EnumerateFiles(dir, Path.GetFileName(path) + ".*.tmp")) TryDelete(f);
+            TryDelete(path + ".tmp"); // the one shared name older versions wrote through
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
     }
