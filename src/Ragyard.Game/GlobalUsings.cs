@@ -1,4 +1,4 @@
 global using System.Numerics;
 global using Ragyard.Platform;
-global using Random = Ragyard.Platform.Random;
 global using Debug = Ragyard.Platform.Debug;
+global using Random = Ragyard.Platform.Random;

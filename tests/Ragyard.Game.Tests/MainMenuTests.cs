@@ -1,4 +1,5 @@
-using System.Collections;
+using Ragyard.Game.Menus;
+using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Tests;
 

@@ -1,4 +1,5 @@
 using Ragyard.Game.Content;
+using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Tests;
 
@@ -17,6 +18,18 @@ public sealed class TestGame : HeadlessGame
 
     public static TestGame Load(int buildIndex, string? dataFolder = null, int seed = 1234) =>
         Load(buildIndex.ToString(global::System.Globalization.CultureInfo.InvariantCulture), dataFolder, seed);
+
+    /// <summary>The game started in a scene that <paramref name="build"/> describes, reached by the name "fixture"
+    /// (build index -1) beside the game's own scenes; <paramref name="before"/> runs first, on the game as it stands
+    /// in the settings scene (to store preferences or change the system language).</summary>
+    public static TestGame Build(Action<Scene> build, Action<TestGame>? before = null)
+    {
+        var g = Load(SceneNames.Settings);
+        before?.Invoke(g);
+        g.Engine.Builds.AddNamed("fixture", build);
+        g.Engine.LoadSceneNow("fixture");
+        return g;
+    }
 
     public PreferenceStore Prefs => Engine.Prefs;
     public IReadOnlyList<AnalyticsEvent> EventsSent => Analytics.Sent;

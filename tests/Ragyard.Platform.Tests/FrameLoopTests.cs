@@ -1,5 +1,4 @@
 using System.Collections;
-using Ragyard.Platform;
 using Xunit;
 
 namespace Ragyard.Platform.Tests;

@@ -1,4 +1,3 @@
-using Ragyard.Platform;
 using Xunit;
 
 namespace Ragyard.Platform.Tests;

@@ -1,5 +1,3 @@
-using Ragyard.Platform;
-
 namespace Ragyard.Platform.Tests;
 
 /// <summary>Small build lists for engine tests: each scene is described by a builder passed in.</summary>

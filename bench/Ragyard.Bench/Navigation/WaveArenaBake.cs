@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Ragyard.Game;
 using Ragyard.Game.Content;
+using Ragyard.Game.Shell;
 using Ragyard.Platform;
 
 namespace Ragyard.Bench.Navigation;

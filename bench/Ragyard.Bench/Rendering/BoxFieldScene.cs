@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ragyard.Game.Content;
+using Ragyard.Game.Shell;
 using Ragyard.Platform;
 
 namespace Ragyard.Bench.Rendering;

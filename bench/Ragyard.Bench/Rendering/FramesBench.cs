@@ -1,8 +1,8 @@
 using System.Globalization;
 using Ragyard.App;
 using Ragyard.App.Rendering;
-using Ragyard.Game;
 using Ragyard.Game.Content;
+using Ragyard.Game.Shell;
 using Ragyard.Platform;
 
 namespace Ragyard.Bench.Rendering;

@@ -1,8 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
-using Ragyard.Game;
 using Ragyard.Game.Content;
+using Ragyard.Game.Content.Kit;
+using Ragyard.Game.Content.Kit.Weapons;
+using Ragyard.Game.Content.Scenes.Sandbox;
+using Ragyard.Game.Ragdolls;
+using Ragyard.Game.Shell;
+using Ragyard.Game.Weapons;
 using Ragyard.Platform;
 using JitterPool = Jitter2.Parallelization.ThreadPool;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
-using Ragyard.Game;
 using Ragyard.Game.Content;
+using Ragyard.Game.Modes;
+using Ragyard.Game.Shell;
 using Ragyard.Platform;
 
 namespace Ragyard.Bench.Waves;

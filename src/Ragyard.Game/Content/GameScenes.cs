@@ -1,3 +1,6 @@
+using Ragyard.Game.Content.Scenes.Placeholder;
+using Ragyard.Game.Shell;
+
 namespace Ragyard.Game.Content;
 
 /// <summary>The game's build list and its scenes reached by name (see <see cref="SceneNames"/> for the table).</summary>

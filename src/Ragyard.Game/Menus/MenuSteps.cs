@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Menus;
 
 /// <summary>The steps of a menu's <c>menu_off</c>, each done only where a menu marks it, in the order listed.</summary>
 [Flags]
@@ -31,28 +33,28 @@ internal static class MenuSteps
     public static void MenuOn(GameObject? weapons, GameObject? gui, bool guiShown = true)
     {
         LookAway();
-        Tagged.SetActive(weapons, false, nameof(weapons));
-        Tagged.SetActive(gui, guiShown, nameof(gui));
+        SceneRefs.Activate(weapons, false, nameof(weapons));
+        SceneRefs.Activate(gui, guiShown, nameof(gui));
         Cursor.visible = true;
     }
 
     /// <summary>The mouse looks of the "Player" and "MainCamera" objects off, the camera's crosshair off and its blur on.</summary>
     public static void LookAway()
     {
-        Tagged.Component<MouseLook>(Tags.Player).enabled = false;
-        Tagged.Component<MouseLook>(Tags.MainCamera).enabled = false;
-        Tagged.Component<Crosshair>(Tags.MainCamera).enabled = false;
-        Tagged.Component<BlurEffect>(Tags.MainCamera).enabled = true;
+        SceneRefs.TaggedComponent<MouseLook>(Tags.Player).enabled = false;
+        SceneRefs.TaggedComponent<MouseLook>(Tags.MainCamera).enabled = false;
+        SceneRefs.TaggedComponent<Crosshair>(Tags.MainCamera).enabled = false;
+        SceneRefs.TaggedComponent<BlurEffect>(Tags.MainCamera).enabled = true;
     }
 
     public static void MenuOff(MenuOffSteps steps, GameObject? weapons, GameObject? gui)
     {
-        if (steps.HasFlag(MenuOffSteps.PlayerLookOn)) Tagged.Component<MouseLook>(Tags.Player).enabled = true;
-        if (steps.HasFlag(MenuOffSteps.CameraLookOn)) Tagged.Component<MouseLook>(Tags.MainCamera).enabled = true;
-        if (steps.HasFlag(MenuOffSteps.CrosshairOn)) Tagged.Component<Crosshair>(Tags.MainCamera).enabled = true;
-        if (steps.HasFlag(MenuOffSteps.BlurOff)) Tagged.Component<BlurEffect>(Tags.MainCamera).enabled = false;
-        if (steps.HasFlag(MenuOffSteps.WeaponsOn)) Tagged.SetActive(weapons, true, nameof(weapons));
-        if (steps.HasFlag(MenuOffSteps.GuiOn)) Tagged.SetActive(gui, true, nameof(gui));
+        if (steps.HasFlag(MenuOffSteps.PlayerLookOn)) SceneRefs.TaggedComponent<MouseLook>(Tags.Player).enabled = true;
+        if (steps.HasFlag(MenuOffSteps.CameraLookOn)) SceneRefs.TaggedComponent<MouseLook>(Tags.MainCamera).enabled = true;
+        if (steps.HasFlag(MenuOffSteps.CrosshairOn)) SceneRefs.TaggedComponent<Crosshair>(Tags.MainCamera).enabled = true;
+        if (steps.HasFlag(MenuOffSteps.BlurOff)) SceneRefs.TaggedComponent<BlurEffect>(Tags.MainCamera).enabled = false;
+        if (steps.HasFlag(MenuOffSteps.WeaponsOn)) SceneRefs.Activate(weapons, true, nameof(weapons));
+        if (steps.HasFlag(MenuOffSteps.GuiOn)) SceneRefs.Activate(gui, true, nameof(gui));
         if (steps.HasFlag(MenuOffSteps.ShowCursor)) Cursor.visible = true;
         if (steps.HasFlag(MenuOffSteps.HideCursor)) Cursor.visible = false;
     }

@@ -1,4 +1,4 @@
-namespace Ragyard.Game;
+namespace Ragyard.Game.Menus;
 
 /// <summary>
 /// An immediate-mode menu whose buttons each leave for a scene: the character menus, the ragdoll selection and the

@@ -1,4 +1,4 @@
-namespace Ragyard.Game;
+namespace Ragyard.Game.Menus;
 
 /// <summary>Shows a slider's value in a text beside it, as a percentage or as a number with one decimal.</summary>
 public sealed class SliderValueLabel : Behaviour

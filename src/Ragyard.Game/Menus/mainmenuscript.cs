@@ -1,6 +1,7 @@
 using System.Collections;
+using Ragyard.Game.Shell;
 
-namespace Ragyard.Game;
+namespace Ragyard.Game.Menus;
 
 /// <summary>
 /// The main menu's operations: each button of the title screen calls one method. The four campaign levels and the

@@ -1,4 +1,4 @@
-namespace Ragyard.Game;
+namespace Ragyard.Game.Menus;
 
 /// <summary>One button of an immediate-mode menu: its label, its rectangle (relative to the screen centre) and what
 /// it does.</summary>

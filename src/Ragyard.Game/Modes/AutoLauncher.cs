@@ -1,4 +1,4 @@
-namespace Ragyard.Game;
+namespace Ragyard.Game.Modes;
 
 /// <summary>Presses the level's launch by itself at a steady rate: the physics levels' demonstration play (their
 /// "demo:" test grounds), so the levels can be watched and pictured without a player.</summary>

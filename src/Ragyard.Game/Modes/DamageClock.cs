@@ -1,6 +1,7 @@
 using System.Globalization;
+using Ragyard.Game.Shell;
 
-namespace Ragyard.Game;
+namespace Ragyard.Game.Modes;
 
 /// <summary>
 /// The time of a damage-meter level: it shows the seconds left, sounds the meter's alarm a few seconds before the
@@ -19,7 +20,7 @@ public sealed class DamageClock : Behaviour
     protected override void Start()
     {
         timeleft = seconds;
-        SceneRefs.Require(this, (nameof(meter), meter));
+        SceneRefs.MissingAny(this, (nameof(meter), meter));
         Show();
     }
 

@@ -1,4 +1,4 @@
-namespace Ragyard.Game;
+namespace Ragyard.Game.Modes;
 
 /// <summary>
 /// Brings a fresh ragdoll to the start once the launcher's ragdoll is gone (the pit takes them): the level's

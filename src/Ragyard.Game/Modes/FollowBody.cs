@@ -1,4 +1,4 @@
-namespace Ragyard.Game;
+namespace Ragyard.Game.Modes;
 
 /// <summary>Keeps the player's rig at a fixed offset from a moving body, easing after it, so the camera (which
 /// keeps its angle) follows a tumbling ragdoll.</summary>

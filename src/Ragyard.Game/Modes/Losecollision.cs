@@ -1,6 +1,7 @@
 using System.Collections;
+using Ragyard.Game.Shell;
 
-namespace Ragyard.Game;
+namespace Ragyard.Game.Modes;
 
 /// <summary>A physics object that loses the level when it touches the losing zone (tagged "losegame"): 1.2 seconds
 /// later the level starts again.</summary>

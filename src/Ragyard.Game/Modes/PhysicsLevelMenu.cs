@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Modes;
 
 /// <summary>The two buttons of a physics level's corner: start the level again, or go back to the main menu.</summary>
 public sealed class PhysicsLevelMenu : Behaviour

@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Modes;
 
 /// <summary>
 /// The player's shove in the physics levels: the launch button (or the Jump key) gives every body of the ragdoll

@@ -1,4 +1,4 @@
-namespace Ragyard.Game;
+namespace Ragyard.Game.Modes;
 
 /// <summary>Turns a kinematic body steadily about an axis of its own, so what lies on it is carried round.</summary>
 public sealed class Spinner : Behaviour

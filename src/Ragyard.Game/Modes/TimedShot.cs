@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ragyard.Game;
+namespace Ragyard.Game.Modes;
 
 /// <summary>
 /// A projectile that waits, held still, and after <see cref="delay"/> seconds is thrown on a ballistic arc that

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ragyard.Game;
+namespace Ragyard.Game.Modes;
 
 /// <summary>Shows the seconds an unlock level has left, from its <see cref="sliderunlock"/>.</summary>
 public sealed class UnlockClock : Behaviour

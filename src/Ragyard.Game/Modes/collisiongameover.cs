@@ -1,6 +1,7 @@
 using System.Collections;
+using Ragyard.Game.Shell;
 
-namespace Ragyard.Game;
+namespace Ragyard.Game.Modes;
 
 /// <summary>
 /// The player's body in a wave level: a trigger volume that ends the game when an enemy part reaches into it.
@@ -25,7 +26,7 @@ public sealed class collisiongameover : Behaviour
 
     protected override void Start()
     {
-        SceneRefs.Require(this, (nameof(gameoverimage), gameoverimage), (nameof(sourcemonster3), sourcemonster3),
+        SceneRefs.MissingAny(this, (nameof(gameoverimage), gameoverimage), (nameof(sourcemonster3), sourcemonster3),
             (nameof(maincamera), maincamera));
     }
 

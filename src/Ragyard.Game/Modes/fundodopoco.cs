@@ -1,6 +1,7 @@
 using System.Collections;
+using Ragyard.Game.Shell;
 
-namespace Ragyard.Game;
+namespace Ragyard.Game.Modes;
 
 /// <summary>
 /// The bottom of a pit: every enemy part that falls in adds 1000 to the damage sum, with a sound, a burst and the
@@ -22,7 +23,7 @@ public sealed class fundodopoco : Behaviour
 
     protected override void Start()
     {
-        SceneRefs.Require(this, (nameof(somadasmagnitudesvarr), somadasmagnitudesvarr));
+        SceneRefs.MissingAny(this, (nameof(somadasmagnitudesvarr), somadasmagnitudesvarr));
     }
 
     protected override void OnTriggerEnter(Collider other)

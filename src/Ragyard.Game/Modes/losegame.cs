@@ -1,6 +1,7 @@
 using System.Collections;
+using Ragyard.Game.Shell;
 
-namespace Ragyard.Game;
+namespace Ragyard.Game.Modes;
 
 /// <summary>A hazard that loses the level when the player (an object tagged "Player") touches it: 1.2 seconds
 /// later the level starts again.</summary>

@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Modes;
 
 /// <summary>
 /// A watched ragdoll body of a damage-meter level: each contact it begins adds its impact speed to the level's

@@ -1,6 +1,7 @@
 using System.Collections;
+using Ragyard.Game.Shell;
 
-namespace Ragyard.Game;
+namespace Ragyard.Game.Modes;
 
 /// <summary>
 /// A monster of a wave level: a ray from its torso, two units long, that ends the game when it meets the player.
@@ -22,8 +23,8 @@ public sealed class raycastcollision : Behaviour
     public AudioSource? sourcemonster3;
     public int gamelevelint;
 
-    /// <summary>The last ray's hit, scratch shared by every monster (one per frame-loop thread).</summary>
-    [ThreadStatic] static RaycastHit Hit;
+    /// <summary>The last ray's hit: scratch, read only by the look that wrote it.</summary>
+    [NonCloned] RaycastHit Hit;
 
     bool gameover;
 
@@ -38,7 +39,7 @@ public sealed class raycastcollision : Behaviour
         }
         sourcemonster3 = SceneRefs.Tagged<AudioSource>(Tags.deathscream, this);
         gamelevelint = SceneManager.GetActiveScene().buildIndex;
-        SceneRefs.Require(this, (nameof(torsodirection), torsodirection));
+        SceneRefs.MissingAny(this, (nameof(torsodirection), torsodirection));
     }
 
     protected override void Update()

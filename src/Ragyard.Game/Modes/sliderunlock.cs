@@ -1,6 +1,7 @@
 using System.Collections;
+using Ragyard.Game.Shell;
 
-namespace Ragyard.Game;
+namespace Ragyard.Game.Modes;
 
 /// <summary>
 /// The damage goal of an unlock level: a slider follows the impact-damage sum; reaching 10000 within 60 seconds
@@ -29,7 +30,7 @@ public sealed class sliderunlock : Behaviour
     protected override void Start()
     {
         timeleft = LevelSeconds;
-        SceneRefs.Require(this, (nameof(unlockslider), unlockslider), (nameof(somadasmagnitudesvar), somadasmagnitudesvar));
+        SceneRefs.MissingAny(this, (nameof(unlockslider), unlockslider), (nameof(somadasmagnitudesvar), somadasmagnitudesvar));
         if (unlockslider is not null && unlockslider.maxValue < Goal)
             Debug.LogWarning($"sliderunlock on '{name}': the slider ends at {unlockslider.maxValue}, below the goal {Goal}; the level can only time out.");
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Ragyard.Game.Shell;
 
-namespace Ragyard.Game;
+namespace Ragyard.Game.Modes;
 
 /// <summary>
 /// The damage meter of a level, on the object tagged "Back": it owns the running damage sum and the stored high

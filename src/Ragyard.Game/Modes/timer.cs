@@ -1,7 +1,8 @@
 using System.Collections;
 using System.Globalization;
+using Ragyard.Game.Shell;
 
-namespace Ragyard.Game;
+namespace Ragyard.Game.Modes;
 
 /// <summary>
 /// The wave level's clock, on the level's canvas (tagged "canvas"). It labels the level "WAVE n OF 40"
@@ -38,7 +39,7 @@ public sealed class timer : Behaviour
         alarmsource = SceneRefs.Tagged<AudioSource>(Tags.alarm, this);
         winsource = SceneRefs.Tagged<AudioSource>(Tags.winsoundsource, this);
         gamelevel = buildnumber = SceneManager.GetActiveScene().buildIndex;
-        SceneRefs.Require(this, (nameof(timertext), timertext), (nameof(actualelveltext), actualelveltext),
+        SceneRefs.MissingAny(this, (nameof(timertext), timertext), (nameof(actualelveltext), actualelveltext),
             (nameof(Victory), Victory), (nameof(nextlevelimage_), nextlevelimage_));
         SceneRefs.SetText(actualelveltext, "WAVE " + (buildnumber - 2).ToString(CultureInfo.InvariantCulture) + " OF 40");
         timeLeft = LevelSeconds;

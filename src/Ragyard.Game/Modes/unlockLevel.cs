@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Modes;
 
 /// <summary>Holds the rewarded-ad placement and the buttons of a level unlock; it does nothing and nothing reads
 /// it.</summary>

@@ -1,6 +1,7 @@
 using System.Collections;
+using Ragyard.Game.Shell;
 
-namespace Ragyard.Game;
+namespace Ragyard.Game.Modes;
 
 /// <summary>A goal: whatever touches it plays its sound and, 1.5 seconds later, the next level loads.</summary>
 public sealed class win_collision : Behaviour

@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Monetization;
 
 /// <summary>The buttons that send the player out of the game: rate the game, the maker's social pages, the
 /// developer page and the ads privacy policy. Each click but the privacy one is reported first, with the number of

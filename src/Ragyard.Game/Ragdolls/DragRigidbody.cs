@@ -1,7 +1,7 @@
 using System.Collections;
-using Ragyard.Game.Ragdolls;
+using Ragyard.Game.Shell;
 
-namespace Ragyard.Game;
+namespace Ragyard.Game.Ragdolls;
 
 /// <summary>
 /// The pointer grab: a press on a simulated body hooks it to a hidden kinematic anchor, "Rigidbody dragger", with a

@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Ragdolls;
 
 /// <summary>The end of the wake-up routine that the physics switches share.</summary>
 internal static class KinematicWake

@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Ragdolls;
 
 /// <summary>
 /// What the two ragdoll spawners share: the ten templates and their spawn buttons. A spawn clones a template at the

@@ -1,4 +1,4 @@
-namespace Ragyard.Game;
+namespace Ragyard.Game.Ragdolls;
 
 /// <summary>
 /// Turns an animated character's head (and a little its body and eyes) towards a point through the animator's

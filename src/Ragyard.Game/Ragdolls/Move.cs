@@ -1,4 +1,4 @@
-namespace Ragyard.Game;
+namespace Ragyard.Game.Ragdolls;
 
 /// <summary>
 /// Drives a character with a legacy clip animation from the keyboard: the up arrow walks forward and, held long

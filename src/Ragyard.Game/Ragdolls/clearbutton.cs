@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Ragdolls;
 
 /// <summary>The clear button: removes every object tagged "Enemy" (spawned and placed ragdolls alike).</summary>
 public sealed class clearbutton : Behaviour

@@ -1,4 +1,4 @@
-namespace Ragyard.Game;
+namespace Ragyard.Game.Ragdolls;
 
 /// <summary>
 /// A weightless, bouncy ragdoll: when it starts, every rigid body beneath it loses gravity and sweeps for contacts,

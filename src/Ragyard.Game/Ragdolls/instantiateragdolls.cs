@@ -1,4 +1,4 @@
-namespace Ragyard.Game;
+namespace Ragyard.Game.Ragdolls;
 
 /// <summary>The ragdoll spawner of the sandbox and shooting scenes: each spawn button calls one of its ten methods.</summary>
 public sealed class instantiateragdolls : LaunchSpawner

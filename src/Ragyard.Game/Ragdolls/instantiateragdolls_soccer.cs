@@ -1,4 +1,4 @@
-namespace Ragyard.Game;
+namespace Ragyard.Game.Ragdolls;
 
 /// <summary>The soccer levels' spawner: the same ten spawns with the launch forces that suit a ragdoll used as a ball.</summary>
 public sealed class instantiateragdolls_soccer : LaunchSpawner

@@ -1,6 +1,8 @@
 using System.Collections;
+using Ragyard.Game.Shell;
+using Ragyard.Game.Weapons;
 
-namespace Ragyard.Game;
+namespace Ragyard.Game.Ragdolls;
 
 /// <summary>
 /// The wake-up of <see cref="rigidiebodieskinematics"/> started by health instead of by contact: <c>start</c> copies

@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Ragdolls;
 
 /// <summary>
 /// Couples a walking character's navigation agent with its animator. Every frame it measures how the agent moves
@@ -33,8 +35,8 @@ public sealed class locomotionsimpleagent : Behaviour
     {
         anim = GetComponent<Animator>();
         agent = GetComponent<NavMeshAgent>();
-        if (anim is null) Missing(nameof(anim));
-        if (agent is null) Missing(nameof(agent));
+        if (anim is null) SceneRefs.Missing(this, nameof(anim));
+        if (agent is null) SceneRefs.Missing(this, nameof(agent));
     }
 
     protected override void Update()
@@ -63,8 +65,4 @@ public sealed class locomotionsimpleagent : Behaviour
 
         if (GetComponent<LookAt>() is { } lookAt) lookAt.lookAtTargetPosition = agent.steeringTarget + t.forward;
     }
-
-    void Missing(string field) =>
-        Engine.Current.Log.Once($"{nameof(locomotionsimpleagent)}:{GetInstanceID()}:{field}", LogLevel.Warning,
-            $"locomotionsimpleagent on '{name}': no {field}; that step is skipped.");
 }

@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Ragdolls;
 
 /// <summary>Sets the navigation agent's speed and acceleration when the character starts.</summary>
 public sealed class navmeshspeed : Behaviour
@@ -17,14 +19,10 @@ public sealed class navmeshspeed : Behaviour
         navv = GetComponent<NavMeshAgent>();
         if (navv is null)
         {
-            Missing(nameof(navv));
+            SceneRefs.Missing(this, nameof(navv));
             return;
         }
         navv.speed = navspeed;
         navv.acceleration = navacell;
     }
-
-    void Missing(string field) =>
-        Engine.Current.Log.Once($"{nameof(navmeshspeed)}:{GetInstanceID()}:{field}", LogLevel.Warning,
-            $"navmeshspeed on '{name}': no {field}; that step is skipped.");
 }

@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Ragdolls;
 
 /// <summary>
 /// Makes a character walk after the camera (the player) with its navigation agent. A new destination is given only
@@ -27,9 +29,9 @@ public sealed class navmeshtarget : Behaviour
         agent = GetComponent<NavMeshAgent>();
         targetgameobject = GameObject.FindWithTag(Tags.MainCamera);
         target = targetgameobject?.transform;
-        if (agent is null) Missing(nameof(agent));
+        if (agent is null) SceneRefs.Missing(this, nameof(agent));
         else destination = agent.destination;
-        if (target is null) Missing(nameof(target));
+        if (target is null) SceneRefs.Missing(this, nameof(target));
     }
 
     protected override void Update()
@@ -42,8 +44,4 @@ public sealed class navmeshtarget : Behaviour
             agent.SetDestination(destination);
         }
     }
-
-    void Missing(string field) =>
-        Engine.Current.Log.Once($"{nameof(navmeshtarget)}:{GetInstanceID()}:{field}", LogLevel.Warning,
-            $"navmeshtarget on '{name}': no {field}; that step is skipped.");
 }

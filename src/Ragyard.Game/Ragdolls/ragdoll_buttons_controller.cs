@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Ragdolls;
 
 /// <summary>
 /// The spawn carousel: one of nine spawn buttons shows at a time behind next and previous arrows. Showing or hiding a

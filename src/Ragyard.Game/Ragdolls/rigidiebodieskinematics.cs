@@ -1,6 +1,7 @@
 using System.Collections;
+using Ragyard.Game.Shell;
 
-namespace Ragyard.Game;
+namespace Ragyard.Game.Ragdolls;
 
 /// <summary>
 /// Wakes a posed ragdoll when a gun strikes it: on a contact with an object tagged "Guns" the listed bodies stop

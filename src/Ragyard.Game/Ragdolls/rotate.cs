@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Ragdolls;
 
 /// <summary>
 /// Turns its object with pointer movement while the pointer is held, smoothly: pointer motion moves a yaw and pitch

@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Ragdolls;
 
 /// <summary>
 /// The slow-motion button: each press switches the time scale between 0.3 and 1 and colours the button red while

@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Ragdolls;
 
 /// <summary>
 /// Clones a character template at its own position at a fixed period, the first 0.1 s after the level starts.
@@ -32,14 +34,10 @@ public sealed class spawn_manager : Behaviour
     {
         if (spawn2 is null || !IsAlive(spawn2))
         {
-            Missing(nameof(spawn2));
+            SceneRefs.Missing(this, nameof(spawn2));
             return;
         }
         var q = transform.rotation;
         Instantiate(spawn2, transform.position, VectorMath.Euler(q.Z, q.X, q.Y));
     }
-
-    void Missing(string field) =>
-        Engine.Current.Log.Once($"{nameof(spawn_manager)}:{GetInstanceID()}:{field}", LogLevel.Warning,
-            $"spawn_manager on '{name}': no {field}; that step is skipped.");
 }

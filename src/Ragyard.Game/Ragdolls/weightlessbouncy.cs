@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Ragdolls;
 
 /// <summary>
 /// The sandbox's weightless and bouncy buttons, for every ragdoll in the scene (bodies on objects tagged "Enemy",

@@ -1,4 +1,4 @@
-namespace Ragyard.Game;
+namespace Ragyard.Game.Shell;
 
 /// <summary>
 /// The aiming mark at the centre of the screen, on the main camera. Menus and game-over screens switch it off and

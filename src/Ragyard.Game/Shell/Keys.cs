@@ -1,4 +1,4 @@
-namespace Ragyard.Game;
+namespace Ragyard.Game.Shell;
 
 /// <summary>Preference-store keys shared between scenes. Each key has one type; readers keep their own defaults.</summary>
 public static class Keys

@@ -1,4 +1,4 @@
-namespace Ragyard.Game;
+namespace Ragyard.Game.Shell;
 
 /// <summary>Level flow shared by the restart buttons and the end-of-level behaviours: the same level again, or
 /// the next one in the build list.</summary>

@@ -1,4 +1,4 @@
-namespace Ragyard.Game;
+namespace Ragyard.Game.Shell;
 
 /// <summary>A plain record whose field names mirror preference keys. It is never stored or loaded as a whole:
 /// the settings screen creates a fresh one per sensitivity change and stores one field of it.</summary>

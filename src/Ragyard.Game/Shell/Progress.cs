@@ -1,4 +1,4 @@
-namespace Ragyard.Game;
+namespace Ragyard.Game.Shell;
 
 /// <summary>What the stored progress means for the level lists: which build indices are wave levels and where
 /// "levelcontinue" lets the player carry on.</summary>

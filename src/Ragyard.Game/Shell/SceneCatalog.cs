@@ -1,4 +1,4 @@
-namespace Ragyard.Game;
+namespace Ragyard.Game.Shell;
 
 /// <summary>The six kinds of character scene, in the order the character menus list them.</summary>
 public enum SceneKind { Kitchen, ShootingRange, Space, GiantPark, TvSofa, BedNightmare }

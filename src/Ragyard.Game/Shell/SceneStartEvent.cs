@@ -1,4 +1,4 @@
-namespace Ragyard.Game;
+namespace Ragyard.Game.Shell;
 
 /// <summary>Raises an event when its scene starts, so a scene can bind ordinary methods (a lower-case
 /// <c>start</c>, say) to its beginning.</summary>

@@ -1,4 +1,4 @@
-namespace Ragyard.Game;
+namespace Ragyard.Game.Shell;
 
 /// <summary>Writes the head-shot hint in the system's language into a text. Its <see cref="start"/> runs only where
 /// the scene binds it to an event.</summary>

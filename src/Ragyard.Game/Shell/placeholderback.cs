@@ -1,4 +1,4 @@
-namespace Ragyard.Game;
+namespace Ragyard.Game.Shell;
 
 /// <summary>The stand-in level's screen: its name, and a button and the pause key back to the main menu.</summary>
 public sealed class placeholderback : Behaviour

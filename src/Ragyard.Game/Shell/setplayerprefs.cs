@@ -1,4 +1,4 @@
-namespace Ragyard.Game;
+namespace Ragyard.Game.Shell;
 
 /// <summary>Reads the volume and the look sensitivity when it starts and uses neither.</summary>
 public sealed class setplayerprefs : Behaviour

@@ -1,4 +1,4 @@
-namespace Ragyard.Game;
+namespace Ragyard.Game.Shell;
 
 /// <summary>Applies the stored master volume when its scene starts.</summary>
 public sealed class setvolumemanager : Behaviour

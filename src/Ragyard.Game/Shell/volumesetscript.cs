@@ -1,4 +1,4 @@
-namespace Ragyard.Game;
+namespace Ragyard.Game.Shell;
 
 /// <summary>
 /// The settings screen: the volume and the two sensitivity sliders show the stored values when the scene starts and

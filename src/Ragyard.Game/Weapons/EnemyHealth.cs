@@ -1,4 +1,7 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Ragdolls;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Weapons;
 
 /// <summary>
 /// The health of an enemy character, on the character object (the one that also holds its animator and navigation
@@ -20,11 +23,11 @@ public sealed class EnemyHealth : Behaviour
     public Animator? anim;
     /// <summary>The character's navigation agent (found on this object when it starts).</summary>
     public NavMeshAgent? navv;
-    internal Behaviour? Lookat;
-    internal Behaviour? locomotion;
+    internal LookAt? Lookat;
+    internal locomotionsimpleagent? locomotion;
     public Rigidbody[] enemy_rigidibodies = [];
     public GameObject? spawn;
-    internal Behaviour? navtargetq;
+    internal navmeshtarget? navtargetq;
     internal int gamelevel;
     public scorepoints? scorepoint;
     public bool isdead = false;
@@ -45,9 +48,9 @@ public sealed class EnemyHealth : Behaviour
         gamelevel = SceneManager.GetActiveScene().buildIndex;
         anim = GetComponent<Animator>();
         navv = GetComponent<NavMeshAgent>();
-        navtargetq = ByTypeName.On(gameObject, ByTypeName.navmeshtarget);
-        Lookat = ByTypeName.On(gameObject, ByTypeName.LookAt);
-        locomotion = ByTypeName.On(gameObject, ByTypeName.locomotionsimpleagent);
+        navtargetq = GetComponent<navmeshtarget>();
+        Lookat = GetComponent<LookAt>();
+        locomotion = GetComponent<locomotionsimpleagent>();
         currentHealth = startingHealth;
         scorepoint = FindObjectOfType<scorepoints>();
     }
@@ -89,7 +92,7 @@ public sealed class EnemyHealth : Behaviour
         foreach (var c in GetComponentsInChildren<Collider>()) c.tag = Tags.options;
         foreach (var c in GetComponentsInParent<Collider>()) c.tag = Tags.options;
 
-        if (spawn is null) Wiring.Missing(this, nameof(spawn));
+        if (spawn is null) SceneRefs.Missing(this, nameof(spawn));
         else Destroy(spawn, SceneManager.GetActiveScene().buildIndex == SceneNames.SpaceIndex ? RemovalSecondsInSpace : RemovalSeconds);
     }
 }

@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Weapons;
 
 /// <summary>
 /// The per-frame skeleton that every rifle and gun shares: the fire interval, the muzzle light, the fire gate, the

@@ -1,12 +1,13 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Weapons;
 
 /// <summary>
 /// What the sniper rifle and its three variants have in common: their fields, the per-frame run (shot clip name,
 /// fire interval, muzzle light, fire gate, muzzle flash, reload input) and the shot itself up to the ray and after it
 /// the metal test. A rifle states its reach, its push, its fire input and what a hit does to the struck object.
-/// <typeparamref name="TSelf"/> is the rifle class itself, so that each class keeps its own <see cref="Hit"/>.
 /// </summary>
-public abstract class RifleCore<TSelf> : Behaviour where TSelf : RifleCore<TSelf>
+public abstract class RifleCore : Behaviour
 {
     /// <summary>The weapon camera: origin and frame of each shot.</summary>
     public Transform? camera1;
@@ -18,9 +19,8 @@ public abstract class RifleCore<TSelf> : Behaviour where TSelf : RifleCore<TSelf
     public Transform? MuzzleFlash;
     /// <summary>The muzzle light.</summary>
     public Light? Light;
-    /// <summary>The last shot's ray result, one per rifle class (and per frame-loop thread, so games running side by
-    /// side in tests keep theirs apart).</summary>
-    [ThreadStatic] internal static RaycastHit Hit;
+    /// <summary>The last shot's ray result: written by a shot and read by the same shot only.</summary>
+    [NonCloned] internal RaycastHit Hit;
     public float RateOfSpeed = 0.5f;
     internal float _rateofSpeed = 0f;
     public int curAmmo;
@@ -58,7 +58,7 @@ public abstract class RifleCore<TSelf> : Behaviour where TSelf : RifleCore<TSelf
     protected abstract bool FireHeld();
 
     /// <summary>What a shot that met something does to it, before the metal test; <paramref name="d"/> is the shot
-    /// direction and <paramref name="hit"/> the class's <see cref="Hit"/>.</summary>
+    /// direction and <paramref name="hit"/> the shot's <see cref="Hit"/>.</summary>
     protected abstract void Struck(Vector3 d, in RaycastHit hit);
 
     protected override void Update()
@@ -89,14 +89,14 @@ public abstract class RifleCore<TSelf> : Behaviour where TSelf : RifleCore<TSelf
     protected bool AreaHeld(butoonfire? areabutton)
     {
         if (areabutton is not null) return areabutton.CanFire();
-        Wiring.Missing(this, nameof(areabutton));
+        SceneRefs.Missing(this, nameof(areabutton));
         return false;
     }
 
     bool CameraSet()
     {
         if (camera1 is not null) return true;
-        Wiring.Missing(this, nameof(camera1));
+        SceneRefs.Missing(this, nameof(camera1));
         return false;
     }
 
@@ -131,7 +131,7 @@ public abstract class RifleCore<TSelf> : Behaviour where TSelf : RifleCore<TSelf
 /// of impact and shows the hit effect, the variant does its own extra (<see cref="BodyStruck"/>), then an
 /// <see cref="EnemyHealth"/> on the struck collider's own object takes <c>damagePerShot</c>, dead or alive.
 /// </summary>
-public abstract class RifleVariant<TSelf> : RifleCore<TSelf> where TSelf : RifleVariant<TSelf>
+public abstract class RifleVariant : RifleCore
 {
     /// <summary>How far a shot reaches.</summary>
     public const float Range = 10000f;

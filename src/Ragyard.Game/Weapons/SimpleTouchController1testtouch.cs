@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Weapons;
 
 /// <summary>
 /// A touch pad made of a scrolling area whose content is the knob: while a drag is on, each move of the knob turns
@@ -50,7 +52,7 @@ public sealed class SimpleTouchController1testtouch : Behaviour
     void CentreKnob()
     {
         if (joystickArea is not null) joystickArea.anchoredPosition = Vector2.Zero;
-        else Wiring.Missing(this, nameof(joystickArea));
+        else SceneRefs.Missing(this, nameof(joystickArea));
         movementVector = Vector2.Zero;
     }
 }

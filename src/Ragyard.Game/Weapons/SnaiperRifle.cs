@@ -1,13 +1,16 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Ragdolls;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Weapons;
 
 /// <summary>
 /// The sniper rifle. While the fire area is held it fires an instant ray from the weapon camera every 0.5 s of
 /// scaled time, with a little spread, until the magazine is empty. What the ray strikes decides the rest: a lamp goes
 /// dark, a living enemy's head takes 100 and counts as a head shot and a kill, a body part is pushed at the point of
-/// impact and a living enemy loses <see cref="damagePerShot"/> (a kill counts), metal takes a bullet hole. The
+/// impact and a living enemy loses <see cref="RifleCore.damagePerShot"/> (a kill counts), metal takes a bullet hole. The
 /// reload input refills the magazine <see cref="GunSkeleton.ReloadSeconds"/> later.
 /// </summary>
-public sealed class SnaiperRifle : RifleCore<SnaiperRifle>
+public sealed class SnaiperRifle : RifleCore
 {
     /// <summary>How far a shot reaches.</summary>
     public const float Range = 80f;
@@ -56,7 +59,7 @@ public sealed class SnaiperRifle : RifleCore<SnaiperRifle>
                     scorepoint.scoretotal += 1;
                     PlayerPrefs.SetInt(Keys.score, scorepoint.scoretotal);
                 }
-                else Wiring.Missing(this, nameof(scorepoint));
+                else SceneRefs.Missing(this, nameof(scorepoint));
                 S.tag = Tags.Reset;
                 enemy.isdead = true;
             }
@@ -79,8 +82,8 @@ public sealed class SnaiperRifle : RifleCore<SnaiperRifle>
                         scorepoint.scoretotal += 1;
                         PlayerPrefs.SetInt(Keys.score, scorepoint.scoretotal);
                     }
-                    else Wiring.Missing(this, nameof(scorepoint));
-                    var walker = ByTypeName.InParent(S.gameObject, ByTypeName.navmeshtarget);
+                    else SceneRefs.Missing(this, nameof(scorepoint));
+                    var walker = S.GetComponentInParent<navmeshtarget>();
                     if (walker is not null) walker.enabled = false;
                     enemy.isdead = true;
                 }

@@ -1,10 +1,10 @@
-namespace Ragyard.Game;
+namespace Ragyard.Game.Weapons;
 
 /// <summary>
 /// The robot rifle: the touch-test rifle firing five times a second from a 999-round magazine, and a struck body
 /// plays the robot sound on its nearest audio source.
 /// </summary>
-public sealed class SnaiperRiflerobot : RifleVariant<SnaiperRiflerobot>
+public sealed class SnaiperRiflerobot : RifleVariant
 {
     public butoonfire? areabutton;
     /// <summary>Fixed: the scenes do not set the robot rifle's push.</summary>

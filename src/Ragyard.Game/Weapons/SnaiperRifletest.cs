@@ -1,10 +1,12 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Weapons;
 
 /// <summary>
 /// The test rifle: the touch-test rifle fired by holding "Fire2" (no fire area), and a struck body switches on the
 /// nearest legacy clip player on it or its ancestors.
 /// </summary>
-public sealed class SnaiperRifletest : RifleVariant<SnaiperRifletest>
+public sealed class SnaiperRifletest : RifleVariant
 {
     public int GunPower = 10000;
 

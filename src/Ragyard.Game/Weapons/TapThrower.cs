@@ -1,6 +1,7 @@
 using System.Collections;
+using Ragyard.Game.Shell;
 
-namespace Ragyard.Game;
+namespace Ragyard.Game.Weapons;
 
 /// <summary>
 /// Tap to throw, shared by the stone and grenade attacks: a tap on a ragdoll part throws a clone of
@@ -35,8 +36,8 @@ public abstract class TapThrower : Behaviour
     protected override void Update()
     {
         if (!TapRay.Struck(out var hit)) return;
-        if (maincamera is null) { Wiring.Missing(this, nameof(maincamera)); return; }
-        if (projectile is null) { Wiring.Missing(this, nameof(projectile)); return; }
+        if (maincamera is null) { SceneRefs.Missing(this, nameof(maincamera)); return; }
+        if (projectile is null) { SceneRefs.Missing(this, nameof(projectile)); return; }
 
         var S = hit.transform!;
         var u = VectorMath.Normalized(S.position - maincamera.position);
@@ -46,7 +47,7 @@ public abstract class TapThrower : Behaviour
         var body = clone.GetComponentInChildren<Rigidbody>();
         if (body is not null) body.velocity = u * throwSpeed;
         if (arm is not null) arm.SetActive(true);
-        else Wiring.Missing(this, nameof(arm));
+        else SceneRefs.Missing(this, nameof(arm));
         Destroy(clone, CloneLife);
         StartCoroutine(nameof(armdesable));
     }

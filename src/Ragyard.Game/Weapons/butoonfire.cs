@@ -1,4 +1,4 @@
-namespace Ragyard.Game;
+namespace Ragyard.Game.Weapons;
 
 /// <summary>
 /// The on-screen fire area that the rifles poll: held from a pointer's press on it until that same pointer is

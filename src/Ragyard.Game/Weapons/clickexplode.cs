@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Weapons;
 
 /// <summary>
 /// Tap to blast: a tap on a ragdoll part plays the blast sound at a random pitch, clones the blast effect at the
@@ -32,7 +34,7 @@ public sealed class clickexplode : Behaviour
     protected override void Update()
     {
         if (!Input.GetMouseButtonDown(0)) return;
-        if (maincamera is null) { Wiring.Missing(this, nameof(maincamera)); return; }
+        if (maincamera is null) { SceneRefs.Missing(this, nameof(maincamera)); return; }
         var f = maincamera.transform.forward;
         if (!TapRay.Struck(out var hit)) return;
         var S = hit.transform!;
@@ -44,7 +46,7 @@ public sealed class clickexplode : Behaviour
             explosionaudio.Play();
         }
         if (explosionparticles is not null) Instantiate(explosionparticles, hit.point + hit.normal * 0.01f, S.rotation);
-        else Wiring.Missing(this, nameof(explosionparticles));
+        else SceneRefs.Missing(this, nameof(explosionparticles));
         explosionforcerange = Random.Range(0.8f, 1.2f);
         S.GetComponent<Rigidbody>()?.AddForceAtPosition(f * explosionforce * explosionforcerange, S.position);
         arm?.SetActive(false);

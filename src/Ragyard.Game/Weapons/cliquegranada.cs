@@ -1,4 +1,4 @@
-namespace Ragyard.Game;
+namespace Ragyard.Game.Weapons;
 
 /// <summary>
 /// Tap to throw a grenade: a tap on a ragdoll part throws a grenade from the camera straight at the struck part (see

@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Weapons;
 
 /// <summary>
 /// Tap to break a block: a tap on a block tagged "blocky" (any distance) switches off its collider and its look,

@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Weapons;
 
 /// <summary>
 /// Switches between the four tap attacks: each switch hides the throwing arm, makes its attack object the only
@@ -48,8 +50,8 @@ public sealed class gamecontroller : Behaviour
     void Choose(GameObject? chosen, string field)
     {
         if (arm is not null) arm.SetActive(false);
-        else Wiring.Missing(this, nameof(arm));
-        if (chosen is null) Wiring.Missing(this, field);
+        else SceneRefs.Missing(this, nameof(arm));
+        if (chosen is null) SceneRefs.Missing(this, field);
         foreach (var attack in new[] { explosionclick, explosionclickBIG, explosionPLASMA, explosionPLASMAsmall })
             attack?.SetActive(attack == chosen);
     }

@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Weapons;
 
 /// <summary>
 /// The grenade button: throws a grenade from the camera along its view with a plain force of 30000 (so the
@@ -20,9 +22,9 @@ public sealed class granada : Behaviour
     /// <summary>Bound to the grenade button.</summary>
     public void granadainstantiate()
     {
-        if (granadaprojectile is null) { Wiring.Missing(this, nameof(granadaprojectile)); return; }
-        if (maincamera is null) { Wiring.Missing(this, nameof(maincamera)); return; }
-        if (instantiateposition is null) { Wiring.Missing(this, nameof(instantiateposition)); return; }
+        if (granadaprojectile is null) { SceneRefs.Missing(this, nameof(granadaprojectile)); return; }
+        if (maincamera is null) { SceneRefs.Missing(this, nameof(maincamera)); return; }
+        if (instantiateposition is null) { SceneRefs.Missing(this, nameof(instantiateposition)); return; }
         var clone = Instantiate(granadaprojectile, maincamera.transform.position, instantiateposition.rotation);
         granadaRB = clone.GetComponent<Rigidbody>();
         granadaRB?.AddForce(maincamera.transform.forward * ThrowForce);

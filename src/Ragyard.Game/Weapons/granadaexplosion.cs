@@ -1,6 +1,7 @@
 using System.Collections;
+using Ragyard.Game.Shell;
 
-namespace Ragyard.Game;
+namespace Ragyard.Game.Weapons;
 
 /// <summary>
 /// A grenade's fuse and blast, on the grenade template: <see cref="explosiontime"/> seconds after the grenade is
@@ -31,9 +32,9 @@ public sealed class granadaexplosion : Behaviour
         yield return new WaitForSeconds(explosiontime);
         var centre = transform.position;
         if (explosionparticles is not null) Instantiate(explosionparticles, centre, Quaternion.Identity);
-        else Wiring.Missing(this, nameof(explosionparticles));
+        else SceneRefs.Missing(this, nameof(explosionparticles));
         if (granadaaudiosource is not null) granadaaudiosource.Play();
-        else Wiring.Missing(this, nameof(granadaaudiosource));
+        else SceneRefs.Missing(this, nameof(granadaaudiosource));
         var look = GetComponentInChildren<MeshRenderer>();
         if (look is not null) look.enabled = false;
 

@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Weapons;
 
 /// <summary>Keeps its object level (no roll) while exactly one finger is on the screen; with two it only reads the
 /// fire input.</summary>

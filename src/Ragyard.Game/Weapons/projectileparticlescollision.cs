@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Weapons;
 
 /// <summary>
 /// On a thrown object: a contact with a ragdoll part tagged "Enemy" gives the part a small extra push and plays the
@@ -26,7 +28,7 @@ public sealed class projectileparticlescollision : Behaviour
         // The push is the struck part's world position taken as a force in the part's own axes.
         collision.rigidbody?.AddRelativeForce(other.transform.position);
         float v = Random.Range(volLowRange, volHighRange);
-        if (source is null) { Wiring.Missing(this, nameof(source)); return; }
+        if (source is null) { SceneRefs.Missing(this, nameof(source)); return; }
         source.pitch = Random.Range(lowPitchRange, highPitchRange);
         source.PlayOneShot(collisionsound, v);
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Ragyard.Game.Shell;
 
-namespace Ragyard.Game;
+namespace Ragyard.Game.Weapons;
 
 /// <summary>
 /// The two lifetime counters, kills and head shots, read from the preference store when the scene is made and
@@ -25,8 +26,8 @@ public sealed class scorepoints : Behaviour
     protected override void Update()
     {
         if (scorepointstext is not null) scorepointstext.text = "KILLS " + scoretotal.ToString(CultureInfo.InvariantCulture);
-        else Wiring.Missing(this, nameof(scorepointstext));
+        else SceneRefs.Missing(this, nameof(scorepointstext));
         if (headshotstext is not null) headshotstext.text = "HEADSHOTS " + headshotstotal.ToString(CultureInfo.InvariantCulture);
-        else Wiring.Missing(this, nameof(headshotstext));
+        else SceneRefs.Missing(this, nameof(headshotstext));
     }
 }

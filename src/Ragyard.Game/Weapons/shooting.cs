@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Weapons;
 
 /// <summary>Attached to a state of a character's state-machine animator: while the state plays it notes whether the
 /// fire input is held. Nothing reads the flag.</summary>

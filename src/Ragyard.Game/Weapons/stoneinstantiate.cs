@@ -1,4 +1,4 @@
-namespace Ragyard.Game;
+namespace Ragyard.Game.Weapons;
 
 /// <summary>
 /// Tap to throw a stone: a tap on a ragdoll part throws a stone from the camera straight at the struck part (see

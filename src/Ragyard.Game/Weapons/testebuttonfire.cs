@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Weapons;
 
 /// <summary>A fire button's probe: reads the touches and the fire input and keeps nothing.</summary>
 public sealed class testebuttonfire : Behaviour

@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Weapons;
 
 /// <summary>
 /// The attack selector: four attack buttons (grenade, big explosion, plasma, stone) behind next and previous
@@ -64,7 +66,7 @@ public sealed class weapons_buttons_controller : Behaviour
 
     gamecontroller? Controller()
     {
-        if (gamecontroller_script is null) Wiring.Missing(this, nameof(gamecontroller_script));
+        if (gamecontroller_script is null) SceneRefs.Missing(this, nameof(gamecontroller_script));
         return gamecontroller_script;
     }
 
@@ -76,7 +78,7 @@ public sealed class weapons_buttons_controller : Behaviour
     void ShowCurrent()
     {
         if (weaponbuttonnumber < weaponbuttonss.Length) ShowImage(weaponbuttonss[weaponbuttonnumber], true);
-        else Wiring.Missing(this, nameof(weaponbuttonss) + "[" + weaponbuttonnumber + "]");
+        else SceneRefs.Missing(this, nameof(weaponbuttonss) + "[" + weaponbuttonnumber + "]");
     }
 
     static void ShowImage(Button? button, bool on)

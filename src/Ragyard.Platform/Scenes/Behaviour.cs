@@ -151,10 +151,15 @@ public abstract class Behaviour : Component, IEnableable
     public bool IsInvoking() => Engine.Current.Scheduler.IsInvoking(this, null);
 }
 
-/// <summary>Which per-frame hooks a behaviour type overrides, found once per type.</summary>
+/// <summary>Which hooks a behaviour type overrides, found once per type: the frame loop calls only those, and
+/// contact reports go only where they are read (a type that only wants enter reports never costs a stay report).</summary>
 internal readonly struct HookSet
 {
-    public readonly bool update, fixedUpdate, lateUpdate, onGui, start, collision, trigger, animatorIk;
+    public readonly bool update, fixedUpdate, lateUpdate, onGui, start, animatorIk;
+    public readonly ReportHooks reports;
+
+    public bool collision => (reports & ReportHooks.AnyCollision) != 0;
+    public bool trigger => (reports & ReportHooks.AnyTrigger) != 0;
 
     HookSet(Type t)
     {
@@ -163,13 +168,13 @@ internal readonly struct HookSet
         lateUpdate = Overrides(t, "LateUpdate");
         onGui = Overrides(t, "OnGUI");
         start = Overrides(t, "Start");
-        collision = Overrides(t, "OnCollisionEnter", typeof(Collision))
-                    || Overrides(t, "OnCollisionStay", typeof(Collision))
-                    || Overrides(t, "OnCollisionExit", typeof(Collision));
-        trigger = Overrides(t, "OnTriggerEnter", typeof(Collider))
-                  || Overrides(t, "OnTriggerStay", typeof(Collider))
-                  || Overrides(t, "OnTriggerExit", typeof(Collider));
         animatorIk = Overrides(t, "OnAnimatorIK", typeof(int));
+        if (Overrides(t, "OnCollisionEnter", typeof(Collision))) reports |= ReportHooks.CollisionEnter;
+        if (Overrides(t, "OnCollisionStay", typeof(Collision))) reports |= ReportHooks.CollisionStay;
+        if (Overrides(t, "OnCollisionExit", typeof(Collision))) reports |= ReportHooks.CollisionExit;
+        if (Overrides(t, "OnTriggerEnter", typeof(Collider))) reports |= ReportHooks.TriggerEnter;
+        if (Overrides(t, "OnTriggerStay", typeof(Collider))) reports |= ReportHooks.TriggerStay;
+        if (Overrides(t, "OnTriggerExit", typeof(Collider))) reports |= ReportHooks.TriggerExit;
     }
 
     static readonly Dictionary<Type, HookSet> cache = new();

@@ -98,7 +98,7 @@ public sealed partial class Engine : IDisposable
             Gui = new GuiState(this);
             var ads = options.Ads ?? new LocalAdsService(Log);
             Ads = options.WrapAds?.Invoke(ads) ?? ads;
-            var analytics = options.Analytics ?? new FileAnalyticsService(Path.Combine(options.DataFolder, "analytics.jsonl"), Log, Clock);
+            var analytics = options.Analytics ?? new FileAnalyticsService(Path.Combine(options.DataFolder, "analytics.jsonl"), Log);
             Analytics = options.WrapAnalytics?.Invoke(analytics) ?? analytics;
             System = options.System ?? new DesktopSystemServices(Log);
             Scheduler = new Scheduler(this);

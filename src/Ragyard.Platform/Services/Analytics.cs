@@ -24,11 +24,10 @@ public sealed class FileAnalyticsService : IAnalyticsService
     readonly Thread writer;
     volatile bool failed;
 
-    public FileAnalyticsService(string path, LogSink log, GameClock clock)
+    public FileAnalyticsService(string path, LogSink log)
     {
         this.path = path;
         this.log = log;
-        _ = clock;
         if (DataFile.Probe(path, long.MaxValue, out _) == DataFileKind.NotAFile)
         {
             failed = true;

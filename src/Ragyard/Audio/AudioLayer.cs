@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Raylib_cs;
 using Ragyard.Platform;
+using Raylib_cs;
 
 namespace Ragyard.App;
 

@@ -1,4 +1,5 @@
 using Ragyard.Platform;
+
 namespace Ragyard.App;
 
 /// <summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using PFont = Ragyard.Platform.Font;
 using PFontStyle = Ragyard.Platform.FontStyle;

@@ -1,14 +1,13 @@
-using System.Numerics;
 using Ragyard.Platform;
 using Raylib_cs;
+using Image = Ragyard.Platform.Image;
 using PColor = Ragyard.Platform.Color;
 using PFont = Ragyard.Platform.Font;
 using PFontStyle = Ragyard.Platform.FontStyle;
 using PRect = Ragyard.Platform.Rect;
 using PTexture = Ragyard.Platform.Texture;
-using Image = Ragyard.Platform.Image;
-using Text = Ragyard.Platform.Text;
 using RColor = Raylib_cs.Color;
+using Text = Ragyard.Platform.Text;
 
 namespace Ragyard.App.Ui;
 

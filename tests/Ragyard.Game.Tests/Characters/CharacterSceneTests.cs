@@ -1,8 +1,12 @@
-using Ragyard.Game.Content;
 using Ragyard.Game.Content.Ragdolls;
 using Ragyard.Game.Content.Scenes.Characters;
+using Ragyard.Game.Menus.Characters;
+using Ragyard.Game.Menus.InPlay;
 using Ragyard.Game.Ragdolls;
+using Ragyard.Game.Ragdolls.Props;
+using Ragyard.Game.Shell;
 using Ragyard.Game.Tests.Menus;
+using Ragyard.Game.Weapons;
 
 namespace Ragyard.Game.Tests.Characters;
 

@@ -4,24 +4,10 @@ namespace Ragyard.Game.Tests.Characters;
 
 /// <summary>One picture of each kind of character scene, drawn by the real app in a virtual X server: the colours
 /// that make the place must be where the scene puts them.</summary>
-// In the screenshot tests' collection, so only one virtual X server starts at a time.
-[Collection("Test collection for Ragyard.Game.Tests.Screenshots.ScreenshotTests")]
+[Collection(WindowTests.Name)]
 public class CharacterScreenshotTests
 {
-    static PngImage Shoot(string scene)
-    {
-        var folder = Path.Combine(Path.GetTempPath(), "ragyard-places-" + Guid.NewGuid().ToString("N")[..10]);
-        Directory.CreateDirectory(folder);
-        try
-        {
-            var png = Path.Combine(folder, "shot.png");
-            var (code, output) = AppRunner.Run(TimeSpan.FromMinutes(2),
-                "--screenshot", png, "--frames", "30", "--scene", scene, "--data", Path.Combine(folder, "data"));
-            Assert.True(code == 0 && File.Exists(png), $"the app exited with {code}:\n{output}");
-            return PngImage.Load(png);
-        }
-        finally { Directory.Delete(folder, true); }
-    }
+    static PngImage Shoot(string scene) => AppRunner.Screenshot(scene);
 
     static int Brightness((byte r, byte g, byte b) p) => (p.r + p.g + p.b) / 3;
 

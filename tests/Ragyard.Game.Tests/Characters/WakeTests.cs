@@ -1,5 +1,7 @@
 using Ragyard.Game.Content.Ragdolls;
 using Ragyard.Game.Ragdolls;
+using Ragyard.Game.Shell;
+using Ragyard.Game.Weapons;
 
 namespace Ragyard.Game.Tests.Characters;
 

@@ -1,6 +1,6 @@
-using Ragyard.Game.Content;
 using Ragyard.Game.Content.Ragdolls;
 using Ragyard.Game.Ragdolls;
+using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Tests.Menus;
 

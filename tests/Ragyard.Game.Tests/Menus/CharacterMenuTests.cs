@@ -1,4 +1,7 @@
-using Ragyard.Game.Content;
+using Ragyard.Game.Content.Kit;
+using Ragyard.Game.Menus.Characters;
+using Ragyard.Game.Menus.Selection;
+using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Tests.Menus;
 

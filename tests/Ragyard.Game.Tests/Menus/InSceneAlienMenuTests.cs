@@ -1,4 +1,7 @@
-using Ragyard.Game.Content;
+using Ragyard.Game.Content.Kit;
+using Ragyard.Game.Menus.InPlay;
+using Ragyard.Game.Monetization;
+using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Tests.Menus;
 

@@ -1,3 +1,6 @@
+using Ragyard.Game.Menus.Chooser;
+using Ragyard.Game.Shell;
+
 namespace Ragyard.Game.Tests.Menus;
 
 public class LevelChooserTests

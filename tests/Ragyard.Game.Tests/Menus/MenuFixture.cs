@@ -1,4 +1,4 @@
-using Ragyard.Game.Content;
+using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Tests.Menus;
 
@@ -6,14 +6,8 @@ namespace Ragyard.Game.Tests.Menus;
 static class MenuFixture
 {
     /// <summary>The game started in a scene that <paramref name="build"/> describes (reached by the name "fixture").</summary>
-    public static TestGame Scene(Action<Scene> build, SystemLanguage language = SystemLanguage.English)
-    {
-        var g = TestGame.Load(SceneNames.Settings);
-        g.SystemServices.Language = language;
-        g.Engine.Builds.AddNamed("fixture", build);
-        g.Engine.LoadSceneNow("fixture");
-        return g;
-    }
+    public static TestGame Scene(Action<Scene> build, SystemLanguage language = SystemLanguage.English) =>
+        TestGame.Build(build, g => g.SystemServices.Language = language);
 
     /// <summary>The active retained button whose label reads <paramref name="label"/>.</summary>
     public static Button UiButton(this TestGame g, string label) => g.With(() =>

@@ -1,4 +1,5 @@
-using Ragyard.Game.Content;
+using Ragyard.Game.Content.Kit;
+using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Tests.Menus;
 

@@ -1,4 +1,6 @@
-using Ragyard.Game.Content;
+using Ragyard.Game.Content.Kit;
+using Ragyard.Game.Content.Kit.Modes;
+using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Tests.Modes;
 

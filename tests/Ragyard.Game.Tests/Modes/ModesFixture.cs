@@ -1,4 +1,7 @@
-using Ragyard.Game.Content;
+using Ragyard.Game.Content.Kit;
+using Ragyard.Game.Content.Kit.Modes;
+using Ragyard.Game.Modes;
+using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Tests.Modes;
 
@@ -22,14 +25,8 @@ static class ModesFixture
     }
 
     /// <summary>The game in a scene reached only by name ("fixture").</summary>
-    public static TestGame Named(Action<Scene> build, Action<PreferenceStore>? stored = null)
-    {
-        var g = TestGame.Load(SceneNames.Settings);
-        stored?.Invoke(g.Prefs);
-        g.Engine.Builds.AddNamed("fixture", build);
-        g.Engine.LoadSceneNow("fixture");
-        return g;
-    }
+    public static TestGame Named(Action<Scene> build, Action<PreferenceStore>? stored = null) =>
+        TestGame.Build(build, g => stored?.Invoke(g.Prefs));
 
     /// <summary>A wave level: the timer's canvas and sounds and the player rig with its trigger volume.</summary>
     public class Wave
@@ -54,7 +51,7 @@ static class ModesFixture
     public static IEnumerable<AudioPlay> Plays(this TestGame g, AudioClip clip) =>
         g.Engine.GetSystem<AudioSystem>().Plays.Where(p => p.Clip == clip.name);
 
-    /// <summary>Steps frames until the active scene is no longer <paramref name="scene"/>; the real seconds it took.</summary>
+    /// <summary>Steps frames until the active scene is no longer the one it was; the real seconds it took.</summary>
     public static float SecondsUntilSceneChanges(this TestGame g, float maxSeconds)
     {
         var scene = g.Scene;

@@ -1,3 +1,6 @@
+using Ragyard.Game.Modes;
+using Ragyard.Game.Shell;
+
 namespace Ragyard.Game.Tests.Modes;
 
 public class PhysicsLevelTests

@@ -1,6 +1,7 @@
 using Ragyard.Game.Content.Ragdolls;
-using Ragyard.Game.Content.Scenes;
+using Ragyard.Game.Content.Scenes.PhysicsRange;
 using Ragyard.Game.Ragdolls;
+using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Tests.Ragdolls;
 

@@ -1,4 +1,4 @@
-using Ragyard.Game.Content;
+using Ragyard.Game.Content.Kit;
 using Ragyard.Game.Content.Ragdolls;
 using Ragyard.Game.Ragdolls;
 

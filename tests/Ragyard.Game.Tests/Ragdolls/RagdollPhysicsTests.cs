@@ -1,6 +1,7 @@
-using Ragyard.Game.Content;
+using Ragyard.Game.Content.Kit;
 using Ragyard.Game.Content.Ragdolls;
 using Ragyard.Game.Ragdolls;
+using Ragyard.Game.Shell;
 using Xunit.Abstractions;
 
 namespace Ragyard.Game.Tests.Ragdolls;

@@ -1,5 +1,6 @@
 using Ragyard.Game.Content.Ragdolls;
 using Ragyard.Game.Ragdolls;
+using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Tests.Ragdolls;
 

@@ -1,4 +1,5 @@
-using Ragyard.Game.Content;
+using Ragyard.Game.Ragdolls;
+using Ragyard.Game.Shell;
 using Ragyard.Game.Tests.Menus;
 
 namespace Ragyard.Game.Tests.Sandbox;

@@ -1,3 +1,6 @@
+using Ragyard.Game.Ragdolls;
+using Ragyard.Game.Shell;
+
 namespace Ragyard.Game.Tests.Sandbox;
 
 public class CarouselAndClearTests

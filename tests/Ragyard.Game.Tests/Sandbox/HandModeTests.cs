@@ -1,4 +1,5 @@
-using Ragyard.Game.Content;
+using Ragyard.Game.Ragdolls;
+using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Tests.Sandbox;
 

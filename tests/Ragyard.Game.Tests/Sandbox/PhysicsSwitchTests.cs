@@ -1,4 +1,7 @@
+using Ragyard.Game.Ragdolls;
+using Ragyard.Game.Shell;
 using Ragyard.Game.Tests.Menus;
+using Ragyard.Game.Weapons;
 
 namespace Ragyard.Game.Tests.Sandbox;
 

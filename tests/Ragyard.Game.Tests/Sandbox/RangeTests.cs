@@ -1,5 +1,7 @@
-using Ragyard.Game.Content.Scenes;
+using Ragyard.Game.Content.Scenes.Ranges;
 using Ragyard.Game.Ragdolls;
+using Ragyard.Game.Shell;
+using Ragyard.Game.Weapons;
 
 namespace Ragyard.Game.Tests.Sandbox;
 

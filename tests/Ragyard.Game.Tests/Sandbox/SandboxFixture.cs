@@ -1,4 +1,5 @@
-using Ragyard.Game.Content;
+using Ragyard.Game.Content.Kit;
+using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Tests.Sandbox;
 
@@ -12,7 +13,6 @@ static class SandboxFixture
     /// (the builder of the catalogue's scene there is replaced), else reached by the name "fixture".</summary>
     public static TestGame Scene(Action<Scene> build, int buildIndex = -1)
     {
-        var g = TestGame.Load(SceneNames.Settings);
         Action<Scene> full = s =>
         {
             Shapes.Ground("floor", Vector3.Zero, 40, 40, Shapes.Paint(Color.gray));
@@ -21,16 +21,10 @@ static class SandboxFixture
             cam.AddComponent<Camera>();
             build(s);
         };
-        if (buildIndex >= 0)
-        {
-            g.Engine.Builds.Replace(SceneNames.BuildListName(buildIndex), full);
-            g.Engine.LoadSceneNow(buildIndex);
-        }
-        else
-        {
-            g.Engine.Builds.AddNamed("fixture", full);
-            g.Engine.LoadSceneNow("fixture");
-        }
+        if (buildIndex < 0) return TestGame.Build(full);
+        var g = TestGame.Load(SceneNames.Settings);
+        g.Engine.Builds.Replace(SceneNames.BuildListName(buildIndex), full);
+        g.Engine.LoadSceneNow(buildIndex);
         return g;
     }
 

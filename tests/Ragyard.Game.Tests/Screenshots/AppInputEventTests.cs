@@ -1,7 +1,4 @@
-using System.Numerics;
 using Ragyard.App.Input;
-using Ragyard.Platform;
-using Xunit;
 
 namespace Ragyard.Game.Tests.Screenshots;
 

@@ -1,6 +1,5 @@
-using Ragyard.Game.Content;
-using Ragyard.Platform;
-using Xunit;
+using Ragyard.Game.Content.Kit;
+using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Tests.Screenshots;
 
@@ -8,18 +7,12 @@ namespace Ragyard.Game.Tests.Screenshots;
 /// One picture per kind of scene, drawn by the real app in a virtual X server: the picture must not be blank and
 /// its main colours must sit roughly where the scene puts them (sky above, ground below).
 /// </summary>
+[Collection(WindowTests.Name)]
 public class ScreenshotTests
 {
-    static PngImage Shoot(string scene, out string folder)
+    static PngImage Shoot(string scene)
     {
-        folder = Path.Combine(Path.GetTempPath(), "ragyard-shot-" + Guid.NewGuid().ToString("N")[..10]);
-        Directory.CreateDirectory(folder);
-        var png = Path.Combine(folder, "shot.png");
-        var (code, output) = AppRunner.Run(TimeSpan.FromMinutes(2),
-            "--screenshot", png, "--frames", "30", "--scene", scene, "--data", Path.Combine(folder, "data"));
-        Assert.True(code == 0, $"the app exited with {code}:\n{output}");
-        Assert.True(File.Exists(png), "no screenshot was written:\n" + output);
-        var img = PngImage.Load(png);
+        var img = AppRunner.Screenshot(scene);
         Assert.Equal((1280, 720), (img.Width, img.Height));
         return img;
     }
@@ -50,37 +43,29 @@ public class ScreenshotTests
     [XvfbFact]
     public void The_placeholder_level_shows_its_sky_above_and_its_ground_below()
     {
-        var img = Shoot(SceneNames.TrainWagon, out var folder);
-        try
-        {
-            var pal = PlaceholderPalette.For(SceneNames.TrainWagon);
-            Assert.True(DistinctColours(img) > 2000, $"only {DistinctColours(img)} colours: the scene is hardly drawn");
-            var top = Band(img, 0f, 0.08f);
-            var bottom = Band(img, 0.85f, 1f);
-            var sky = Color.Lerp(pal.SkyHorizon, pal.SkyTop, 0.4f);
-            Assert.True(Distance(top, sky) < Distance(top, pal.Path), $"the top {top} should be sky ({sky})");
-            Assert.True(Distance(bottom, pal.Path) < Distance(bottom, pal.SkyTop), $"the bottom {bottom} should be the camp ground ({pal.Path})");
-            Assert.True(Distance(top, bottom) > 0.15f, "sky and ground look the same");
-        }
-        finally { Directory.Delete(folder, true); }
+        var img = Shoot(SceneNames.TrainWagon);
+        var pal = OutdoorPalette.For(SceneNames.TrainWagon);
+        Assert.True(DistinctColours(img) > 2000, $"only {DistinctColours(img)} colours: the scene is hardly drawn");
+        var top = Band(img, 0f, 0.08f);
+        var bottom = Band(img, 0.85f, 1f);
+        var sky = Color.Lerp(pal.SkyHorizon, pal.SkyTop, 0.4f);
+        Assert.True(Distance(top, sky) < Distance(top, pal.Path), $"the top {top} should be sky ({sky})");
+        Assert.True(Distance(bottom, pal.Path) < Distance(bottom, pal.SkyTop), $"the bottom {bottom} should be the camp ground ({pal.Path})");
+        Assert.True(Distance(top, bottom) > 0.15f, "sky and ground look the same");
     }
 
     [XvfbFact]
     public void The_main_menu_draws_its_backdrop()
     {
-        var img = Shoot(SceneNames.StartMenu, out var folder);
-        try
-        {
-            // The title screen stands in the meadow yard: sky above, grass and the trodden yard below.
-            var meadow = PlaceholderPalette.All[0];
-            Assert.True(DistinctColours(img) > 2000, $"only {DistinctColours(img)} colours: the scene is hardly drawn");
-            var top = Band(img, 0f, 0.08f);
-            var bottom = Band(img, 0.92f, 1f);
-            Assert.True(top.b > top.r + 0.1f, $"the top {top} should be blue sky");
-            Assert.True(Distance(top, Color.Lerp(meadow.SkyHorizon, meadow.SkyTop, 0.6f)) < 0.25f, $"the top {top} is not the sky");
-            Assert.True(Distance(bottom, meadow.Ground) < Distance(bottom, meadow.SkyTop), $"the bottom {bottom} should be the yard's ground");
-            Assert.True(Distance(top, bottom) > 0.15f, "sky and ground look the same");
-        }
-        finally { Directory.Delete(folder, true); }
+        var img = Shoot(SceneNames.StartMenu);
+        // The title screen stands in the meadow yard: sky above, grass and the trodden yard below.
+        var meadow = OutdoorPalette.All[0];
+        Assert.True(DistinctColours(img) > 2000, $"only {DistinctColours(img)} colours: the scene is hardly drawn");
+        var top = Band(img, 0f, 0.08f);
+        var bottom = Band(img, 0.92f, 1f);
+        Assert.True(top.b > top.r + 0.1f, $"the top {top} should be blue sky");
+        Assert.True(Distance(top, Color.Lerp(meadow.SkyHorizon, meadow.SkyTop, 0.6f)) < 0.25f, $"the top {top} is not the sky");
+        Assert.True(Distance(bottom, meadow.Ground) < Distance(bottom, meadow.SkyTop), $"the bottom {bottom} should be the yard's ground");
+        Assert.True(Distance(top, bottom) > 0.15f, "sky and ground look the same");
     }
 }

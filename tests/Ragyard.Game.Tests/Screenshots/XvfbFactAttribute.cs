@@ -1,5 +1,3 @@
-using Xunit;
-
 namespace Ragyard.Game.Tests.Screenshots;
 
 /// <summary>A test that opens the real window under a virtual X server; skipped where xvfb-run is missing.</summary>
@@ -8,69 +6,5 @@ public sealed class XvfbFactAttribute : FactAttribute
     public XvfbFactAttribute()
     {
         if (AppRunner.XvfbRun is null) Skip = "xvfb-run is not installed (apt-get install xvfb); the window cannot be opened here";
-    }
-}
-
-/// <summary>Runs the desktop app as a separate process under xvfb-run.</summary>
-public static class AppRunner
-{
-    public static string? XvfbRun { get; } = Find("xvfb-run");
-
-    static string? Find(string exe)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            var p = Path.Combine(dir, exe);
-            if (File.Exists(p)) return p;
-        }
-        return null;
-    }
-
-    /// <summary>The app next to the tests (the project reference copies it here).</summary>
-    public static string AppDll => Path.Combine(AppContext.BaseDirectory, "Ragyard.dll");
-
-    static readonly Lock serial = new();
-
-    /// <summary>Runs the app in its own virtual X server, one run at a time, on a display number drawn at random:
-    /// two servers started together on one number make one window lose its display mid-start. A run whose display
-    /// was taken that way is tried again on another number.</summary>
-    public static (int exitCode, string output) Run(TimeSpan timeout, params string[] appArgs)
-    {
-        lock (serial)
-        {
-            (int exitCode, string output) run = default;
-            for (int attempt = 0; attempt < 4; attempt++)
-            {
-                run = RunOnce(timeout, appArgs);
-                bool lostDisplay = run.output.Contains("Failed to open display", StringComparison.Ordinal)
-                                   || run.output.Contains("cannot be reached", StringComparison.Ordinal)
-                                   || run.output.Contains("server already active", StringComparison.OrdinalIgnoreCase);
-                if (run.exitCode == 0 || !lostDisplay) break;
-            }
-            return run;
-        }
-    }
-
-    static (int exitCode, string output) RunOnce(TimeSpan timeout, string[] appArgs)
-    {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        var psi = new System.Diagnostics.ProcessStartInfo(XvfbRun!)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        string display = System.Random.Shared.Next(200, 2000).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        foreach (var a in new[] { "-n", display, "-s", "-screen 0 1280x720x24", dotnet, AppDll }) psi.ArgumentList.Add(a);
-        foreach (var a in appArgs) psi.ArgumentList.Add(a);
-        using var p = System.Diagnostics.Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeout))
-        {
-            p.Kill(entireProcessTree: true);
-            return (-1, "timed out\n" + stdout.Result + stderr.Result);
-        }
-        return (p.ExitCode, stdout.Result + stderr.Result);
     }
 }

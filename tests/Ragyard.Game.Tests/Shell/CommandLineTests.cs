@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Ragyard.Game.Shell;
 using Ragyard.Game.Tests.Screenshots;
 
 namespace Ragyard.Game.Tests.Shell;

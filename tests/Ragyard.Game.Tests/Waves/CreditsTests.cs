@@ -1,4 +1,6 @@
-using Ragyard.Game.Content.Scenes;
+using Ragyard.Game.Modes;
+using Ragyard.Game.Ragdolls;
+using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Tests.Waves;
 

@@ -1,3 +1,5 @@
+using Ragyard.Game.Ragdolls;
+
 namespace Ragyard.Game.Tests.Waves;
 
 /// <summary>The keyboard character: walk, run on the 170th frame, slide after a run, clip keys, turning.</summary>

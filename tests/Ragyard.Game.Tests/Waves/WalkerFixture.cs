@@ -1,3 +1,6 @@
+using Ragyard.Game.Ragdolls;
+using Ragyard.Game.Shell;
+
 namespace Ragyard.Game.Tests.Waves;
 
 /// <summary>Small scenes for the walking behaviours: a floor with a navigation mesh, a camera, and whatever the

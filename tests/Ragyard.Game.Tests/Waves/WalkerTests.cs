@@ -1,3 +1,6 @@
+using Ragyard.Game.Ragdolls;
+using Ragyard.Game.Shell;
+
 namespace Ragyard.Game.Tests.Waves;
 
 /// <summary>Following the camera, feeding the animator from the agent, the head look and the periodic spawner.</summary>

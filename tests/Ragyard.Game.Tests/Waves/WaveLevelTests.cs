@@ -1,5 +1,7 @@
-using Ragyard.Game.Content.Scenes;
-using Ragyard.Game.Content.Waves;
+using Ragyard.Game.Content.Scenes.Waves;
+using Ragyard.Game.Modes;
+using Ragyard.Game.Ragdolls;
+using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Tests.Waves;
 

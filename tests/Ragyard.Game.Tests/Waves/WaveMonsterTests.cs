@@ -1,6 +1,7 @@
-using Ragyard.Game.Content;
-using Ragyard.Game.Content.Scenes;
-using Ragyard.Game.Content.Waves;
+using Ragyard.Game.Content.Scenes.Waves;
+using Ragyard.Game.Ragdolls;
+using Ragyard.Game.Shell;
+using Ragyard.Game.Weapons;
 
 namespace Ragyard.Game.Tests.Waves;
 

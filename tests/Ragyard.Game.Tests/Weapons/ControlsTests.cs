@@ -1,3 +1,5 @@
+using Ragyard.Game.Weapons;
+
 namespace Ragyard.Game.Tests.Weapons;
 
 public class ControlsTests

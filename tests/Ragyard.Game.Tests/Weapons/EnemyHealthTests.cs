@@ -1,10 +1,8 @@
-namespace Ragyard.Game.Tests.Weapons;
+using Ragyard.Game.Content.Kit.Weapons;
+using Ragyard.Game.Ragdolls;
+using Ragyard.Game.Shell;
 
-// Stand-ins carrying the type names of the walking behaviours an enemy character has in the game; the death
-// sequence finds them by name.
-public sealed class LookAt : Behaviour;
-public sealed class navmeshtarget : Behaviour;
-public sealed class locomotionsimpleagent : Behaviour;
+namespace Ragyard.Game.Tests.Weapons;
 
 public class EnemyHealthTests
 {
@@ -69,10 +67,10 @@ public class EnemyHealthTests
     public void A_character_without_walking_behaviours_still_dies_and_the_rifle_kicks_with_its_shot_clip()
     {
         EnemyParts enemy = null!;
-        Content.SniperKitParts? kit = null;
+        SniperKitParts? kit = null;
         using var g = WeaponFixture.Scene(_ =>
         {
-            kit = Content.SniperKit.Arm(WeaponFixture.Rig(), curAmmo: 1);
+            kit = SniperKit.Arm(WeaponFixture.Rig(), curAmmo: 1);
             enemy = WeaponFixture.Enemy(new Vector3(0, 1.15f, 4f));
         });
         g.Frame();
@@ -81,7 +79,7 @@ public class EnemyHealthTests
         Assert.True(g.StepUntil(() => kit.Rifle.curAmmo == 0, 1f));
         g.Frame();
 
-        Assert.True(g.With(() => clips.IsPlaying(Content.WeaponModels.RifleRecoil.name)));
+        Assert.True(g.With(() => clips.IsPlaying(WeaponModels.RifleRecoil.name)));
         Assert.True(g.With(() => enemy.Health.isdead));
     }
 }

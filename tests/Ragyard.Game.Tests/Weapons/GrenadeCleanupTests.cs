@@ -1,4 +1,7 @@
 using Ragyard.Game.Content;
+using Ragyard.Game.Content.Kit;
+using Ragyard.Game.Content.Kit.Weapons;
+using Ragyard.Game.Weapons;
 
 namespace Ragyard.Game.Tests.Weapons;
 

@@ -1,5 +1,8 @@
-using Ragyard.Game.Content;
+using Ragyard.Game.Content.Kit;
+using Ragyard.Game.Content.Kit.Weapons;
+using Ragyard.Game.Shell;
 using Ragyard.Game.Tests.Menus;
+using Ragyard.Game.Weapons;
 
 namespace Ragyard.Game.Tests.Weapons;
 

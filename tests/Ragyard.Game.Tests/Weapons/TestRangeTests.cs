@@ -1,4 +1,7 @@
-using Ragyard.Game.Content;
+using Ragyard.Game.Content.Kit.Weapons;
+using Ragyard.Game.Content.Scenes.Ranges;
+using Ragyard.Game.Shell;
+using Ragyard.Game.Weapons;
 
 namespace Ragyard.Game.Tests.Weapons;
 
@@ -25,42 +28,22 @@ public class TestRangeTests
     }
 }
 
-// Runs in the same test collection as the other pictures (xunit names a class's own collection this way), so only
-// one virtual X server is started at a time.
-[Collection("Test collection for Ragyard.Game.Tests.Screenshots.ScreenshotTests")]
+[Collection(Screenshots.WindowTests.Name)]
 public class TestRangeScreenshotTests
 {
     [Screenshots.XvfbFact]
     public void The_test_range_shows_sky_the_grenade_chosen_at_the_lower_left_and_the_fire_mark_at_the_lower_right()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "ragyard-range-" + Guid.NewGuid().ToString("N")[..10]);
-        Directory.CreateDirectory(folder);
-        try
-        {
-            var png = Path.Combine(folder, "range.png");
-            // Two virtual X servers started at once by tests running side by side can pick the same display; the
-            // loser cannot open it and the run is simply made again.
-            int code = -1;
-            string output = "";
-            for (int attempt = 0; attempt < 3; attempt++)
-            {
-                (code, output) = Screenshots.AppRunner.Run(TimeSpan.FromMinutes(2),
-                    "--screenshot", png, "--frames", "20", "--scene", WeaponsTestRange.Name, "--data", Path.Combine(folder, "data"));
-                if (!output.Contains("Failed to open display", StringComparison.Ordinal)) break;
-            }
-            Assert.True(code == 0 && File.Exists(png), $"the app exited with {code}:\n{output}");
-            var img = Screenshots.PngImage.Load(png);
+        var img = Screenshots.AppRunner.Screenshot(WeaponsTestRange.Name, frames: 20);
 
-            var (sr, sg, sb) = img.Pixel(640, 30);
-            Assert.True(sb > sr + 25, $"the top ({sr}, {sg}, {sb}) should be blue sky");
-            // The chosen attack's button (the grenade) sits 200 px in and 105 px up from the lower left corner.
-            var (gr, gg, gb) = img.Pixel(200, 625);
-            Assert.True(gg > gr + 20 && gg > gb + 20, $"the grenade icon ({gr}, {gg}, {gb}) should be green");
-            // The fire area's mark: its white centre dot at the middle of the disc.
-            var centre = new Vector2(1280, 720) + new Vector2(SniperKit.FireAreaPosition.X, -SniperKit.FireAreaPosition.Y);
-            var (fr, fg, fb) = img.Pixel((int)centre.X, (int)centre.Y);
-            Assert.True(fr > 200 && fg > 200 && fb > 200, $"the fire mark's centre ({fr}, {fg}, {fb}) should be white");
-        }
-        finally { Directory.Delete(folder, true); }
+        var (sr, sg, sb) = img.Pixel(640, 30);
+        Assert.True(sb > sr + 25, $"the top ({sr}, {sg}, {sb}) should be blue sky");
+        // The chosen attack's button (the grenade) sits 200 px in and 105 px up from the lower left corner.
+        var (gr, gg, gb) = img.Pixel(200, 625);
+        Assert.True(gg > gr + 20 && gg > gb + 20, $"the grenade icon ({gr}, {gg}, {gb}) should be green");
+        // The fire area's mark: its white centre dot at the middle of the disc.
+        var centre = new Vector2(1280, 720) + new Vector2(SniperKit.FireAreaPosition.X, -SniperKit.FireAreaPosition.Y);
+        var (fr, fg, fb) = img.Pixel((int)centre.X, (int)centre.Y);
+        Assert.True(fr > 200 && fg > 200 && fb > 200, $"the fire mark's centre ({fr}, {fg}, {fb}) should be white");
     }
 }

@@ -1,4 +1,6 @@
-using Ragyard.Game.Content;
+using Ragyard.Game.Content.Kit;
+using Ragyard.Game.Shell;
+using Ragyard.Game.Weapons;
 
 namespace Ragyard.Game.Tests.Weapons;
 
@@ -13,14 +15,8 @@ static class WeaponFixture
 
     /// <summary>The game started in a scene that <paramref name="build"/> describes, reached by the name "fixture"
     /// (build index −1), after <paramref name="before"/> touched the preference store.</summary>
-    public static TestGame Scene(Action<Scene> build, Action<PreferenceStore>? before = null)
-    {
-        var g = TestGame.Load(SceneNames.Settings);
-        before?.Invoke(g.Prefs);
-        g.Engine.Builds.AddNamed("fixture", build);
-        g.Engine.LoadSceneNow("fixture");
-        return g;
-    }
+    public static TestGame Scene(Action<Scene> build, Action<PreferenceStore>? before = null) =>
+        TestGame.Build(build, g => before?.Invoke(g.Prefs));
 
     /// <summary>The same lane played as the space level, build index 2.</summary>
     public static TestGame SpaceLevel(Action<Scene> build, Action<PreferenceStore>? before = null)

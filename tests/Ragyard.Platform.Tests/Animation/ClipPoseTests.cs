@@ -1,4 +1,3 @@
-using Ragyard.Platform;
 using Xunit;
 using static Ragyard.Platform.HumanoidBones;
 

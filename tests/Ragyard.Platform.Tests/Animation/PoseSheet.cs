@@ -1,5 +1,4 @@
 using System.IO.Compression;
-using Ragyard.Platform;
 
 namespace Ragyard.Platform.Tests.Animation;
 

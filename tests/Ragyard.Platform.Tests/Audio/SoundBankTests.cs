@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using Ragyard.Platform;
 using Xunit;
 
 namespace Ragyard.Platform.Tests.Audio;

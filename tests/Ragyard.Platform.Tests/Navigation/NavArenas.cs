@@ -1,5 +1,3 @@
-using Ragyard.Platform;
-
 namespace Ragyard.Platform.Tests.Navigation;
 
 /// <summary>Small geometry sets for navigation tests.</summary>

@@ -1,4 +1,3 @@
-using Ragyard.Platform;
 using Xunit;
 using static Ragyard.Platform.Tests.Physics.PhysicsFixtures;
 using P = Ragyard.Platform.Physics;

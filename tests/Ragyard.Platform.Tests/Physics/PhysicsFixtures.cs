@@ -1,5 +1,3 @@
-using Ragyard.Platform;
-
 namespace Ragyard.Platform.Tests.Physics;
 
 /// <summary>Small scene pieces for physics tests.</summary>

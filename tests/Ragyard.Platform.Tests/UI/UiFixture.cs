@@ -1,5 +1,3 @@
-using Ragyard.Platform;
-
 namespace Ragyard.Platform.Tests.UI;
 
 /// <summary>Records the pointer events a UI object receives, as a fire area or a pad would.</summary>

@@ -1,4 +1,4 @@
-namespace Ragyard.Game.Content;
+namespace Ragyard.Game.Content.Kit;
 
 /// <summary>
 /// Scene building blocks that are seen and solid at once: a mesh with a matching collider. Without a rigid body
@@ -6,19 +6,17 @@ namespace Ragyard.Game.Content;
 /// </summary>
 public static class Shapes
 {
-    static readonly Dictionary<uint, Material> plainMaterials = new();
+    static readonly EngineLocal<Dictionary<uint, Material>> plainMaterials = new(() => new());
 
     /// <summary>A shared flat-shaded material of one colour (one per colour, so same-coloured shapes batch).</summary>
     public static Material Paint(Color c, float smoothness = 0.15f)
     {
         uint key = (uint)(Math.Clamp(c.r, 0, 1) * 255) << 24 | (uint)(Math.Clamp(c.g, 0, 1) * 255) << 16
                    | (uint)(Math.Clamp(c.b, 0, 1) * 255) << 8 | (uint)(Math.Clamp(c.a, 0, 1) * 255);
-        lock (plainMaterials)
-        {
-            if (!plainMaterials.TryGetValue(key, out var m))
-                plainMaterials[key] = m = new Material("paint " + key.ToString("X8"), c) { smoothness = smoothness, transparent = c.a < 0.999f };
-            return m;
-        }
+        var cache = plainMaterials.Value;
+        if (!cache.TryGetValue(key, out var m))
+            cache[key] = m = new Material("paint " + key.ToString("X8"), c) { smoothness = smoothness, transparent = c.a < 0.999f };
+        return m;
     }
 
     /// <summary>A solid box centred at <paramref name="center"/>.</summary>

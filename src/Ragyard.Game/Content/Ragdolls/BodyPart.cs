@@ -1,3 +1,5 @@
+using Ragyard.Game.Shell;
+
 namespace Ragyard.Game.Content.Ragdolls;
 
 /// <summary>The collider a body part gets (and the base of its look).</summary>

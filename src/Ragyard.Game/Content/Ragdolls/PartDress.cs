@@ -8,14 +8,14 @@ namespace Ragyard.Game.Content.Ragdolls;
 public sealed class PartDress
 {
     static readonly Matrix4x4 MirrorX = Matrix4x4.CreateScale(-1f, 1f, 1f);
-    static readonly Lazy<Mesh> unitBall = new(() => MeshFactory.Sphere(1f, 12, 8, "dress ball"));
-    static readonly Lazy<Mesh> smallBall = new(() => MeshFactory.Sphere(1f, 8, 6, "dress bead"));
+    static readonly EngineLocal<Mesh> unitBall = new(() => MeshFactory.Sphere(1f, 12, 8, "dress ball"));
+    static readonly EngineLocal<Mesh> smallBall = new(() => MeshFactory.Sphere(1f, 8, 6, "dress bead"));
     // Patches are pressed nearly flat onto a part, so a coarse ball reads the same as a round one, at a third of the
     // triangles: a camouflaged soldier wears about a hundred of them.
-    static readonly Lazy<Mesh> patchBall = new(() => MeshFactory.Sphere(1f, 8, 4, "dress patch"));
-    static readonly Lazy<Mesh> unitCube = new(() => MeshFactory.Box(Vector3.One, "dress cube"));
-    static readonly Lazy<Mesh> unitTube = new(() => MeshFactory.Cylinder(1f, 1f, 10, "dress tube"));
-    static readonly Lazy<Mesh> unitCone = new(() => MeshFactory.Cone(1f, 1f, 10, "dress cone"));
+    static readonly EngineLocal<Mesh> patchBall = new(() => MeshFactory.Sphere(1f, 8, 4, "dress patch"));
+    static readonly EngineLocal<Mesh> unitCube = new(() => MeshFactory.Box(Vector3.One, "dress cube"));
+    static readonly EngineLocal<Mesh> unitTube = new(() => MeshFactory.Cylinder(1f, 1f, 10, "dress tube"));
+    static readonly EngineLocal<Mesh> unitCone = new(() => MeshFactory.Cone(1f, 1f, 10, "dress cone"));
 
     internal readonly List<(Mesh mesh, Matrix4x4 at, Color color)> pieces = new();
     bool mirrored;

@@ -1,4 +1,5 @@
 using Ragyard.Game.Ragdolls;
+using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Content.Ragdolls;
 

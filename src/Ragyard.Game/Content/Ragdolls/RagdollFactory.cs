@@ -1,5 +1,6 @@
 using Ragyard.Game.Content.Ragdolls.Plans;
 using Ragyard.Game.Ragdolls;
+using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Content.Ragdolls;
 
@@ -9,8 +10,8 @@ namespace Ragyard.Game.Content.Ragdolls;
 /// </summary>
 public static class RagdollFactory
 {
-    static readonly Lazy<RagdollBlueprint>[] blueprints = Enum.GetValues<RagdollKind>()
-        .Select(k => new Lazy<RagdollBlueprint>(() => RagdollBuilder.Blueprint(PlanOf(k))))
+    static readonly EngineLocal<RagdollBlueprint>[] blueprints = Enum.GetValues<RagdollKind>()
+        .Select(k => new EngineLocal<RagdollBlueprint>(() => RagdollBuilder.Blueprint(PlanOf(k))))
         .ToArray();
 
     /// <summary>All kinds, monsters first.</summary>

@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Menus.Characters;
 
 /// <summary>
 /// A character's menu inside its play scenes: closed until a button of the scene calls <see cref="menu_on"/>, which
@@ -23,7 +25,7 @@ public abstract class CharacterInSceneMenu : SceneChoiceMenu
     public override void menu_on()
     {
         MenuSteps.LookAway();
-        Tagged.SetActive(gui, true, nameof(gui));
+        SceneRefs.Activate(gui, true, nameof(gui));
         Cursor.visible = true;
         menu = true;
         Time.timeScale = 0f;

@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Menus.Characters;
 
 /// <summary>
 /// The seven buttons of a character menu: six scenes in three columns of two rows and a wide button back to the

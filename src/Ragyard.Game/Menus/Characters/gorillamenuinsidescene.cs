@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Menus.Characters;
 
 /// <summary>The gorilla's menu inside the gorilla's play scenes.</summary>
 public sealed class gorillamenuinsidescene : CharacterInSceneMenu

@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Menus.Characters;
 
 /// <summary>The man's menu inside the man's play scenes.</summary>
 public sealed class manmenuinsidescene : CharacterInSceneMenu

@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Menus.Characters;
 
 /// <summary>The alien's scene choices as retained-UI buttons: each loads one scene and touches nothing else (the
 /// time scale stays as it was).</summary>

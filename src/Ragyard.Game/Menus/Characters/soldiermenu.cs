@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Menus.Characters;
 
 /// <summary>The soldier's menu scene.</summary>
 public sealed class soldiermenu : CharacterSceneMenu

@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Menus.Characters;
 
 /// <summary>The soldier's menu inside the soldier's play scenes.</summary>
 public sealed class soldiermenuinsidescene : CharacterInSceneMenu

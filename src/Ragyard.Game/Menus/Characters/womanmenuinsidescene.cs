@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Menus.Characters;
 
 /// <summary>The woman's menu inside the woman's play scenes.</summary>
 public sealed class womanmenuinsidescene : CharacterInSceneMenu

@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Menus.Selection;
 
 /// <summary>
 /// The ragdoll selection: eight buttons in four columns and two rows, each loading one character's menu scene.

@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Menus.Selection;
 
 /// <summary>The ragdoll selection inside a play scene, with the characters' names: closed until
 /// <see cref="menu_on"/> opens it and pauses play.</summary>

@@ -1,4 +1,6 @@
-namespace Ragyard.Game;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Menus.Selection;
 
 /// <summary>A test variant of the selection that never opens: it acts only through its two button methods.</summary>
 public sealed class menustartselectragdolltest : RagdollSelectMenu

@@ -1,23 +1,21 @@
-using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Ragyard.Platform;
 
-/// <summary>Which of the collision and trigger hooks a behaviour type overrides, found once per type, so reports go
-/// only where they are read (a type that only wants enter reports never costs a stay report).</summary>
+/// <summary>Which of the collision and trigger hooks a behaviour type overrides (see <see cref="HookSet"/>).</summary>
 [Flags]
 internal enum ReportHooks
 {
     None = 0,
     CollisionEnter = 1, CollisionStay = 2, CollisionExit = 4,
     TriggerEnter = 8, TriggerStay = 16, TriggerExit = 32,
+    AnyCollision = CollisionEnter | CollisionStay | CollisionExit,
+    AnyTrigger = TriggerEnter | TriggerStay | TriggerExit,
 }
 
 internal static class ReportHookTable
 {
-    static readonly ConcurrentDictionary<Type, ReportHooks> table = new();
-
-    public static ReportHooks Of(Behaviour b) => b.hooks.collision || b.hooks.trigger ? table.GetOrAdd(b.GetType(), Find) : ReportHooks.None;
+    public static ReportHooks Of(Behaviour b) => b.hooks.reports;
 
     /// <summary>
     /// Whether any behaviour type in the loaded assemblies overrides OnCollisionStay. While none does, no contact
@@ -61,7 +59,7 @@ internal static class ReportHookTable
                 foreach (var t in TypesOf(assembly))
                 {
                     if (t is null || !t.IsSubclassOf(typeof(Behaviour))) continue;
-                    if (Overrides(t, "OnCollisionStay", typeof(Collision))) { any = true; break; }
+                    if ((HookSet.For(t).reports & ReportHooks.CollisionStay) != 0) { any = true; break; }
                 }
             }
             anyCollisionStay = any;
@@ -73,23 +71,5 @@ internal static class ReportHookTable
     {
         try { return assembly.GetTypes(); }
         catch (ReflectionTypeLoadException ex) { return ex.Types; }
-    }
-
-    static ReportHooks Find(Type t)
-    {
-        var hooks = ReportHooks.None;
-        if (Overrides(t, "OnCollisionEnter", typeof(Collision))) hooks |= ReportHooks.CollisionEnter;
-        if (Overrides(t, "OnCollisionStay", typeof(Collision))) hooks |= ReportHooks.CollisionStay;
-        if (Overrides(t, "OnCollisionExit", typeof(Collision))) hooks |= ReportHooks.CollisionExit;
-        if (Overrides(t, "OnTriggerEnter", typeof(Collider))) hooks |= ReportHooks.TriggerEnter;
-        if (Overrides(t, "OnTriggerStay", typeof(Collider))) hooks |= ReportHooks.TriggerStay;
-        if (Overrides(t, "OnTriggerExit", typeof(Collider))) hooks |= ReportHooks.TriggerExit;
-        return hooks;
-    }
-
-    static bool Overrides(Type t, string name, Type argument)
-    {
-        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, [argument], null);
-        return m is not null && m.DeclaringType != typeof(Behaviour);
     }
 }

@@ -66,7 +66,7 @@ internal sealed partial class PhysicsWorld
         Mark(StepPhase.Reports, ref t);
     }
 
-    /// <summary>Bodies asked to move continuously are swept while they are fast, and for half a second after: above
+    /// <summary>Bodies asked to move continuously are swept while they are fast, and for <see cref="SweepHoldSteps"/> steps (0.2 s) after: above
     /// this speed (m/s) a step could carry a thin part through a thin wall, and a part that was just fast may be
     /// whipped on by its joints within a step. A body at rest needs no sweep, and sweeping a whole heap of resting
     /// ragdolls costs more than the rest of the step.</summary>
@@ -245,12 +245,16 @@ internal sealed partial class PhysicsWorld
         pendingForces.Clear();
     }
 
+    /// <summary>Just under 1/sqrt(3): a vector none of whose components exceeds this share of a length is no longer
+    /// than that length, so <see cref="Cap"/> can let it through without measuring it.</summary>
+    const float ComponentShareOfLength = 0.57f;
+
     /// <summary>Shortens <paramref name="v"/> to at most <paramref name="max"/>, without overflowing on huge values.</summary>
     static Vector3 Cap(Vector3 v, float max)
     {
         if (!Mathf.IsFinite(v)) return Vector3.Zero;
         float big = MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
-        if (big <= max * 0.57f) return v;
+        if (big <= max * ComponentShareOfLength) return v;
         var unit = v / big;
         float length = big * unit.Length();
         return length > max ? unit * (max / unit.Length()) : v;

@@ -1,4 +1,6 @@
+using Ragyard.Game.Content.Kit;
 using Ragyard.Game.Ragdolls;
+using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Content.Scenes.Characters;
 
@@ -21,7 +23,7 @@ internal static class BedNightmareScene
         RenderSettings.fogMode = FogMode.ExponentialSquared;
         RenderSettings.fogDensity = 0.14f;
         RenderSettings.fogColor = Color.Hex(0x141A2E);
-        Furniture.Sun(new Vector3(0.8f, -0.5f, 0.18f), Color.Hex(0xA8C0F0), 0.35f);
+        OpenSky.SunAlong(new Vector3(0.8f, -0.5f, 0.18f), Color.Hex(0xA8C0F0), 0.35f);
 
         // The room: 6 m by 5.5 m, a window on the left wall by the bed, the door behind the player.
         var room = new Room(p, 6f, 5.5f, 2.7f)
@@ -38,7 +40,7 @@ internal static class BedNightmareScene
         var (hips, _) = Furniture.Bed(f.At(new Vector3(-0.7f, 0, 1.67f), 180), 1.45f, p.Wood, p.Fabric, Color.Lerp(p.Trim, p.WallLow, 0.25f));
         var stand = Furniture.Nightstand(f.At(new Vector3(0.45f, 0, 2.45f), 180), p.Wood, p.Metal);
         Furniture.TableLamp(place, f, stand + new Vector3(0.05f, 0, 0), Color.Hex(0xFFD89A), Color.Hex(0xFFB870), 0.45f, 2.6f);
-        Props.Mug(place, stand + new Vector3(-0.12f, 0.01f, -0.08f), 60, p.FabricAlt);
+        HomeProps.Mug(place, stand + new Vector3(-0.12f, 0.01f, -0.08f), 60, p.FabricAlt);
         Furniture.Rug(f.At(new Vector3(0.55f, 0, 0.6f), 90), 1.6f, 1.0f, p.FabricAlt * 0.7f, p.Accent * 0.7f);
 
         // The moon's beam through the window, falling across the bed.
@@ -55,9 +57,9 @@ internal static class BedNightmareScene
         // A wardrobe on the right wall, a chest of drawers and a chair, a picture over the bed.
         Furniture.Wardrobe(f.At(new Vector3(2.68f, 0, 1.0f), -90), 1.3f, 2.1f, p.Wood, p.Metal);
         f.At(new Vector3(-2.45f, 0, -1.9f), 90).Box(new Vector3(0, 0.45f, 0), new Vector3(1.0f, 0.9f, 0.5f), p.Wood * 0.9f, solid: true);
-        Props.Chair(place, new Vector3(2.2f, 0, -0.7f), -110, p.Wood);
+        HomeProps.Chair(place, new Vector3(2.2f, 0, -0.7f), -110, p.Wood);
         Furniture.Picture(f.At(room.OnWall(Side.Back, 2.3f, 1.85f), 180), 0.9f, 0.6f, p.Wood, p.WallLow, p.Accent);
-        Props.Bottle(place, new Vector3(-2.5f, 0.9f, -1.7f), p.FabricAlt);
+        HomeProps.Bottle(place, new Vector3(-2.5f, 0.9f, -1.7f), p.FabricAlt);
 
         // Mist creeping over the floor.
         Effects.Motes(place, new Vector3(0, 0.3f, 0.3f), 2.6f, new Color(0.55f, 0.62f, 0.8f, 0.12f), 1.4f, 3f, 8f);
@@ -105,7 +107,7 @@ internal static class BedNightmareScene
                 break;
             case Character.soldier:
                 // A footlocker at the foot of the bed.
-                Props.Crate(place, new Vector3(-0.7f, 0, 0.25f), 90, 0.5f, Color.Hex(0x4E5A30), 18f);
+                HomeProps.Crate(place, new Vector3(-0.7f, 0, 0.25f), 90, 0.5f, Color.Hex(0x4E5A30), 18f);
                 CharacterProps.Helmet(place, new Vector3(-2.4f, 0.9f, -1.8f), p.WallLow);
                 break;
             case Character.zombie:
@@ -118,7 +120,7 @@ internal static class BedNightmareScene
                 CharacterProps.GlowJars(place, new Vector3(-2.45f, 0.9f, -1.9f), 90, p.Glow, p.Accent);
                 break;
             case Character.gorilla:
-                Props.Bananas(place, stand + new Vector3(0.1f, 0, 0.08f), 30, 3);
+                HomeProps.Bananas(place, stand + new Vector3(0.1f, 0, 0.08f), 30, 3);
                 CharacterProps.Palm(f, new Vector3(2.5f, 0, 2.35f), p.Wood, p.FabricAlt);
                 break;
             case Character.horse:

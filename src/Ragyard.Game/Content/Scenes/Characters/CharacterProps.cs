@@ -1,3 +1,6 @@
+using Ragyard.Game.Content.Kit;
+using Ragyard.Game.Ragdolls.Props;
+
 namespace Ragyard.Game.Content.Scenes.Characters;
 
 /// <summary>
@@ -117,7 +120,7 @@ internal static class CharacterProps
         var f = d.At(at);
         f.Add(MeshFactory.Lathe([new(0, 0), new(0.1f, 0), new(0.2f, 0.08f), new(0.19f, 0.09f), new(0, 0.03f)], 14), Vector3.Zero, wood);
         d.Solid(at + new Vector3(0, 0.03f, 0), new Vector3(0.3f, 0.06f, 0.3f));
-        Props.Bananas(place, at + new Vector3(0, 0.06f, 0), 60, 4);
+        HomeProps.Bananas(place, at + new Vector3(0, 0.06f, 0), 60, 4);
     }
 
     /// <summary>A potted palm in a corner.</summary>
@@ -143,7 +146,7 @@ internal static class CharacterProps
             (MeshFactory.Box(size), Matrix4x4.Identity, Color.Hex(0xD8B45C)),
             (MeshFactory.Box(new Vector3(0.04f, 0.52f, 0.52f)), Matrix4x4.CreateTranslation(-0.22f, 0, 0), Color.Hex(0x8A6A30)),
             (MeshFactory.Box(new Vector3(0.04f, 0.52f, 0.52f)), Matrix4x4.CreateTranslation(0.22f, 0, 0), Color.Hex(0x8A6A30)));
-        var go = Primitives.CreateObject("hay bale", mesh, Props.Painted, place);
+        var go = Primitives.CreateObject("hay bale", mesh, HomeProps.Painted, place);
         go.transform.position = at + new Vector3(0, size.Y / 2, 0);
         go.transform.rotation = VectorMath.Euler(0, yaw, 0);
         go.AddComponent<BoxCollider>().size = size;
@@ -160,7 +163,7 @@ internal static class CharacterProps
         for (int i = 0; i < 5; i++)
         {
             float a = i * MathF.Tau / 5f;
-            Props.Fruit(place, at + new Vector3(MathF.Cos(a) * 0.08f, 0.36f + (i % 2) * 0.05f, MathF.Sin(a) * 0.08f), Color.Hex(0xC8302A), 1.4f);
+            HomeProps.Fruit(place, at + new Vector3(MathF.Cos(a) * 0.08f, 0.36f + (i % 2) * 0.05f, MathF.Sin(a) * 0.08f), Color.Hex(0xC8302A), 1.4f);
         }
     }
 

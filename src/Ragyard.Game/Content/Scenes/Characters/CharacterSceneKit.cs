@@ -1,5 +1,9 @@
+using Ragyard.Game.Content.Kit;
 using Ragyard.Game.Content.Ragdolls;
+using Ragyard.Game.Content.Scenes.Sandbox;
+using Ragyard.Game.Control;
 using Ragyard.Game.Ragdolls;
+using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Content.Scenes.Characters;
 

@@ -1,3 +1,7 @@
+using Ragyard.Game.Content.Scenes.Ranges;
+using Ragyard.Game.Shell;
+using Ragyard.Game.Weapons;
+
 namespace Ragyard.Game.Content.Scenes.Characters;
 
 /// <summary>

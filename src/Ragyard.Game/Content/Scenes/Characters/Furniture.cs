@@ -332,20 +332,18 @@ internal static class Furniture
 
     // ---- glowing bits ----
 
-    static readonly Dictionary<(uint, bool), Material> glows = new();
+    static readonly EngineLocal<Dictionary<(uint, bool), Material>> glows = new(() => new());
 
     /// <summary>A material that shines in its own colour (unlit, so fog and shadow leave it bright).</summary>
     public static Material GlowMaterial(Color c, bool unlit = true)
     {
         uint key = (uint)(Math.Clamp(c.r, 0, 1) * 255) << 16 | (uint)(Math.Clamp(c.g, 0, 1) * 255) << 8 | (uint)(Math.Clamp(c.b, 0, 1) * 255);
-        lock (glows)
-        {
-            if (!glows.TryGetValue((key, unlit), out var m))
-                glows[(key, unlit)] = m = unlit
-                    ? new Material("glow " + key.ToString("X6"), c) { unlit = true }
-                    : new Material("glow " + key.ToString("X6"), c * 0.4f) { emission = c * 0.6f };
-            return m;
-        }
+        var cache = glows.Value;
+        if (!cache.TryGetValue((key, unlit), out var m))
+            cache[(key, unlit)] = m = unlit
+                ? new Material("glow " + key.ToString("X6"), c) { unlit = true }
+                : new Material("glow " + key.ToString("X6"), c * 0.4f) { emission = c * 0.6f };
+        return m;
     }
 
     /// <summary>A glowing object (a bulb, a lamp shade, a screen) of its own.</summary>
@@ -368,20 +366,6 @@ internal static class Furniture
         l.color = c;
         l.intensity = intensity;
         l.range = range;
-        return l;
-    }
-
-    /// <summary>The scene's directional light, shining along <paramref name="direction"/>.</summary>
-    public static Light Sun(Vector3 direction, Color c, float intensity, LightShadows shadows = LightShadows.Soft)
-    {
-        var go = new GameObject("sun");
-        go.transform.rotation = VectorMath.LookRotation(VectorMath.Normalized(direction));
-        var l = go.AddComponent<Light>();
-        l.type = LightType.Directional;
-        l.color = c;
-        l.intensity = intensity;
-        l.shadows = shadows;
-        RenderSettings.sun = l;
         return l;
     }
 

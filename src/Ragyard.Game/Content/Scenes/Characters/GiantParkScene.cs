@@ -1,3 +1,6 @@
+using Ragyard.Game.Content.Kit;
+using Ragyard.Game.Shell;
+
 namespace Ragyard.Game.Content.Scenes.Characters;
 
 /// <summary>
@@ -11,7 +14,7 @@ internal static class GiantParkScene
 
     public static void Build(Scene scene, Character c, ScenePalette p)
     {
-        var pal = PlaceholderPalette.All[0];
+        var pal = OutdoorPalette.All[0];
 
         // Light: a high summer sun, a clear sky, a little haze far off.
         RenderSettings.skyTopColor = Color.Hex(0x3C82DC);
@@ -26,7 +29,7 @@ internal static class GiantParkScene
         RenderSettings.fogMode = FogMode.ExponentialSquared;
         RenderSettings.fogDensity = 0.006f;
         RenderSettings.fogColor = Color.Hex(0xCFE6F4);
-        Furniture.Sun(new Vector3(0.45f, -0.75f, 0.5f), Color.Hex(0xFFF4DC), 0.85f);
+        OpenSky.SunAlong(new Vector3(0.45f, -0.75f, 0.5f), Color.Hex(0xFFF4DC), 0.85f);
 
         var place = new GameObject("place").transform;
 
@@ -65,7 +68,7 @@ internal static class GiantParkScene
         d.Build("park", new Material("park", Color.white) { smoothness = 0.2f }, place);
 
         // Trees round the edges and in clumps, leaving the view to the giant open.
-        var props = new PlaceholderProps(pal);
+        var props = new OutdoorProps(pal);
         var rng = new System.Random(71 + (int)c);
         for (int i = 0; i < 46; i++)
         {
@@ -119,8 +122,8 @@ internal static class GiantParkScene
                 break;
             case Character.soldier:
                 // Crates of the giant's kit, the size of sheds.
-                Props.Crate(place, new Vector3(9f, 0, 12f), 20, 3.5f, Color.Hex(0x5E6B3C), 400f);
-                Props.Crate(place, new Vector3(12f, 0, 15f), -15, 3f, Color.Hex(0x4E5A30), 300f);
+                HomeProps.Crate(place, new Vector3(9f, 0, 12f), 20, 3.5f, Color.Hex(0x5E6B3C), 400f);
+                HomeProps.Crate(place, new Vector3(12f, 0, 15f), -15, 3f, Color.Hex(0x4E5A30), 300f);
                 break;
             case Character.zombie:
                 // Gravestones sprouting from the lawn.
@@ -145,7 +148,7 @@ internal static class GiantParkScene
                 break;
             case Character.gorilla:
                 // A banana as long as a bus.
-                var banana = Primitives.CreateObject("giant banana", Props.BananaMesh, Props.Painted, place);
+                var banana = Primitives.CreateObject("giant banana", HomeProps.BananaMesh, HomeProps.Painted, place);
                 banana.transform.position = new Vector3(9f, 0.8f, 12f);
                 banana.transform.rotation = VectorMath.Euler(0, 35, 0);
                 banana.transform.localScale = new Vector3(GiantScale * 4f);

@@ -1,3 +1,7 @@
+using Ragyard.Game.Content.Kit;
+using Ragyard.Game.Ragdolls.Props;
+using Ragyard.Game.Shell;
+
 namespace Ragyard.Game.Content.Scenes.Characters;
 
 /// <summary>
@@ -16,7 +20,7 @@ internal static class KitchenScene
         RenderSettings.ambientGroundColor = Color.Hex(0x4E4740);
         RenderSettings.reflectionIntensity = 0.35f;
         RenderSettings.fog = false;
-        Furniture.Sun(new Vector3(0.78f, -0.5f, 0.22f), Color.Hex(0xFFF0D8), 1.1f);
+        OpenSky.SunAlong(new Vector3(0.78f, -0.5f, 0.22f), Color.Hex(0xFFF0D8), 1.1f);
 
         // The room: 8 m by 6.5 m, a window over the sink and one on the left wall.
         var room = new Room(p, 8f, 6.5f, 2.9f)
@@ -46,9 +50,9 @@ internal static class KitchenScene
         for (int i = 0; i < shelves.Length; i++)
             Furniture.Jars(f, shelves[i], -90, 1.7f, 11 * i + (int)c, p.Accent, p.FabricAlt, p.Trim, Color.Hex(0xC87A3A));
         Furniture.Table(f.At(new Vector3(2.6f, 0, -0.9f)), 1.1f, 0.8f, p.Wood);
-        Props.Chair(place, new Vector3(2.6f, 0, -1.55f), 0, p.Wood);
-        Props.Chair(place, new Vector3(2.6f, 0, -0.25f), 180, p.Wood);
-        Props.Mug(place, new Vector3(2.4f, 0.78f, -0.8f), 30, p.FabricAlt);
+        HomeProps.Chair(place, new Vector3(2.6f, 0, -1.55f), 0, p.Wood);
+        HomeProps.Chair(place, new Vector3(2.6f, 0, -0.25f), 180, p.Wood);
+        HomeProps.Mug(place, new Vector3(2.4f, 0.78f, -0.8f), 30, p.FabricAlt);
 
         // The island: a range between two runs of cupboards, its front to the player, a hood over it.
         var island = f.At(new Vector3(0, 0, 0.5f), 180);
@@ -59,9 +63,9 @@ internal static class KitchenScene
         Furniture.Glow(place, "oven window", Primitives.Quad, ovenWindow + new Vector3(0, 0, -0.012f), new Vector3(0.6f, 0.28f, 1f), Color.Hex(0x7A2E10));
 
         // On the hob: a frying pan and a pot over gas flames, steam from the pot.
-        Props.Pan(place, burners[1] + new Vector3(0, 0.005f, 0), 120);
+        HomeProps.Pan(place, burners[1] + new Vector3(0, 0.005f, 0), 120);
         var pot = burners[2] + new Vector3(0, 0.005f, 0);
-        Props.Pot(place, pot, 20);
+        HomeProps.Pot(place, pot, 20);
         Effects.GasFlame(place, burners[1] - new Vector3(0, 0.02f, 0));
         Effects.GasFlame(place, burners[2] - new Vector3(0, 0.02f, 0));
         Effects.Steam(place, pot + new Vector3(0, 0.24f, 0), new Color(1f, 1f, 1f, 0.35f));
@@ -73,11 +77,11 @@ internal static class KitchenScene
         Furniture.Pendant(place, f, new Vector3(1.1f, 2.15f, 0.5f), room.Height, p.Accent, Color.Hex(0xFFE2B0), 0.45f, 4.5f);
 
         // Things on the worktops to knock off.
-        Props.Bottle(place, new Vector3(-2.6f, 0.92f, 3.0f), p.FabricAlt.WithAlpha(1f));
-        Props.Bottle(place, new Vector3(-2.45f, 0.92f, 3.05f), p.Accent);
-        Props.Mug(place, new Vector3(0.8f, 0.92f, 2.95f), -20, p.Accent);
-        Props.Fruit(place, new Vector3(-0.75f, 0.96f, 0.3f), Color.Hex(0xC8302A));
-        Props.Fruit(place, new Vector3(-0.85f, 0.96f, 0.42f), Color.Hex(0x7AB83A));
+        HomeProps.Bottle(place, new Vector3(-2.6f, 0.92f, 3.0f), p.FabricAlt.WithAlpha(1f));
+        HomeProps.Bottle(place, new Vector3(-2.45f, 0.92f, 3.05f), p.Accent);
+        HomeProps.Mug(place, new Vector3(0.8f, 0.92f, 2.95f), -20, p.Accent);
+        HomeProps.Fruit(place, new Vector3(-0.75f, 0.96f, 0.3f), Color.Hex(0xC8302A));
+        HomeProps.Fruit(place, new Vector3(-0.85f, 0.96f, 0.42f), Color.Hex(0x7AB83A));
 
         CharacterTouches(c, p, room);
         room.Finish();
@@ -103,7 +107,7 @@ internal static class KitchenScene
                 // A coffee machine and a row of wine bottles.
                 f.At(new Vector3(1.9f, 0.9f, 3.0f)).Box(new Vector3(0, 0.2f, 0), new Vector3(0.28f, 0.4f, 0.32f), Color.Hex(0x1E1E22));
                 f.At(new Vector3(1.9f, 0.9f, 3.0f)).Box(new Vector3(0, 0.12f, -0.17f), new Vector3(0.12f, 0.04f, 0.04f), p.Metal);
-                for (int i = 0; i < 4; i++) Props.Bottle(place, new Vector3(2.3f + i * 0.1f, 0.92f, 3.05f), Color.Hex(0x3A1A22));
+                for (int i = 0; i < 4; i++) HomeProps.Bottle(place, new Vector3(2.3f + i * 0.1f, 0.92f, 3.05f), Color.Hex(0x3A1A22));
                 break;
             case Character.woman:
                 // Flowers by the window and a cake on the table.
@@ -112,9 +116,9 @@ internal static class KitchenScene
                 break;
             case Character.soldier:
                 // Ammunition crates stacked in the corner and ration tins.
-                Props.Crate(place, new Vector3(-3.3f, 0, -2.5f), 8, 0.7f, Color.Hex(0x5E6B3C), 20f);
-                Props.Crate(place, new Vector3(-3.3f, 0.7f, -2.5f), -12, 0.6f, Color.Hex(0x4E5A30), 15f);
-                Props.Crate(place, new Vector3(-2.5f, 0, -2.7f), 25, 0.6f, Color.Hex(0x5E6B3C), 15f);
+                HomeProps.Crate(place, new Vector3(-3.3f, 0, -2.5f), 8, 0.7f, Color.Hex(0x5E6B3C), 20f);
+                HomeProps.Crate(place, new Vector3(-3.3f, 0.7f, -2.5f), -12, 0.6f, Color.Hex(0x4E5A30), 15f);
+                HomeProps.Crate(place, new Vector3(-2.5f, 0, -2.7f), 25, 0.6f, Color.Hex(0x5E6B3C), 15f);
                 CharacterProps.Helmet(place, new Vector3(2.8f, 0.8f, -0.9f), p.WallLow);
                 break;
             case Character.zombie:
@@ -132,8 +136,8 @@ internal static class KitchenScene
             case Character.gorilla:
                 // Bananas everywhere, a potted palm.
                 CharacterProps.FruitBowl(place, f, new Vector3(0.95f, 0.9f, 0.55f), p.Wood);
-                Props.Bananas(place, new Vector3(-2.9f, 0.92f, 2.95f), 20, 5);
-                Props.Bananas(place, new Vector3(2.6f, 0.78f, -0.9f), -40, 3);
+                HomeProps.Bananas(place, new Vector3(-2.9f, 0.92f, 2.95f), 20, 5);
+                HomeProps.Bananas(place, new Vector3(2.6f, 0.78f, -0.9f), -40, 3);
                 CharacterProps.Palm(f, new Vector3(-3.4f, 0, -2.6f), p.Wood, p.FabricAlt);
                 break;
             case Character.horse:

@@ -1,3 +1,5 @@
+using Ragyard.Game.Content.Kit;
+
 namespace Ragyard.Game.Content.Scenes.Characters;
 
 /// <summary>What a room's windows look out on: a sunny garden or a moonlit one.</summary>
@@ -7,7 +9,7 @@ internal static class Outdoors
     public static void Day(Room room, int seed)
     {
         OpenSky.Gradient(Color.Hex(0x4A8AD8), Color.Hex(0xD8ECF6), Color.Hex(0x7A9A5A));
-        Garden(room, PlaceholderPalette.All[0], seed);
+        Garden(room, OutdoorPalette.All[0], seed);
     }
 
     /// <summary>A night sky with a moon that an eye at <paramref name="eye"/> sees in the upper part of window
@@ -15,7 +17,7 @@ internal static class Outdoors
     public static void Night(Room room, Vector3 eye, int window, int seed, Color moon)
     {
         OpenSky.Gradient(Color.Hex(0x070B1C), Color.Hex(0x1E2A4A), Color.Hex(0x0C1210));
-        var pal = PlaceholderPalette.All[3] with { Foliage = Color.Hex(0x1E3A2E), FoliageDark = Color.Hex(0x142A22), Trunk = Color.Hex(0x2A2018) };
+        var pal = OutdoorPalette.All[3] with { Foliage = Color.Hex(0x1E3A2E), FoliageDark = Color.Hex(0x142A22), Trunk = Color.Hex(0x2A2018) };
         Garden(room, pal, seed, grass: Color.Hex(0x1A2A22));
         var high = room.WindowPoint(window, 0.3f, 0.78f);
         var look = VectorMath.Normalized(high - eye);
@@ -32,12 +34,12 @@ internal static class Outdoors
         stars.Build("stars", Furniture.GlowMaterial(Color.white), room.Root, castShadows: false);
     }
 
-    static void Garden(Room room, PlaceholderPalette pal, int seed, Color? grass = null)
+    static void Garden(Room room, OutdoorPalette pal, int seed, Color? grass = null)
     {
         var lawn = Primitives.CreateObject("garden", MeshFactory.RollingGround(260f, 30, 6f, room.Width + 20f, seed), new Material("garden", grass ?? pal.Ground) { smoothness = 0.04f }, room.Root);
         lawn.transform.position = new Vector3(0, -0.3f, 0);
         lawn.GetComponent<MeshRenderer>()!.castShadows = false;
-        var props = new PlaceholderProps(pal);
+        var props = new OutdoorProps(pal);
         var rng = new System.Random(seed * 31 + 5);
         for (int i = 0; i < 16; i++)
         {

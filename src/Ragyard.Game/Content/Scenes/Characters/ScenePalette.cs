@@ -1,3 +1,5 @@
+using Ragyard.Game.Shell;
+
 namespace Ragyard.Game.Content.Scenes.Characters;
 
 /// <summary>

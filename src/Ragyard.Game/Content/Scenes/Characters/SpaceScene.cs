@@ -1,3 +1,6 @@
+using Ragyard.Game.Content.Kit;
+using Ragyard.Game.Shell;
+
 namespace Ragyard.Game.Content.Scenes.Characters;
 
 /// <summary>
@@ -23,7 +26,7 @@ internal static class SpaceScene
         RenderSettings.ambientGroundColor = Color.Hex(0x101018);
         RenderSettings.fog = false;
         RenderSettings.reflectionIntensity = 0.3f;
-        Furniture.Sun(new Vector3(0.75f, -0.42f, 0.5f), Color.Hex(0xFFF8EE), 1.25f, LightShadows.Hard);
+        OpenSky.SunAlong(new Vector3(0.75f, -0.42f, 0.5f), Color.Hex(0xFFF8EE), 1.25f, LightShadows.Hard);
 
         var place = new GameObject("place").transform;
         var eye = new Vector3(0.9f, 1.6f, -5.6f);
@@ -59,13 +62,13 @@ internal static class SpaceScene
         kit.Build("base", new Material("base", Color.white) { smoothness = 0.5f }, place);
 
         // Crates: a pile on the ground, and a few drifting weightless with a slow tumble.
-        Props.Crate(place, new Vector3(3.1f, 0, 3.4f), 20, 0.8f, p.Wood, 10f);
-        Props.Crate(place, new Vector3(3.9f, 0, 4.1f), -10, 0.7f, p.Metal, 8f);
-        Props.Crate(place, new Vector3(3.4f, 0.8f, 3.6f), 40, 0.6f, p.Wood, 6f);
-        Floating(Props.Crate(place, new Vector3(-2.4f, 2.6f, 4.5f), 30, 0.7f, p.Metal, 8f), new Vector3(0.05f, 0.02f, -0.03f), new Vector3(0.2f, 0.3f, 0.1f));
-        Floating(Props.Crate(place, new Vector3(2.2f, 3.6f, 6.5f), -15, 0.9f, p.Wood, 10f), new Vector3(-0.04f, 0, 0.02f), new Vector3(-0.1f, 0.2f, 0.25f));
-        Floating(Props.Crate(place, new Vector3(-0.9f, 4.4f, 9f), 5, 0.6f, p.Accent, 6f), new Vector3(0.02f, -0.01f, 0), new Vector3(0.3f, -0.1f, 0.2f));
-        Floating(Props.Crate(place, new Vector3(4.8f, 2.2f, 1.2f), 60, 0.5f, p.Metal, 5f), new Vector3(0, 0.03f, 0.02f), new Vector3(0.15f, 0.15f, -0.3f));
+        HomeProps.Crate(place, new Vector3(3.1f, 0, 3.4f), 20, 0.8f, p.Wood, 10f);
+        HomeProps.Crate(place, new Vector3(3.9f, 0, 4.1f), -10, 0.7f, p.Metal, 8f);
+        HomeProps.Crate(place, new Vector3(3.4f, 0.8f, 3.6f), 40, 0.6f, p.Wood, 6f);
+        Floating(HomeProps.Crate(place, new Vector3(-2.4f, 2.6f, 4.5f), 30, 0.7f, p.Metal, 8f), new Vector3(0.05f, 0.02f, -0.03f), new Vector3(0.2f, 0.3f, 0.1f));
+        Floating(HomeProps.Crate(place, new Vector3(2.2f, 3.6f, 6.5f), -15, 0.9f, p.Wood, 10f), new Vector3(-0.04f, 0, 0.02f), new Vector3(-0.1f, 0.2f, 0.25f));
+        Floating(HomeProps.Crate(place, new Vector3(-0.9f, 4.4f, 9f), 5, 0.6f, p.Accent, 6f), new Vector3(0.02f, -0.01f, 0), new Vector3(0.3f, -0.1f, 0.2f));
+        Floating(HomeProps.Crate(place, new Vector3(4.8f, 2.2f, 1.2f), 60, 0.5f, p.Metal, 5f), new Vector3(0, 0.03f, 0.02f), new Vector3(0.15f, 0.15f, -0.3f));
 
         CharacterTouches(c, p, place);
 
@@ -86,30 +89,30 @@ internal static class SpaceScene
         switch (c)
         {
             case Character.man:
-                Floating(Props.Mug(place, new Vector3(-1.2f, 2.2f, 2.5f), 0, Color.white), new Vector3(0.02f, 0.01f, 0), new Vector3(0.5f, 0.3f, 0.2f));
+                Floating(HomeProps.Mug(place, new Vector3(-1.2f, 2.2f, 2.5f), 0, Color.white), new Vector3(0.02f, 0.01f, 0), new Vector3(0.5f, 0.3f, 0.2f));
                 break;
             case Character.woman:
-                Floating(Props.Bottle(place, new Vector3(-1.3f, 2.0f, 2.6f), p.Fabric), new Vector3(0.02f, 0, 0.01f), new Vector3(0.4f, 0.1f, 0.6f));
+                Floating(HomeProps.Bottle(place, new Vector3(-1.3f, 2.0f, 2.6f), p.Fabric), new Vector3(0.02f, 0, 0.01f), new Vector3(0.4f, 0.1f, 0.6f));
                 break;
             case Character.soldier:
-                Props.Crate(place, new Vector3(-3.8f, 0, 3.4f), 5, 0.6f, Color.Hex(0x5E6B3C), 12f);
+                HomeProps.Crate(place, new Vector3(-3.8f, 0, 3.4f), 5, 0.6f, Color.Hex(0x5E6B3C), 12f);
                 Floating(CharacterProps.Helmet(place, new Vector3(1.6f, 2.4f, 2.0f), p.WallLow), new Vector3(-0.02f, 0, 0), new Vector3(0.3f, 0.5f, 0.1f));
                 break;
             case Character.zombie:
-                Floating(Props.Fruit(place, new Vector3(-1.4f, 2.3f, 2.4f), Color.Hex(0xD88A9A), 3f), new Vector3(0.01f, 0.02f, 0), new Vector3(0.2f, 0.4f, 0.1f));
+                Floating(HomeProps.Fruit(place, new Vector3(-1.4f, 2.3f, 2.4f), Color.Hex(0xD88A9A), 3f), new Vector3(0.01f, 0.02f, 0), new Vector3(0.2f, 0.4f, 0.1f));
                 break;
             case Character.alien:
                 CharacterProps.Saucer(place, new Vector3(-4.5f, 3.5f, 5f), p.Metal, p.Glow);
                 break;
             case Character.gorilla:
                 for (int i = 0; i < 4; i++)
-                    Floating(Props.Banana(place, new Vector3(-1.6f + i * 0.9f, 2.2f + (i % 2) * 0.7f, 2.4f + i * 0.3f), i * 50), new Vector3(0.01f * i, 0.01f, -0.01f), new Vector3(0.3f, 0.6f - i * 0.2f, 0.2f));
+                    Floating(HomeProps.Banana(place, new Vector3(-1.6f + i * 0.9f, 2.2f + (i % 2) * 0.7f, 2.4f + i * 0.3f), i * 50), new Vector3(0.01f * i, 0.01f, -0.01f), new Vector3(0.3f, 0.6f - i * 0.2f, 0.2f));
                 break;
             case Character.horse:
                 Floating(CharacterProps.HayBale(place, new Vector3(-1.8f, 2.4f, 3.5f), 30), new Vector3(0.02f, 0, 0), new Vector3(0.1f, 0.25f, 0.15f));
                 break;
             case Character.knight:
-                Floating(Props.Crate(place, new Vector3(-1.6f, 2.2f, 2.8f), 0, 0.5f, p.Fabric, 5f), new Vector3(0.02f, 0.01f, 0), new Vector3(0.2f, 0.5f, 0.3f));
+                Floating(HomeProps.Crate(place, new Vector3(-1.6f, 2.2f, 2.8f), 0, 0.5f, p.Fabric, 5f), new Vector3(0.02f, 0.01f, 0), new Vector3(0.2f, 0.5f, 0.3f));
                 break;
         }
     }

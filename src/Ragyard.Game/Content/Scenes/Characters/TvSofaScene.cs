@@ -1,3 +1,7 @@
+using Ragyard.Game.Content.Kit;
+using Ragyard.Game.Ragdolls.Props;
+using Ragyard.Game.Shell;
+
 namespace Ragyard.Game.Content.Scenes.Characters;
 
 /// <summary>
@@ -16,7 +20,7 @@ internal static class TvSofaScene
         RenderSettings.ambientGroundColor = Color.Hex(0x1C1E28);
         RenderSettings.reflectionIntensity = 0.35f;
         RenderSettings.fog = false;
-        Furniture.Sun(new Vector3(-0.35f, -0.6f, -0.72f), Color.Hex(0x8FA8E0), 0.35f);
+        OpenSky.SunAlong(new Vector3(-0.35f, -0.6f, -0.72f), Color.Hex(0x8FA8E0), 0.35f);
 
         // The room: 7 m by 6 m, a window in the back wall, a door behind the player.
         var room = new Room(p, 7f, 6f, 2.7f)
@@ -37,8 +41,8 @@ internal static class TvSofaScene
         // The rug and a low table with something to snack on.
         Furniture.Rug(f.At(new Vector3(0.2f, 0, 1.2f)), 3.2f, 2.3f, p.FabricAlt * 0.8f, p.Accent * 0.85f);
         Furniture.Table(f.At(new Vector3(-1.1f, 0, 1.2f), 90), 1.1f, 0.6f, p.Wood, 0.42f);
-        Props.Mug(place, new Vector3(-1.3f, 0.43f, 1.0f), 40, p.Accent);
-        Props.Bottle(place, new Vector3(-0.95f, 0.43f, 1.45f), p.FabricAlt);
+        HomeProps.Mug(place, new Vector3(-1.3f, 0.43f, 1.0f), 40, p.Accent);
+        HomeProps.Bottle(place, new Vector3(-0.95f, 0.43f, 1.45f), p.FabricAlt);
 
         // The television on the right wall, its screen lighting the room.
         var (screenAt, screenSize) = Furniture.TvOnStand(f.At(new Vector3(3.22f, 0, 1.2f), -90), p, 1.4f);
@@ -56,7 +60,7 @@ internal static class TvSofaScene
         Furniture.Bookcase(f.At(new Vector3(1.9f, 0, 2.98f), 180), 1.3f, 2.0f, p.Wood, 5 + (int)c, p.Fabric, p.FabricAlt, p.Accent, p.Trim, p.WallLow);
         Furniture.Plant(f.At(new Vector3(-2.9f, 0, -2.4f)), 1.4f, p.Accent * 0.8f, Color.Hex(0x3F8A4A));
         Furniture.Plant(f.At(new Vector3(3.0f, 0, 2.5f)), 1.1f, p.WallLow, Color.Hex(0x4A9A52));
-        Props.Chair(place, new Vector3(2.2f, 0, -1.7f), -60, p.Wood);
+        HomeProps.Chair(place, new Vector3(2.2f, 0, -1.7f), -60, p.Wood);
 
         CharacterTouches(c, p, room);
         room.Finish();
@@ -88,7 +92,7 @@ internal static class TvSofaScene
                 CharacterProps.Flowers(f, new Vector3(-1.1f, 0.43f, 1.0f), p.Accent, p.FabricAlt);
                 break;
             case Character.soldier:
-                Props.Crate(place, new Vector3(-2.6f, 0, -1.3f), 10, 0.55f, Color.Hex(0x5E6B3C), 12f);
+                HomeProps.Crate(place, new Vector3(-2.6f, 0, -1.3f), 10, 0.55f, Color.Hex(0x5E6B3C), 12f);
                 CharacterProps.Helmet(place, new Vector3(-1.0f, 0.43f, 1.45f), p.WallLow);
                 break;
             case Character.zombie:

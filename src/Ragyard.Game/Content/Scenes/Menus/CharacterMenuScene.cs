@@ -1,4 +1,8 @@
-namespace Ragyard.Game.Content.Scenes;
+using Ragyard.Game.Content.Kit;
+using Ragyard.Game.Menus.Characters;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Content.Scenes.Menus;
 
 /// <summary>A character's menu scene: the character on a round plinth in the farm yard at the top right, its name at
 /// the top left, and its scene menu open below.</summary>

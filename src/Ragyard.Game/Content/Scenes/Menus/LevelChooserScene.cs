@@ -1,4 +1,8 @@
-namespace Ragyard.Game.Content.Scenes;
+using Ragyard.Game.Content.Kit;
+using Ragyard.Game.Menus.Chooser;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Content.Scenes.Menus;
 
 /// <summary>
 /// The level lists: the level chooser (build index 6) and the longer list behind the pause menu's "More levels".

@@ -1,4 +1,4 @@
-namespace Ragyard.Game.Content.Scenes;
+namespace Ragyard.Game.Content.Scenes.Menus;
 
 /// <summary>The look of the game's menus: the immediate-mode skin of the pause and character menus, and builders
 /// for the retained-UI screens (titles, panels, buttons) in the same colours.</summary>
@@ -12,12 +12,12 @@ public static class MenuLook
     public static readonly Color Cream = Color.Hex(0xFFF4E0);
     public static readonly Color Muted = Color.Hex(0xB9C2D0);
 
-    static readonly Lazy<GuiSkin> skin = new(CreateSkin, LazyThreadSafetyMode.ExecutionAndPublication);
+    static readonly EngineLocal<GuiSkin> skin = new(CreateSkin);
 
     /// <summary>The skin of every immediate-mode menu (shared, never changed after it is made).</summary>
     public static GuiSkin Skin => skin.Value;
 
-    static readonly Lazy<GuiSkin> gridSkin = new(CreateGridSkin, LazyThreadSafetyMode.ExecutionAndPublication);
+    static readonly EngineLocal<GuiSkin> gridSkin = new(CreateGridSkin);
 
     /// <summary>The pause menu's skin. Its grid packs 80-pixel buttons 60 to 65 pixels apart, so each button is
     /// painted only in the top two thirds of its rectangle, label at the top: the rows read as separate tiles.</summary>
@@ -81,7 +81,7 @@ public static class MenuLook
         return s;
     }
 
-    static readonly Lazy<(GuiStyle text, GuiStyle shadow)> heading = new(() =>
+    static readonly EngineLocal<(GuiStyle text, GuiStyle shadow)> heading = new(() =>
     {
         var text = new GuiStyle { name = "heading", fontSize = 60, fontStyle = FontStyle.Bold, alignment = TextAnchor.MiddleCenter, borderWidth = 0 };
         text.normal.background = Color.clear;
@@ -89,7 +89,7 @@ public static class MenuLook
         var shadow = text.Clone();
         shadow.normal.textColor = new Color(0.04f, 0.03f, 0.02f, 0.8f);
         return (text, shadow);
-    }, LazyThreadSafetyMode.ExecutionAndPublication);
+    });
 
     /// <summary>The immediate-mode heading over a menu, and its drop shadow.</summary>
     public static GuiStyle HeadingStyle => heading.Value.text;

@@ -1,4 +1,6 @@
-namespace Ragyard.Game.Content.Scenes;
+using Ragyard.Game.Content.Kit;
+
+namespace Ragyard.Game.Content.Scenes.Menus;
 
 /// <summary>
 /// The 3D backdrops behind the menus: the farm yard under a sky with its sun, and the furniture placed in it (the
@@ -7,21 +9,20 @@ namespace Ragyard.Game.Content.Scenes;
 internal sealed class MenuStage
 {
     public readonly Transform Root;
-    public readonly PlaceholderProps Props;
-    readonly PlaceholderPalette pal;
+    public readonly OutdoorProps Props;
+    readonly OutdoorPalette pal;
     readonly Material painted = new("painted", Color.white) { smoothness = 0.1f };
 
-    static readonly Lazy<Mesh> barn = new(BuildBarn, LazyThreadSafetyMode.ExecutionAndPublication);
-    static readonly Lazy<Mesh> roundBale = new(() => MeshFactory.Merge("round bale",
+    static readonly EngineLocal<Mesh> barn = new(BuildBarn);
+    static readonly EngineLocal<Mesh> roundBale = new(() => MeshFactory.Merge("round bale",
         (MeshFactory.Cylinder(0.62f, 1.1f, 16), Matrix4x4.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2), Color.Hex(0xD8B45C)),
-        (MeshFactory.Cylinder(0.5f, 1.12f, 16), Matrix4x4.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2), Color.Hex(0xC29A45))),
-        LazyThreadSafetyMode.ExecutionAndPublication);
+        (MeshFactory.Cylinder(0.5f, 1.12f, 16), Matrix4x4.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2), Color.Hex(0xC29A45))));
 
-    MenuStage(PlaceholderPalette palette)
+    MenuStage(OutdoorPalette palette)
     {
         pal = palette;
         Root = new GameObject("backdrop").transform;
-        Props = new PlaceholderProps(palette);
+        Props = new OutdoorProps(palette);
     }
 
     /// <summary>The farm yard: sky, sun, rolling fields, a trodden yard in the middle and a ring of trees that
@@ -29,7 +30,7 @@ internal sealed class MenuStage
     public static MenuStage Yard(int palette = 0, float sunYaw = -35f, Vector3? viewFrom = null, int seed = 5,
         Vector3? yardAt = null, float yardRadius = 9f)
     {
-        var pal = PlaceholderPalette.All[palette];
+        var pal = OutdoorPalette.All[palette];
         OpenSky.Apply(pal.SkyTop, pal.SkyHorizon, pal.SkyGround, pal.FogDensity, pal.Sun, pal.SunIntensity,
             new Vector3(pal.SunEuler.X, sunYaw, 0));
 

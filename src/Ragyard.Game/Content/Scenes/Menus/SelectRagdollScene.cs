@@ -1,4 +1,8 @@
-namespace Ragyard.Game.Content.Scenes;
+using Ragyard.Game.Content.Kit;
+using Ragyard.Game.Menus.Selection;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Content.Scenes.Menus;
 
 /// <summary>The ragdoll selection: the eight characters lined up on the show stage in the farm yard, the selection
 /// grid open over the stage's front.</summary>

@@ -1,4 +1,8 @@
-namespace Ragyard.Game.Content.Scenes;
+using Ragyard.Game.Content.Kit;
+using Ragyard.Game.Menus.Selection;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Content.Scenes.Menus;
 
 /// <summary>The selection's test ground: two characters in a quiet corner of the yard and two buttons, bound to the
 /// test selection's <c>robotmenu</c> and <c>alienmenu</c>.</summary>

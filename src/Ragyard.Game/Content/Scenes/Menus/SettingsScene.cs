@@ -1,4 +1,8 @@
-namespace Ragyard.Game.Content.Scenes;
+using Ragyard.Game.Content.Kit;
+using Ragyard.Game.Menus;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Content.Scenes.Menus;
 
 /// <summary>The settings screen: a panel with the volume and the two sensitivity sliders and a way back, next to the
 /// soldier waiting in the yard at dusk.</summary>

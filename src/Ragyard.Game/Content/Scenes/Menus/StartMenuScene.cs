@@ -1,4 +1,8 @@
-namespace Ragyard.Game.Content.Scenes;
+using Ragyard.Game.Content.Kit;
+using Ragyard.Game.Menus;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Content.Scenes.Menus;
 
 /// <summary>The title screen: the game's name and its buttons down the left, and on the right the farm yard on a
 /// sunny afternoon, the ragdolls hanging about in front of the barn, one of them in mid-air over the hay.</summary>

@@ -1,4 +1,7 @@
+using Ragyard.Game.Content.Kit;
 using Ragyard.Game.Content.Ragdolls;
+using Ragyard.Game.Modes;
+using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Content.Scenes.Physics;
 
@@ -32,8 +35,7 @@ public static class CastleMoatScene
             Shapes.Box("merlon", new Vector3(-11f + i * 2f, Bank + WallHeight + 0.45f, WallZ + 0.4f), new Vector3(1f, 0.9f, 0.8f), stoneDark, castle);
         foreach (int side in new[] { -1, 1 })
         {
-            var tower = Shapes.Column("tower", new Vector3(side * 13f, Bank, WallZ + 1.5f), 2.6f, WallHeight + 4f, stoneDark, castle);
-            _ = tower;
+            Shapes.Column("tower", new Vector3(side * 13f, Bank, WallZ + 1.5f), 2.6f, WallHeight + 4f, stoneDark, castle);
             var roof = Primitives.CreateObject("tower roof", MeshFactory.Cone(3.1f, 3.5f, 16), Shapes.Paint(Color.Hex(0x3F5E8C)), castle);
             roof.transform.position = new Vector3(side * 13f, Bank + WallHeight + 4f, WallZ + 1.5f);
         }
@@ -65,15 +67,13 @@ public static class CastleMoatScene
 
         var dummy = PhysicsLevelKit.Dummy(RagdollKind.Knight, new Vector3(0, Bank + 0.1f, -1f), watched: false);
         PhysicsLevelKit.LosesOnContact(dummy);
-        var catapult = Shapes.Box("launch plate", new Vector3(0, Bank + 0.05f, -1f), new Vector3(1.6f, 0.1f, 1.6f), Shapes.Paint(Color.Hex(0x8A5A30)));
-        _ = catapult;
+        Shapes.Box("launch plate", new Vector3(0, Bank + 0.05f, -1f), new Vector3(1.6f, 0.1f, 1.6f), Shapes.Paint(Color.Hex(0x8A5A30)));
         foreach (int side in new[] { -1, 1 })
         {
             PhysicsLevelKit.Lamp(new Vector3(side * 10f, Bank, -2f), 3f);
             Shapes.Column("flag pole", new Vector3(side * 13f, Bank + WallHeight + 4f, WallZ + 1.5f), 0.05f, 2f, Shapes.Paint(Color.Hex(0x2A2C30)));
-            var flag = Shapes.Box("flag", new Vector3(side * 13f + 0.5f, Bank + WallHeight + 5.6f, WallZ + 1.5f), new Vector3(1f, 0.6f, 0.04f),
+            Shapes.Box("flag", new Vector3(side * 13f + 0.5f, Bank + WallHeight + 5.6f, WallZ + 1.5f), new Vector3(1f, 0.6f, 0.04f),
                 Shapes.Paint(Color.Hex(0xD2453B)));
-            _ = flag;
         }
 
         var rig = PhysicsLevelKit.StandingPlayer(new Vector3(-2.5f, Bank, -9f), 2.4f, new Vector3(1f, 3.5f, 12f));

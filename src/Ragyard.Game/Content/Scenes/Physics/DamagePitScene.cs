@@ -1,4 +1,8 @@
+using Ragyard.Game.Content.Kit;
+using Ragyard.Game.Content.Kit.Modes;
 using Ragyard.Game.Content.Ragdolls;
+using Ragyard.Game.Modes;
+using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Content.Scenes.Physics;
 

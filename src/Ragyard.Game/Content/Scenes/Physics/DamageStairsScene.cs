@@ -1,3 +1,5 @@
+using Ragyard.Game.Content.Kit;
+using Ragyard.Game.Content.Kit.Modes;
 using Ragyard.Game.Content.Ragdolls;
 
 namespace Ragyard.Game.Content.Scenes.Physics;
@@ -60,10 +62,9 @@ public static class DamageStairsScene
 
         var (rig, _) = PhysicsLevelKit.Camera(new Vector3(-8f, top + 5f, -3f), new Vector3(0, top - 2.5f, 5f),
             dummy.pelvis, 55f);
-        var meter = DamageMeterKit.Create(LevelSeconds, new Vector3(0, 0.5f, 5f), rig.CameraObject.transform);
+        DamageMeterKit.Create(LevelSeconds, new Vector3(0, 0.5f, 5f), rig.CameraObject.transform);
         // A velocity change, the same for the 135 kg man as for any body: it lands about halfway down and tumbles on.
         PhysicsLevelKit.Controls(rig, dummy, new Vector3(0, 3f, 7f), "Damage stairs",
             "Shove the man down the stairs: every bump counts. LAUNCH or Space pushes it again.", spin: 4f);
-        _ = meter;
     }
 }

@@ -1,4 +1,7 @@
+using Ragyard.Game.Content.Kit;
+using Ragyard.Game.Content.Kit.Modes;
 using Ragyard.Game.Content.Ragdolls;
+using Ragyard.Game.Modes;
 using Ragyard.Game.Ragdolls;
 
 namespace Ragyard.Game.Content.Scenes.Physics;

@@ -1,3 +1,6 @@
+using Ragyard.Game.Modes;
+using Ragyard.Game.Shell;
+
 namespace Ragyard.Game.Content.Scenes.Physics;
 
 /// <summary>The physics levels' builders, in the order of <see cref="SceneNames.PhysicsLevels"/>.</summary>

@@ -1,3 +1,5 @@
+using Ragyard.Game.Content.Kit;
+using Ragyard.Game.Content.Kit.Modes;
 using Ragyard.Game.Content.Ragdolls;
 
 namespace Ragyard.Game.Content.Scenes.Physics;

@@ -1,3 +1,6 @@
+using Ragyard.Game.Content.Kit;
+using Ragyard.Game.Content.Kit.Modes;
+
 namespace Ragyard.Game.Content.Scenes.Physics;
 
 /// <summary>

@@ -1,7 +1,8 @@
+using Ragyard.Game.Content.Kit;
 using Ragyard.Game.Content.Ragdolls;
 using Ragyard.Game.Ragdolls;
 
-namespace Ragyard.Game.Content.Scenes;
+namespace Ragyard.Game.Content.Scenes.PhysicsRange;
 
 /// <summary>
 /// The physics range: a lit yard with walls, ramps and a stack of crates, and every ragdoll of the game standing

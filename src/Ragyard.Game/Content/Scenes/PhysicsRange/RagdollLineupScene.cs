@@ -1,7 +1,8 @@
+using Ragyard.Game.Content.Kit;
 using Ragyard.Game.Content.Ragdolls;
 using Ragyard.Game.Ragdolls;
 
-namespace Ragyard.Game.Content.Scenes;
+namespace Ragyard.Game.Content.Scenes.PhysicsRange;
 
 /// <summary>
 /// A look-book for the ragdolls: six kinds at a time standing close to a still camera ("ragdoll lineup 1" to "3",

@@ -1,4 +1,7 @@
-namespace Ragyard.Game.Content;
+using Ragyard.Game.Content.Kit;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Content.Scenes.Placeholder;
 
 /// <summary>
 /// A stand-in level for scenes whose content is still to come: a small camp in a clearing, lit by the sun and a camp
@@ -8,7 +11,7 @@ public static class PlaceholderScene
 {
     public static void Build(Scene scene)
     {
-        var pal = PlaceholderPalette.For(scene.name);
+        var pal = OutdoorPalette.For(scene.name);
 
         // Sky, ambient light, fog and the sun.
         OpenSky.Apply(pal.SkyTop, pal.SkyHorizon, pal.SkyGround, pal.FogDensity, pal.Sun, pal.SunIntensity, pal.SunEuler);
@@ -21,7 +24,7 @@ public static class PlaceholderScene
         patch.transform.position = new Vector3(0, -0.01f, 0);
         patch.GetComponent<MeshRenderer>()!.castShadows = false;
 
-        var props = new PlaceholderProps(pal);
+        var props = new OutdoorProps(pal);
         var t = world.transform;
         props.CampFire(t, new Vector3(0, 0, 1.5f));
 

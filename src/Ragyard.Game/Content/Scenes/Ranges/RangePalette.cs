@@ -1,4 +1,4 @@
-namespace Ragyard.Game.Content.Scenes;
+namespace Ragyard.Game.Content.Scenes.Ranges;
 
 /// <summary>The colours and light of one shooting range.</summary>
 public sealed record RangePalette(

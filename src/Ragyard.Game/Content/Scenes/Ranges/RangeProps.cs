@@ -1,4 +1,8 @@
-namespace Ragyard.Game.Content.Scenes;
+using Ragyard.Game.Content.Kit;
+using Ragyard.Game.Content.Kit.Weapons;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Content.Scenes.Ranges;
 
 /// <summary>The furniture of a shooting range: the covered firing line with its bench, lane dividers, target
 /// stands, steel plates, the earth berm, lamp posts and crates. Meshes are made once per build and shared.</summary>

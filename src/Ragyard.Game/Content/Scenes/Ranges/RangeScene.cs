@@ -1,7 +1,11 @@
+using Ragyard.Game.Content.Kit;
 using Ragyard.Game.Content.Ragdolls;
+using Ragyard.Game.Content.Scenes.Sandbox;
+using Ragyard.Game.Control;
 using Ragyard.Game.Ragdolls;
+using Ragyard.Game.Shell;
 
-namespace Ragyard.Game.Content.Scenes;
+namespace Ragyard.Game.Content.Scenes.Ranges;
 
 /// <summary>How the characters of a range stand: one at the targets, one on a stack of crates, or three in a row.</summary>
 public enum RangeLayout { One, Crates, ThreeSoldiers }
@@ -64,9 +68,11 @@ public static class RangeScene
             FixedCamera = true,
         });
         rig.Crosshair.enabled = true;
-        var look = rig.Player.AddComponent<RightDragLook>();
+        var look = rig.Player.AddComponent<PointerLook>();
         look.player = rig.Player.transform;
         look.cameraTransform = rig.CameraObject.transform;
+        look.yawLimit = float.PositiveInfinity;
+        look.pitchLimit = 45f;
 
         var spawner = SandboxKit.AddSpawner(rig);
         SandboxKit.AddDrag(rig);
@@ -177,10 +183,10 @@ public static class RangeScene
 
     static void BuildSurroundings(Transform world, RangePalette pal, string sceneName)
     {
-        var treePalette = new PlaceholderPalette(pal.Name,
+        var treePalette = new OutdoorPalette(pal.Name,
             pal.SkyTop, pal.SkyHorizon, pal.SkyGround, pal.Grass, pal.Gravel, pal.Foliage, pal.FoliageDark, pal.Wood, pal.Gravel * 0.8f,
             pal.Wood, pal.Paint, pal.Paint, pal.Sun, pal.SunIntensity, pal.SunEuler, pal.FogDensity);
-        var trees = new PlaceholderProps(treePalette);
+        var trees = new OutdoorProps(treePalette);
         var rng = new System.Random(sceneName.Length * 17 + 3);
         for (int i = 0; i < 40; i++)
         {

@@ -1,4 +1,7 @@
-namespace Ragyard.Game.Content.Scenes;
+using Ragyard.Game.Content.Kit;
+using Ragyard.Game.Content.Kit.Weapons;
+
+namespace Ragyard.Game.Content.Scenes.Sandbox;
 
 /// <summary>The furniture of the barn: plank walls and floors, beams, hay bales, crates, barrels, a tractor tyre,
 /// hanging lamps, a ladder. Meshes are made once per build and shared, so repeated props draw in one batch; every

@@ -1,6 +1,9 @@
+using Ragyard.Game.Content.Kit;
 using Ragyard.Game.Content.Ragdolls;
+using Ragyard.Game.Control;
+using Ragyard.Game.Ragdolls;
 
-namespace Ragyard.Game.Content.Scenes;
+namespace Ragyard.Game.Content.Scenes.Sandbox;
 
 /// <summary>
 /// The sandbox barn, "sandbox level bonus select ragdoll celeiro": a lamp-lit wooden barn with a hay loft, hay
@@ -60,9 +63,11 @@ public static class SandboxBarnScene
             FieldOfView = 62f,
             FixedCamera = true,
         });
-        var look = rig.Player.AddComponent<RightDragLook>();
+        var look = rig.Player.AddComponent<PointerLook>();
         look.player = rig.Player.transform;
         look.cameraTransform = rig.CameraObject.transform;
+        look.yawLimit = float.PositiveInfinity;
+        look.pitchLimit = 45f;
 
         var spawner = SandboxKit.AddSpawner(rig);
         var hand = SandboxKit.AddDrag(rig);

@@ -1,8 +1,9 @@
+using Ragyard.Game.Content.Kit;
 using Ragyard.Game.Content.Ragdolls;
-using Ragyard.Game.Content.Waves;
+using Ragyard.Game.Modes;
 using Ragyard.Game.Ragdolls;
 
-namespace Ragyard.Game.Content.Scenes;
+namespace Ragyard.Game.Content.Scenes.Waves;
 
 /// <summary>
 /// "finalcredits": the farm at dusk after the last wave, the monsters lying where they fell, and the credits
@@ -37,7 +38,7 @@ public static class CreditsScene
     public static void Build(Scene scene)
     {
         SceneKit.BeginMenuScene();
-        Arenas.Build(ArenaKind.Farm, ArenaMood.Dusk);
+        ArenaList.Build(ArenaKind.Farm, ArenaMood.Dusk);
         PlayerRig.Backdrop(new Vector3(-1.5f, 2.4f, -1.5f), new Vector3(0.5f, 0.6f, 8f), 55f);
 
         // The fallen, lying about the yard.

@@ -1,4 +1,4 @@
-namespace Ragyard.Game.Content.Scenes;
+namespace Ragyard.Game.Content.Scenes.Waves;
 
 /// <summary>The instructions level's short how-to-play card, on the left of the screen below the counters.</summary>
 public static class HowToPlayPanel

@@ -1,6 +1,10 @@
-using Ragyard.Game.Content.Waves;
+using Ragyard.Game.Content.Kit;
+using Ragyard.Game.Content.Kit.Modes;
+using Ragyard.Game.Content.Kit.Weapons;
+using Ragyard.Game.Ragdolls;
+using Ragyard.Game.Shell;
 
-namespace Ragyard.Game.Content.Scenes;
+namespace Ragyard.Game.Content.Scenes.Waves;
 
 /// <summary>
 /// A wave level: the player in first person at the middle of an arena, holding out for twenty seconds while the
@@ -27,7 +31,7 @@ public static class WaveLevelScene
         var row = WaveTable.For(wave);
 
         // The place, its light and its gravity.
-        var site = Arenas.Build(arena, mood);
+        var site = ArenaList.Build(arena, mood);
         global::Ragyard.Platform.Physics.gravity = site.Gravity;
         var surface = new GameObject("navigation").AddComponent<NavMeshSurface>();
         surface.settings.agentRadius = WaveMonsters.AgentRadius;

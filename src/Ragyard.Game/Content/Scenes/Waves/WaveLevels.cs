@@ -1,4 +1,6 @@
-namespace Ragyard.Game.Content.Scenes;
+using Ragyard.Game.Shell;
+
+namespace Ragyard.Game.Content.Scenes.Waves;
 
 /// <summary>Which build indices hold wave levels: the space level (2, wave 0), the farm (3), the instructions
 /// (4, wave 2), the desert (5), the house (7), wave 6 (8) and waves 14 to 40 (16 to 42).</summary>
