@@ -72,7 +72,22 @@ public static class Program
             return 2;
         }
 
-        return o.Headless ? HeadlessRunner.Run(o, builds) : WindowHost.Run(o, builds);
+        try
+        {
+            return o.Headless ? HeadlessRunner.Run(o, builds) : WindowHost.Run(o, builds);
+        }
+        catch (Exception ex)
+        {
+            // The last guard: a fault nothing else caught is one line here and the whole of it in the log.
+            Console.Error.WriteLine($"error: the game stopped on an unexpected fault: {ex.GetType().Name}: {LogText.Clip(ex.Message, 300)} (details in ragyard.log)");
+            try
+            {
+                File.AppendAllText(Path.Combine(o.DataFolder, "ragyard.log"),
+                    $"{DateTime.Now:HH:mm:ss.fff} [error] {LogText.Clip(ex.ToString(), LogText.MaxMessageChars)}\n");
+            }
+            catch (Exception) { /* the line above is all there is */ }
+            return 1;
+        }
     }
 
     static AppOptions Parse(string[] args)

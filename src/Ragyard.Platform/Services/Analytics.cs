@@ -28,6 +28,11 @@ public sealed class FileAnalyticsService : IAnalyticsService
     {
         this.path = path;
         this.log = log;
+        if (DataFile.Probe(path, long.MaxValue, out _) == DataFileKind.NotAFile)
+        {
+            failed = true;
+            log.Warning($"Analytics: {path} is not a regular file; events of this run are not recorded.");
+        }
         writer = new Thread(WriteLoop) { IsBackground = true, Name = "analytics writer" };
         writer.Start();
     }

@@ -28,6 +28,8 @@ public sealed class LogSink : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            // A pipe or a device in its place would hold the start up (or take the lines somewhere unknown).
+            if (DataFile.Probe(path, long.MaxValue, out _) == DataFileKind.NotAFile) throw new IOException("it is not a regular file");
             file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
         }
         catch (Exception ex)

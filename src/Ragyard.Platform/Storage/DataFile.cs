@@ -80,14 +80,15 @@ public static class DataFile
     public static string TempName(string path) =>
         $"{path}.{Environment.ProcessId}-{Guid.NewGuid().ToString("N")[..8]}.tmp";
 
-    /// <summary>Temporary files of writes that never finished (their process was killed), beside the file.</summary>
+    /// <summary>Removes the temporary files of writes that never finished beside the file. Only the holder of the
+    /// folder lock writes, so whoever takes the lock knows every temporary there belongs to a process that died.</summary>
     public static void RemoveStaleTemps(string path)
     {
         try
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-            foreach (var f in Directory.EnumerateFiles(dir, Path.GetFileName(path) + ".*.tmp"))
-                if (File.GetLastWriteTimeUtc(f) < DateTime.UtcNow.AddMinutes(-1)) TryDelete(f);
+            foreach (var f in Directory.EnumerateFiles(dir, Path.GetFileName(path) + ".*.tmp")) TryDelete(f);
+            TryDelete(path + ".tmp"); // the one shared name older versions wrote through
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
     }

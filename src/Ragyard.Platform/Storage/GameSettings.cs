@@ -154,6 +154,7 @@ public sealed record GameSettings
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            if (File.Exists(path)) return; // another copy of the game made it first
             log.Warning($"Settings file {path} cannot be created ({ex.Message}); the defaults are used.");
         }
     }

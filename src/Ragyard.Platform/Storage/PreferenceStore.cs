@@ -183,7 +183,7 @@ public sealed class PreferenceStore : IDisposable
                     {
                         foreach (var (k, value) in io)
                         {
-                            if (value is JsonValue iv && iv.GetValueKind() == JsonValueKind.Number && iv.TryGetValue<int>(out int i)) ints[k] = i;
+                            if (TryReadInt(value, out int i)) ints[k] = i;
                             else problems.Add($"int '{LogText.Clip(k, 80)}' holds {Show(value)}, not a whole number from {int.MinValue} to {int.MaxValue}; the key is left out");
                         }
                     }
@@ -204,6 +204,17 @@ public sealed class PreferenceStore : IDisposable
             }
         }
         if (!sections) problems.Add("it has neither an 'ints' nor a 'floats' section");
+    }
+
+    /// <summary>A whole number in range; written as 5 or, by a hand or another tool, as 5.0.</summary>
+    static bool TryReadInt(JsonNode? node, out int i)
+    {
+        i = 0;
+        if (node is not JsonValue v || v.GetValueKind() != JsonValueKind.Number) return false;
+        if (v.TryGetValue(out i)) return true;
+        if (!v.TryGetValue(out double d) || d != Math.Floor(d) || d < int.MinValue || d > int.MaxValue) return false;
+        i = (int)d;
+        return true;
     }
 
     static bool TryReadFloat(JsonNode? node, out float f)

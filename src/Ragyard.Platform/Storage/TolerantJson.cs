@@ -44,7 +44,7 @@ public static class TolerantJson
             FillObject(ref reader, root, "", problems);
             if (reader.Read()) problems.Add($"there is more text after the object (byte {reader.TokenStartIndex})");
         }
-        catch (JsonException ex)
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException or ArgumentException)
         {
             problems.Add(root is null
                 ? $"the file is not JSON ({FirstSentence(ex.Message)})"
@@ -109,8 +109,14 @@ public static class TolerantJson
         }
     }
 
-    static JsonNode? Scalar(ref Utf8JsonReader r) =>
-        r.TokenType == JsonTokenType.Null ? null : JsonValue.Create(JsonElement.ParseValue(ref r));
+    /// <summary>Text is decoded here, so text that is not valid (a lone surrogate, bytes that are not UTF-8) is a
+    /// fault of the file at this point rather than of whoever reads the value later.</summary>
+    static JsonNode? Scalar(ref Utf8JsonReader r) => r.TokenType switch
+    {
+        JsonTokenType.Null => null,
+        JsonTokenType.String => JsonValue.Create(r.GetString()),
+        _ => JsonValue.Create(JsonElement.ParseValue(ref r)),
+    };
 
     static string FirstSentence(string message)
     {

@@ -6,7 +6,8 @@ namespace Ragyard.App;
 /// Turns a crash inside one native call into one line and an exit code. Mesa's GLX reads through a dead
 /// connection when the X server goes away while GLFW is setting up OpenGL, and faults; around that call (and only
 /// there, since it replaces the runtime's own fault handler for the time being) a fault writes the line to the
-/// error output and ends the process. Linux only; elsewhere the call simply runs.
+/// error output and ends the process. 64-bit Linux only (the layout of glibc's sigaction is known there); elsewhere
+/// the call simply runs.
 /// </summary>
 internal static unsafe class NativeFaultGuard
 {
@@ -24,7 +25,7 @@ internal static unsafe class NativeFaultGuard
     public static void Run(Action call, string line, int code)
     {
         delegate* unmanaged<int, byte*, byte*, int> sigaction = null;
-        if (OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libc.so.6", out var libc)
+        if (OperatingSystem.IsLinux() && IntPtr.Size == 8 && NativeLibrary.TryLoad("libc.so.6", out var libc)
             && NativeLibrary.TryGetExport(libc, "sigaction", out var sa) && NativeLibrary.TryGetExport(libc, "write", out var w)
             && NativeLibrary.TryGetExport(libc, "_exit", out var x))
         {

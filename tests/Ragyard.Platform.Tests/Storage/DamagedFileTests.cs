@@ -49,9 +49,14 @@ public sealed class DamagedFileTests : IDisposable
         { "not an object", "[1, 2, 3]", "", true, "does not hold a JSON object" },
         { "empty", "", "", true, "the file is empty" },
         { "not JSON at all", "score = 5", "", true, "not JSON" },
+        { "lone surrogate in a key", """{"ints":{"score":5,"\ud800":1}}""", "score=5", true, "stops being JSON" },
+        { "lone surrogate in a value", """{"ints":{"score":5},"floats":{"volume":"\udc00"}}""", "score=5", true, "stops being JSON" },
+        { "bytes that are not UTF-8", "{\"ints\":{\"score\":5,\"\u00ff\":1}}", "score=5", true, "stops being JSON" },
+        { "nested far too deep", "{\"ints\":{\"score\":5},\"x\":" + new string('[', 200) + new string(']', 200) + "}", "score=5", true, "stops being JSON" },
         // Read without complaint: nothing is lost and nothing needs setting aside.
         { "trailing commas", """{"ints":{"score":5,"headshots":3,},"floats":{"volume":0.5,},}""", "score=5 headshots=3 volume=0.5", false, "" },
         { "float as text", """{"floats":{"volume":"0.25"}}""", "volume=0.25", false, "" },
+        { "whole number written with a point", """{"ints":{"score":5.0,"headshots":2e1}}""", "score=5 headshots=20", false, "" },
         { "unknown section", """{"version":1,"ints":{"score":5},"extra":{"x":1}}""", "score=5", false, "" },
     };
 
@@ -59,7 +64,9 @@ public sealed class DamagedFileTests : IDisposable
     [MemberData(nameof(PrefsDamage))]
     public void A_damaged_preference_file_keeps_every_readable_key(string kind, string content, string survivors, bool setAside, string logged)
     {
-        File.WriteAllText(PrefsPath, content);
+        // One case holds a byte that is not UTF-8: written as Latin-1, "ÿ" is the lone byte 0xFF.
+        var bytes = (kind.Contains("UTF-8") ? System.Text.Encoding.Latin1 : new System.Text.UTF8Encoding(false)).GetBytes(content);
+        File.WriteAllBytes(PrefsPath, bytes);
         using var s = new PreferenceStore(PrefsPath, log);
 
         var expected = survivors.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(p => p.Split('=')).ToArray();
@@ -73,7 +80,7 @@ public sealed class DamagedFileTests : IDisposable
         if (setAside)
         {
             var backup = Assert.Single(Backups);
-            Assert.Equal(content, File.ReadAllText(backup)); // the original, byte for byte
+            Assert.Equal(bytes, File.ReadAllBytes(backup)); // the original, byte for byte
             Assert.Contains(Errors, m => m.Contains(logged, StringComparison.Ordinal));
             Assert.Contains(Errors, m => m.Contains(backup, StringComparison.Ordinal));
         }
@@ -165,6 +172,7 @@ public sealed class DamagedFileTests : IDisposable
         { "huge link", "{\"links\":{\"twitter\":\"https://t.example/" + new string('a', 1_000_000) + "\"},\"windowHeight\":800}", s => s.Links.Twitter == GameSettings.Defaults.Links.Twitter && s.WindowHeight == 800, "characters long, more than 2000" },
         { "wrong types", """{"windowWidth":"wide","logLevel":3,"adsGameId":"id\u0007"}""", s => s == GameSettings.Defaults, "'windowWidth'" },
         { "not an object", "[]", s => s == GameSettings.Defaults, "does not hold a JSON object" },
+        { "lone surrogate", """{"adsGameId":"abc","links":{"rateUs":"\udc00"}}""", s => s.AdsGameId == "abc" && s.Links == GameSettings.Defaults.Links, "stops being JSON" },
     };
 
     [Theory]

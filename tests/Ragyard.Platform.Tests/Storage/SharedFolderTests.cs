@@ -83,7 +83,6 @@ public sealed class SharedFolderTests : IDisposable
         File.WriteAllText(PrefsPath, """{"version":1,"ints":{"score":9},"floats":{}}""");
         string stale = PrefsPath + ".99999-deadbeef.tmp";
         File.WriteAllText(stale, """{"version":1,"ints":{"sc""");
-        File.SetLastWriteTimeUtc(stale, DateTime.UtcNow.AddHours(-1));
         using var s = new PreferenceStore(PrefsPath, log);
         Assert.True(s.IsWriter);
         Assert.Equal(9, s.GetInt("score"));
