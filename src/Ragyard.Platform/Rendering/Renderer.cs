@@ -83,7 +83,8 @@ public abstract class Renderer : Component, IEnableable
     }
 
     /// <summary>The material the renderer draws with, without copying it.</summary>
-    internal Material DrawMaterial => mats[0];
+    /// <summary>The material the renderer draws with: its first.</summary>
+    public Material DrawMaterial => mats[0];
 
     internal override void OnClonedFrom(Component original, CloneMap map) => owned = new bool[mats.Length];
 }

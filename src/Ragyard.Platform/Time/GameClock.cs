@@ -39,6 +39,8 @@ public sealed class GameClock
     public float time => (float)(inFixedStep ? fixedTimeD : timeD);
     public float unscaledTime => (float)unscaledTimeD;
     public float realtimeSinceStartup => (float)realtimeD;
+    /// <summary>Real seconds since the engine started, at full precision.</summary>
+    public double realtimeSinceStartupAsDouble => realtimeD;
     public float fixedTime => (float)fixedTimeD;
     public bool inFixedTimeStep => inFixedStep;
 

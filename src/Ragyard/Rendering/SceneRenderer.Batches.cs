@@ -106,7 +106,7 @@ internal sealed unsafe partial class SceneRenderer
     void Gather(RenderWorld world)
     {
         itemCount = 0;
-        var list = world.renderers;
+        var list = world.Renderers;
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];

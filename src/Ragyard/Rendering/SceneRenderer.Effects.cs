@@ -84,7 +84,7 @@ internal sealed unsafe partial class SceneRenderer
 
     // ---- decals ----
 
-    void DrawDecals(List<Decal> list, RenderSettingsState s, in Matrix4x4 viewProj, Vector3 camPos)
+    void DrawDecals(IReadOnlyList<Decal> list, RenderSettingsState s, in Matrix4x4 viewProj, Vector3 camPos)
     {
         if (list.Count == 0) return;
         decalProgram.Use();
@@ -97,8 +97,8 @@ internal sealed unsafe partial class SceneRenderer
         Gl.PolygonOffset(-1f, -4f);
         // Marks without a texture first in one draw, then each texture's marks.
         DrawDecalGroup(list, null, viewProj);
-        foreach (var d in list)
-            if (d.texture is { } t && !seenTextures.Contains(t))
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].texture is { } t && !seenTextures.Contains(t))
             {
                 seenTextures.Add(t);
                 DrawDecalGroup(list, t, viewProj);
@@ -111,11 +111,12 @@ internal sealed unsafe partial class SceneRenderer
 
     readonly HashSet<Texture> seenTextures = new(ReferenceEqualityComparer.Instance);
 
-    void DrawDecalGroup(List<Decal> list, Texture? tex, in Matrix4x4 viewProj)
+    void DrawDecalGroup(IReadOnlyList<Decal> list, Texture? tex, in Matrix4x4 viewProj)
     {
         int n = 0;
-        foreach (var d in list)
+        for (int i = 0; i < list.Count; i++)
         {
+            var d = list[i];
             if (d.texture != tex) continue;
             var m = d.transform.localToWorldMatrix;
             if (!Finite(m) || !float.IsFinite(d.size)) continue;
@@ -145,8 +146,10 @@ internal sealed unsafe partial class SceneRenderer
     void CollectCubeParticles(RenderWorld world)
     {
         GpuMesh? cube = null;
-        foreach (var ps in world.particleSystems)
+        var systems = world.ParticleSystems;
+        for (int i = 0; i < systems.Count; i++)
         {
+            var ps = systems[i];
             if (ps.renderMode != ParticleRenderMode.Cube || ps.particleCount == 0) continue;
             cube ??= GpuFor(Primitives.Cube, flat: true);
             if (cube is null) return;
@@ -169,8 +172,10 @@ internal sealed unsafe partial class SceneRenderer
     {
         int na = 0, nb = 0;
         var s = world.Settings;
-        foreach (var ps in world.particleSystems)
+        var systems = world.ParticleSystems;
+        for (int i = 0; i < systems.Count; i++)
         {
+            var ps = systems[i];
             if (ps.renderMode != ParticleRenderMode.Billboard || ps.particleCount == 0) continue;
             if ((cam.cullingMask & (1 << ps.gameObject.layer)) == 0) continue;
             bool local = ps.main.simulationSpace == ParticleSystemSimulationSpace.Local;

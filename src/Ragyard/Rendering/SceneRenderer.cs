@@ -70,14 +70,14 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var world = engine.FindSystem<RenderWorld>();
         Gl.FrontFace(Gl.CW);
         Gl.Disable(Gl.SCISSOR_TEST);
-        if (world is null || world.cameras.Count == 0)
+        if (world is null || world.Cameras.Count == 0)
         {
             DrawBackdrop(world?.Settings ?? new RenderSettingsState(), world?.Sun, fbWidth, fbHeight);
             return;
         }
 
         cameraOrder.Clear();
-        foreach (var c in world.cameras) cameraOrder.Add(c);
+        for (int i = 0; i < world.Cameras.Count; i++) cameraOrder.Add(world.Cameras[i]);
         // Stable by depth: cameras of equal depth keep the order they became live.
         for (int i = 1; i < cameraOrder.Count; i++)
         {
@@ -161,7 +161,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Gl.Enable(Gl.BLEND);
         Gl.BlendFunc(Gl.SRC_ALPHA, Gl.ONE_MINUS_SRC_ALPHA);
         Gl.DepthMask(0);
-        DrawDecals(world.decals, settings, viewProj, camPos);
+        DrawDecals(world.Decals, settings, viewProj, camPos);
         DrawBatches(transparent: true);
         DrawParticles(world, cam, viewProj, camPos);
         Gl.DepthMask(1);
@@ -213,8 +213,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     void SelectPointLights(RenderWorld world, Vector3 camPos)
     {
         pointCount = 0;
-        foreach (var l in world.lights)
+        var lights = world.Lights;
+        for (int li = 0; li < lights.Count; li++)
         {
+            var l = lights[li];
             if (l.type == LightType.Directional || l.range <= 0f || l.intensity <= 0f) continue;
             var p = l.transform.position;
             if (!Mathf.IsFinite(p)) continue;

@@ -432,7 +432,7 @@ public sealed class UiLayer : IAppLayer
         Label("Ragdolls, rifles and rockets. The sandbox you are playing!", new PRect(card.x + 30 * s, art.yMax + 68 * s, card.width - 60 * s, 30 * s),
             20 * s, TextAnchor.MiddleCenter, Hex(0xC8D0DC));
         var pill = AdsLayout.ContinueButton(w, h);
-        bool closable = AdsLayout.CanClose(shownAt, engine.Clock.realtimeD);
+        bool closable = AdsLayout.CanClose(shownAt, engine.Clock.realtimeSinceStartupAsDouble);
         Fill(Offset(pill, new Vector2(0, 4 * s)), 26 * s, Hex(0xA8520A, closable ? 1 : 0.5f));
         Fill(pill, 26 * s, Hex(closable ? (pill.Contains(Raylib.GetMousePosition()) ? 0xFFA04A : 0xFF8A1Fu) : 0x8A5A35));
         Label("KEEP PLAYING", pill, 24 * s, TextAnchor.MiddleCenter, RColor.White, PFontStyle.Bold);
@@ -443,10 +443,10 @@ public sealed class UiLayer : IAppLayer
 
         // The close button: a count-down ring during the first second, then a cross.
         var close = AdsLayout.CloseButton(w, h);
-        double age = engine.Clock.realtimeD - shownAt;
+        double age = engine.Clock.realtimeSinceStartupAsDouble - shownAt;
         var centre = close.center;
         float rad = close.width / 2;
-        if (!AdsLayout.CanClose(shownAt, engine.Clock.realtimeD))
+        if (!AdsLayout.CanClose(shownAt, engine.Clock.realtimeSinceStartupAsDouble))
         {
             Raylib.DrawCircleV(centre, rad, new RColor(0, 0, 0, 150));
             float done = (float)Math.Clamp(age / AdsLayout.CloseDelaySeconds, 0, 1);
