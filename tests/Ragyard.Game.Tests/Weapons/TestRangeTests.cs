@@ -42,6 +42,9 @@ public class TestRangeScreenshotTests
         try
         {
             var png = Path.Combine(folder, "range.png");
+            // The on-screen controls, as a touch screen shows them.
+            Directory.CreateDirectory(Path.Combine(folder, "data"));
+            File.WriteAllText(Path.Combine(folder, "data", "settings.json"), """{ "controls": "touch" }""");
             // Two virtual X servers started at once by tests running side by side can pick the same display; the
             // loser cannot open it and the run is simply made again.
             int code = -1;

@@ -1,0 +1,8 @@
+namespace Ragyard.Game.Control;
+
+/// <summary>The control scheme of the first-person scenes: keyboard and mouse, or the on-screen controls.</summary>
+public enum ControlTypeFree
+{
+    windows = 0,
+    mobileButton = 1,
+}
