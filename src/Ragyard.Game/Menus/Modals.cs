@@ -12,6 +12,7 @@ public static class Modals
     sealed class Desk
     {
         public Behaviour? owner;
+        public int closedFrame = -1;
     }
 
     static readonly EngineLocal<Desk> desk = new(() => new Desk());
@@ -37,7 +38,8 @@ public static class Modals
     /// <paramref name="controls"/> are the menu's own retained controls, the only ones that stay pressable.</summary>
     public static bool TryOpen(Behaviour who, GameObject? controls = null)
     {
-        if (OtherUp(who)) return false;
+        // The key that closed one menu does not open the next in the same frame.
+        if (OtherUp(who) || desk.Value.closedFrame == Time.frameCount) return false;
         Hold(who, controls);
         return true;
     }
@@ -49,7 +51,9 @@ public static class Modals
     public static void Close(Behaviour who)
     {
         var d = desk.Value;
-        if (ReferenceEquals(d.owner, who)) Release(d);
+        if (!ReferenceEquals(d.owner, who)) return;
+        Release(d);
+        d.closedFrame = Time.frameCount;
     }
 
     static void Hold(Behaviour who, GameObject? controls)

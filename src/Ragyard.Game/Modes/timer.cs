@@ -56,10 +56,12 @@ public sealed class timer : Behaviour
             shownValue = timeleftINT;
             timedisposal = timeleftINT.ToString(CultureInfo.InvariantCulture);
         }
-        SceneRefs.SetText(timertext, timedisposal);
+        // Under the game-over and cleared cards the count-down is not shown.
+        SceneRefs.SetText(timertext, LevelEnd.Ended ? "" : timedisposal);
         if (timeLeft <= 0f && !waitforstarted)
         {
             waitforstarted = true;
+            if (!LevelEnd.Begin(this)) return;
             StartCoroutine(waitfor());
             Time.timeScale = 0f;
         }
@@ -70,6 +72,7 @@ public sealed class timer : Behaviour
     {
         if (waitforstarted) return;
         waitforstarted = true;
+        if (!LevelEnd.Begin(this)) return;
         StartCoroutine(waitfor());
     }
 

@@ -21,6 +21,8 @@ public sealed class slowmotion : Behaviour
 
     public void slowmotion_ON()
     {
+        // Under a menu or a card time stays where the menu put it.
+        if (Menus.Modals.AnyUp) return;
         if (slowmotionmode_ON)
         {
             Time.timeScale = 0.3f;

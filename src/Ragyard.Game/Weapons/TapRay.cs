@@ -16,6 +16,8 @@ public static class TapRay
     {
         hit = default;
         if (!Input.GetMouseButtonDown(0)) return false;
+        // A press on a control, or under a menu, is not a tap into the scene.
+        if (Menus.Modals.AnyUp || EventSystem.IsPointerOverUI()) return false;
         var camera = Camera.main;
         if (camera is null) return false;
         if (!Physics.Raycast(camera.ScreenPointToRay(Input.mousePosition), out hit, Range, Physics.DefaultRaycastLayers)) return false;

@@ -15,7 +15,7 @@ public sealed class cubeFracture : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetMouseButtonDown(0)) return;
+        if (!Input.GetMouseButtonDown(0) || Menus.Modals.AnyUp || EventSystem.IsPointerOverUI()) return;
         var camera = Camera.main;
         if (camera is null) return;
         if (!Physics.Raycast(camera.ScreenPointToRay(Input.mousePosition), out var hit, float.PositiveInfinity, Physics.DefaultRaycastLayers)) return;

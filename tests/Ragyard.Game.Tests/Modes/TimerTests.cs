@@ -97,7 +97,7 @@ public class TimerTests
 
         // Time stands still, yet the routine goes on: 2.3 s of real time.
         g.Frame();
-        Assert.Equal("0", g.With(() => wave.Kit.TimerText.text));
+        Assert.Equal("", g.With(() => wave.Kit.TimerText.text)); // the count-down hides under the card
         float took = g.SecondsUntilSceneChanges(5f);
         Assert.InRange(took, 2.25f, 2.35f);
         Assert.Equal(4, g.BuildIndex);

@@ -24,6 +24,9 @@ public abstract class CharacterInSceneMenu : SceneChoiceMenu
 
     public override void menu_on()
     {
+        // One modal at a time: over the pause menu or a card the button does nothing.
+        if (menu || !Modals.TryOpen(this)) return;
+        heardBefore = AudioListener.volume;
         MenuSteps.LookAway();
         Tagged.SetActive(gui, true, nameof(gui));
         Cursor.visible = true;
@@ -32,4 +35,18 @@ public abstract class CharacterInSceneMenu : SceneChoiceMenu
     }
 
     public override void menu_off() => MenuSteps.MenuOff(menuOffSteps, null, gui);
+
+    [NonCloned] float heardBefore = 1f;
+
+    /// <summary>Escape (or P) puts the menu away without a choice: play goes on where it stood, the look and the
+    /// crosshair back on, the sound as it was.</summary>
+    protected override void Update()
+    {
+        if (!menu || !Input.GetButtonDown(Inputs.Pause)) return;
+        menu = false;
+        Modals.Close(this);
+        Time.timeScale = 1f;
+        MenuSteps.MenuOff(MenuOffSteps.PlayerLookOn | MenuOffSteps.CameraLookOn | MenuOffSteps.CrosshairOn | MenuOffSteps.BlurOff | MenuOffSteps.GuiOn, null, gui);
+        AudioListener.volume = heardBefore;
+    }
 }

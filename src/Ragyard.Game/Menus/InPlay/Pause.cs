@@ -11,6 +11,8 @@ public sealed class Pause : SceneChoiceMenu
 {
     public GameObject? weapons;
     public GameObject? gui;
+    /// <summary>The menu's own retained controls (the on-screen pause button), pressable while it shows.</summary>
+    public GameObject? ownControls;
 
     /// <summary>A button of the menu: its label, its offset from the screen's centre, its size and the scene it loads.</summary>
     public readonly record struct Slot(string Label, int Dx, int Dy, int Width, int Height, string Scene);
@@ -54,16 +56,23 @@ public sealed class Pause : SceneChoiceMenu
         if (menu)
         {
             menu = false;
-            Time.timeScale = 1f;
+            Modals.Close(this);
+            Time.timeScale = resumeScale;
             menu_off();
         }
         else
         {
+            // One modal at a time: over another menu or a card the pause input does nothing.
+            if (!Modals.TryOpen(this, ownControls)) return;
             menu = true;
+            resumeScale = Time.timeScale > 0f ? Time.timeScale : 1f;
             menu_on();
             Time.timeScale = 0f;
         }
     }
+
+    /// <summary>The time scale play had when the menu opened (slow motion stays on across a pause).</summary>
+    [NonCloned] float resumeScale = 1f;
 
     public override void menu_on() => MenuSteps.MenuOn(weapons, gui, guiShown: false);
 
