@@ -175,7 +175,11 @@ public sealed partial class Engine : IDisposable
         foreach (var s in systems) s.LateUpdate();
 
         Gui.BeginPass();
-        Loop.RunGui(this);
+        for (int pass = 0; pass < Gui.PassCount; pass++)
+        {
+            Gui.BeginRepeat(pass);
+            Loop.RunGui(this);
+        }
         Gui.EndPass();
 
         Scheduler.RunEndOfFrameDestroys();

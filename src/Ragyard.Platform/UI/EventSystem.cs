@@ -75,8 +75,9 @@ public sealed class EventSystem : EngineSystem
 
     bool OverGuiButton(Vector2 p)
     {
+        var at = engine.Gui.ToGui(p);
         foreach (var c in engine.Gui.Commands)
-            if (c.Kind == GuiCommandKind.Button && c.Rect.Contains(p)) return true;
+            if (c.Kind == GuiCommandKind.Button && c.Rect.Contains(at)) return true;
         return false;
     }
 
@@ -163,7 +164,17 @@ public sealed class EventSystem : EngineSystem
                 bool down = input.GetMouseButtonDown(b), held = input.GetMouseButton(b), up = input.GetMouseButtonUp(b);
                 if (b > 0 && !down && !held && !up && !pointers.ContainsKey(id)) continue;
                 seen.Add(id);
-                ProcessPointer(id, (PointerButton)b, pos, down, held, up, hover: b == 0);
+                if (b == 0 && input.primaryPointerEdges.Count > 0)
+                {
+                    // Each press and release where it happened, so two clicks in one frame are two clicks.
+                    foreach (var e in input.primaryPointerEdges)
+                        ProcessPointer(id, PointerButton.Left, e.Position, e.Down, e.Down, !e.Down, hover: true);
+                    ProcessPointer(id, PointerButton.Left, pos, false, held, false, hover: true);
+                }
+                else
+                {
+                    ProcessPointer(id, (PointerButton)b, pos, down, held, up, hover: b == 0);
+                }
             }
             var wheel = input.mouseScrollDelta;
             if (wheel != Vector2.Zero && pointers.TryGetValue(MouseLeft, out var mp) && mp.pointerCurrentRaycast is { } over)

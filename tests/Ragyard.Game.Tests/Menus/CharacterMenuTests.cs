@@ -44,14 +44,15 @@ public class CharacterMenuTests
         };
         foreach (var (label, rect) in expected) Assert.Equal(rect, g.ButtonRect(label));
 
+        // The GUI is laid out in 1280 × 720 units scaled to the window: the layout holds at any size, and at
+        // 800 × 600 (once left of the screen's edge) every button is on screen.
         g.Device.Resize(1281, 721);
         g.Frame();
-        foreach (var (label, rect) in expected) Assert.Equal(rect, g.ButtonRect(label));
-
-        // Narrower than 920 pixels the left column starts off screen: nothing is clamped.
+        foreach (var (label, rect) in expected) Assert.Equal(rect, g.GuiButtons.Single(b => b.Text == label).Rect);
         g.Device.Resize(800, 600);
         g.Frame();
-        Assert.Equal(new Rect(-60, 250, 280, 80), g.ButtonRect("Watch TV"));
+        Assert.Equal(new Rect(112.5f, 268.75f, 175, 50), g.ButtonRect("Watch TV"));
+        foreach (var label in expected.Keys) Assert.True(g.OnScreen(g.ButtonRect(label)), label);
     }
 
     [Fact]
@@ -70,7 +71,8 @@ public class CharacterMenuTests
 
         g.Device.Resize(1000, 720);
         g.Frame();
-        Assert.Equal(-60, g.ButtonRect("A zombie").x);
+        Assert.Equal(62.5f, g.ButtonRect("A zombie").x);
+        Assert.All(g.GuiButtons, b => Assert.True(g.OnScreen(g.Engine.Gui.ToScreen(b.Rect)), b.Text));
     }
 
     public static TheoryData<string, string> SelectionChoices => new()

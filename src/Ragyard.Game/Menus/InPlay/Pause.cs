@@ -19,6 +19,10 @@ public sealed class Pause : SceneChoiceMenu
 
     public const string MoreLevels = "More levels";
 
+    /// <summary>Height of a grid button: the rows stand 60 to 65 apart, so a button of 55 is drawn and hit
+    /// whole without reaching into the row below (80-high rectangles overlapped their neighbours).</summary>
+    public const int GridButtonHeight = 55;
+
     /// <summary>The buttons in drawing order: three columns of six numbered scenes, then "More levels" below.</summary>
     public static readonly Slot[] Slots = BuildSlots();
 
@@ -30,9 +34,9 @@ public sealed class Pause : SceneChoiceMenu
         for (int i = 0; i < SceneNames.Numbered.Length; i++)
         {
             var (scene, label) = SceneNames.Numbered[i];
-            slots.Add(new Slot(label, columns[i / 6], rows[i % 6], 280, 80, scene));
+            slots.Add(new Slot(label, columns[i / 6], rows[i % 6], 280, GridButtonHeight, scene));
         }
-        slots.Add(new Slot(MoreLevels, -195, 240, 392, 112, SceneNames.StartMenu1));
+        slots.Add(new Slot(MoreLevels, -195, 240, 392, 80, SceneNames.StartMenu1));
         return slots.ToArray();
     }
 
