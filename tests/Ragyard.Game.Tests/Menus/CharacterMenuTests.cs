@@ -60,14 +60,15 @@ public class CharacterMenuTests
     {
         using var g = TestGame.Load(SceneNames.SelectRagdoll);
         g.Frame();
+        // The selection scene names the characters (the buttonmenu labels).
         Assert.Equal(new Rect(80, 310, 280, 80), g.ButtonRect("A zombie"));
-        Assert.Equal(new Rect(360, 310, 280, 80), g.ButtonRect("Monster"));
-        Assert.Equal(new Rect(640, 310, 280, 80), g.ButtonRect("Zombie III"));
-        Assert.Equal(new Rect(920, 310, 280, 80), g.ButtonRect("Skeleton"));
+        Assert.Equal(new Rect(360, 310, 280, 80), g.ButtonRect("A man"));
+        Assert.Equal(new Rect(640, 310, 280, 80), g.ButtonRect("A soldier"));
+        Assert.Equal(new Rect(920, 310, 280, 80), g.ButtonRect("A knight"));
         Assert.Equal(new Rect(80, 455, 280, 80), g.ButtonRect("A alien"));
-        Assert.Equal(new Rect(360, 455, 280, 80), g.ButtonRect("Robot"));
-        Assert.Equal(new Rect(640, 455, 280, 80), g.ButtonRect("Monster II"));
-        Assert.Equal(new Rect(920, 455, 280, 80), g.ButtonRect("Zombie II"));
+        Assert.Equal(new Rect(360, 455, 280, 80), g.ButtonRect("A gorilla"));
+        Assert.Equal(new Rect(640, 455, 280, 80), g.ButtonRect("A horse"));
+        Assert.Equal(new Rect(920, 455, 280, 80), g.ButtonRect("A woman"));
 
         g.Device.Resize(1000, 720);
         g.Frame();
@@ -77,9 +78,24 @@ public class CharacterMenuTests
 
     public static TheoryData<string, string> SelectionChoices => new()
     {
-        { "Monster", "_manmenu" }, { "Robot", "_gorillamenu" }, { "Zombie III", "_soldiermenu" }, { "Monster II", "_horsemenu" },
-        { "Skeleton", "_knightmenu" }, { "Zombie II", "_womanmenu" }, { "A zombie", "_zombiemenu" }, { "A alien", "_alienmenu" },
+        { "A man", "_manmenu" }, { "A gorilla", "_gorillamenu" }, { "A soldier", "_soldiermenu" }, { "A horse", "_horsemenu" },
+        { "A knight", "_knightmenu" }, { "A woman", "_womanmenu" }, { "A zombie", "_zombiemenu" }, { "A alien", "_alienmenu" },
     };
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_selection_is_one_click_from_the_title_and_Back_or_Escape_return(bool escape)
+    {
+        using var g = TestGame.Load(SceneNames.StartMenu);
+        g.Frame();
+        g.Click("Ragdolls");
+        Assert.Equal(SceneNames.SelectRagdoll, g.Scene.name);
+        g.Frame();
+        if (escape) g.Press(KeyCode.Escape);
+        else g.ClickUi("Back");
+        Assert.Equal(SceneNames.StartMenu, g.Scene.name);
+    }
 
     [Theory]
     [MemberData(nameof(SelectionChoices))]
@@ -101,7 +117,7 @@ public class CharacterMenuTests
         g.Click(CharacterMenuLayout.SelectAnother);
         Assert.Equal(SceneNames.SelectRagdoll, g.Scene.name);
         g.Frame();
-        g.Click("Skeleton");
+        g.Click("A knight");
         Assert.Equal("_knightmenu", g.Scene.name);
     }
 
@@ -185,7 +201,8 @@ public class CharacterMenuTests
         g.With(menu.menu_on);
         g.Frame();
         Assert.Equal(0f, g.TimeScale());
-        Assert.Equal((false, false, false, true, true, true), Switches(g, r));
+        // The on-screen controls step aside under the menu, so its buttons are clear of them.
+        Assert.Equal((false, false, false, true, true, false), Switches(g, r));
         Assert.True(g.CursorVisible());
         Assert.Equal(7, g.GuiButtons.Count);
 

@@ -28,7 +28,9 @@ public abstract class CharacterInSceneMenu : SceneChoiceMenu
         if (menu || !Modals.TryOpen(this)) return;
         heardBefore = AudioListener.volume;
         MenuSteps.LookAway();
-        Tagged.SetActive(gui, true, nameof(gui));
+        // The on-screen controls step aside while the menu is up (they take no press under it), so the menu's
+        // buttons are drawn clear of them; they come back when it closes.
+        Tagged.SetActive(gui, false, nameof(gui));
         Cursor.visible = true;
         menu = true;
         Time.timeScale = 0f;
