@@ -92,6 +92,10 @@ public class MainMenuTests
         g.Step(0.2f);
         Assert.Contains(g.AdsCalls, c => c.Operation == "show:video");
         Assert.Equal(0, g.BuildIndex);
+        // The card holds the game under it: the second wait runs once the player closes it.
+        g.Step(2f);
+        Assert.Equal(0, g.BuildIndex);
+        g.Engine.Ads.CloseInterstitial();
         g.Step(1.0f);
         Assert.Equal(index, g.BuildIndex);
         // The menu's event comes first; a wave level's clock reports its own start after it.
@@ -109,6 +113,8 @@ public class MainMenuTests
         Assert.DoesNotContain(g.AdsCalls, c => c.Operation.StartsWith("show"));
 
         g.With(() => { Time.timeScale = 1f; g.Find<mainmenuscript>().StartCoroutine(nameof(mainmenuscript.chooselevels2)); });
+        g.Frame();
+        g.Engine.Ads.CloseInterstitial();
         g.Step(1.2f); // chooselevels2 loads the chooser; the farm routine ends with the menu scene
         Assert.Equal(SceneNames.LevelChooserIndex, g.BuildIndex);
         g.Step(2f);

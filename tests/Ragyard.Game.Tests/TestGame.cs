@@ -37,13 +37,17 @@ public sealed class TestGame : HeadlessGame
     public IReadOnlyList<GuiCommand> GuiButtons => Engine.Gui.Commands.Where(c => c.Kind == GuiCommandKind.Button).ToList();
     public RecordingSystemServices SystemServices => (RecordingSystemServices)System;
 
-    /// <summary>The rectangle of the immediate-mode button with this label in the latest GUI pass.</summary>
+    /// <summary>The rectangle (window pixels) of the immediate-mode button with this label in the latest GUI pass.</summary>
     public Rect ButtonRect(string label)
     {
         var b = GuiButtons.FirstOrDefault(c => c.Text == label)
                 ?? throw new InvalidOperationException($"No button \"{label}\" on screen; buttons: {string.Join(", ", GuiButtons.Select(c => c.Text))}");
-        return b.Rect;
+        return Engine.Gui.ToScreen(b.Rect);
     }
+
+    /// <summary>True when a rectangle (window pixels) lies wholly on the screen.</summary>
+    public bool OnScreen(Rect r) =>
+        r.xMin >= -0.01f && r.yMin >= -0.01f && r.xMax <= Engine.Screen.Width + 0.01f && r.yMax <= Engine.Screen.Height + 0.01f;
 
     /// <summary>Clicks the immediate-mode button with this label.</summary>
     public void Click(string label) => Tap(ButtonRect(label));

@@ -5,7 +5,8 @@ namespace Ragyard.Game.Control;
 /// <summary>
 /// The view of a scene played with the pointer (the barn, the ranges, the character scenes): it holds still while
 /// the left button taps and drags, and turns while the right button is held — the player about the vertical axis,
-/// the camera up and down — within limits round the way it first faced (an infinite yaw limit turns freely). It sets the view after every other frame's work, so the stock mouse look
+/// the camera up and down — or with every mouse motion while the cursor is locked (the mouse scheme of a scene
+/// with a rifle) — within limits round the way it first faced (an infinite yaw limit turns freely). It sets the view after every other frame's work, so the stock mouse look
 /// that the menus switch back on does not move it, and it keeps the cursor in sight while play runs (the pause
 /// menu hides it on the way out, as first-person levels want).
 /// </summary>
@@ -35,8 +36,9 @@ public sealed class PointerLook : Behaviour
             float e = VectorMath.ToEuler(cameraStart).X;
             startPitch = e > 180f ? e - 360f : e;
         }
-        if (Time.timeScale > 0f) Cursor.visible = true;
-        if (Input.GetMouseButton(1) && Time.timeScale > 0f)
+        bool locked = Cursor.lockState == CursorLockMode.Locked;
+        if (Time.timeScale > 0f && !locked) Cursor.visible = true;
+        if ((Input.GetMouseButton(1) || locked) && Time.timeScale > 0f)
         {
             yaw = Math.Clamp(yaw + Input.GetAxis(Inputs.MouseX) * sensitivity, -yawLimit, yawLimit);
             pitch = Math.Clamp(pitch + Input.GetAxis(Inputs.MouseY) * sensitivity,

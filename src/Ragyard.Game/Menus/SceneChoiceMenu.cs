@@ -39,6 +39,7 @@ public abstract class SceneChoiceMenu : Behaviour
     protected void Leave(string scene)
     {
         menu = false;
+        Modals.Close(this);
         Time.timeScale = 1f;
         SceneManager.LoadScene(scene);
         menu_off();

@@ -33,6 +33,8 @@ public sealed class collisiongameover : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.transform.CompareTag(Tags.Enemy)) return;
+        // One ending a scene: two enemy parts in one step show one card and one advert.
+        if (!LevelEnd.Begin(this)) return;
 
         SceneRefs.SetText(actualelveltext, "");
         SceneRefs.SetText(timertext, "");

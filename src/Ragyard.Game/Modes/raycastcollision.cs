@@ -48,6 +48,9 @@ public sealed class raycastcollision : Behaviour
         var forward = torsodirection.TransformDirection(Vector3.UnitZ);
         if (!Physics.Raycast(torsodirection.position, forward, out Hit, Reach)) return;
         if (Hit.collider is null || !Hit.collider.transform.CompareTag(Tags.Player)) return;
+        // One ending a scene: a second monster a frame behind, or the count-down ending first, changes nothing.
+        gameover = true;
+        if (!LevelEnd.Begin(this)) return;
 
         SceneRefs.SetText(actualelveltext, "");
         SceneRefs.SetText(timertext, "");

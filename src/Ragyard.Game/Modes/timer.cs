@@ -56,10 +56,12 @@ public sealed class timer : Behaviour
             shownValue = timeleftINT;
             timedisposal = timeleftINT.ToString(CultureInfo.InvariantCulture);
         }
-        SceneRefs.SetText(timertext, timedisposal);
+        // Under the game-over and cleared cards the count-down is not shown.
+        SceneRefs.SetText(timertext, LevelEnd.Ended ? "" : timedisposal);
         if (timeLeft <= 0f && !waitforstarted)
         {
             waitforstarted = true;
+            if (!LevelEnd.Begin(this)) return;
             StartCoroutine(waitfor());
             Time.timeScale = 0f;
         }
@@ -70,6 +72,7 @@ public sealed class timer : Behaviour
     {
         if (waitforstarted) return;
         waitforstarted = true;
+        if (!LevelEnd.Begin(this)) return;
         StartCoroutine(waitfor());
     }
 
@@ -90,8 +93,12 @@ public sealed class timer : Behaviour
 
         yield return new WaitForSecondsRealtime(2f);
 
+        // The next wave is the next wave level in the build list (the scenes between are skipped).
         int i = SceneManager.GetActiveScene().buildIndex;
-        if (PlayerPrefs.GetInt(Keys.levelcontinue) < i) PlayerPrefs.SetInt(Keys.levelcontinue, i + 1);
+        int next = Progress.NextWaveLevel(i);
+        // It only ever rises, to the wave the player goes on to: the chooser's "continue" starts there.
+        int reached = next > 0 ? next : i + 1;
+        if (PlayerPrefs.GetInt(Keys.levelcontinue) < reached) PlayerPrefs.SetInt(Keys.levelcontinue, reached);
         if (i == SceneNames.LastWaveIndex) PlayerPrefs.SetInt(Keys.levelcontinue, SceneNames.FarmIndex);
 
         yield return new WaitForSecondsRealtime(0.3f);
@@ -105,6 +112,10 @@ public sealed class timer : Behaviour
         {
             yield return new WaitForSecondsRealtime(0.1f);
             SceneManager.LoadScene(SceneNames.FinalCredits);
+        }
+        else if (next > 0)
+        {
+            SceneManager.LoadScene(next);
         }
         else
         {

@@ -1,4 +1,5 @@
 using System.Collections;
+using Ragyard.Game.Menus;
 using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Ragdolls;
@@ -27,7 +28,7 @@ public sealed class DragRigidbody : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetMouseButtonDown(0)) return;
+        if (!Input.GetMouseButtonDown(0) || Modals.AnyUp || EventSystem.IsPointerOverUI()) return;
 
         var mainCamera = FindCamera();
         if (!Physics.Raycast(mainCamera.ScreenPointToRay(Input.mousePosition), out var hit, GrabReach)) return;

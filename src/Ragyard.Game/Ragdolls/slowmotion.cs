@@ -1,3 +1,4 @@
+using Ragyard.Game.Menus;
 using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Ragdolls;
@@ -21,6 +22,8 @@ public sealed class slowmotion : Behaviour
 
     public void slowmotion_ON()
     {
+        // Under a menu or a card time stays where the menu put it.
+        if (Modals.AnyUp) return;
         if (slowmotionmode_ON)
         {
             Time.timeScale = 0.3f;

@@ -18,6 +18,15 @@ public static class Progress
             if (IsWaveLevel(i)) yield return i;
     }
 
+    /// <summary>The wave level that follows a won wave: the next wave level in the build list, skipping the scenes
+    /// between (the chooser at 6, the soccer levels at 9 to 15); −1 after the last wave.</summary>
+    public static int NextWaveLevel(int buildIndex)
+    {
+        for (int i = Math.Max(buildIndex + 1, SceneNames.FarmIndex); i <= SceneNames.LastWaveIndex; i++)
+            if (IsWaveLevel(i)) return i;
+        return -1;
+    }
+
     /// <summary>The wave level to carry on from a stored "levelcontinue": the first wave level at or after it, never
     /// before the first wave (3), wrapping to it past the last one. A stored value can point at a scene that is no
     /// wave (0 when absent, 6 the chooser, 9 to 15 soccer, 43 after the last wave).</summary>

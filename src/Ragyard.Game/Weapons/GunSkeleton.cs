@@ -1,3 +1,4 @@
+using Ragyard.Game.Menus;
 using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Weapons;
@@ -50,9 +51,10 @@ public static class GunSkeleton
         }
     }
 
-    /// <summary>Step 5: a shot needs the interval passed, the fire input held, mode 0 or 3 and a round left.</summary>
+    /// <summary>Step 5: a shot needs the interval passed, the fire input held, mode 0 or 3 and a round left; and
+    /// no menu or card over the game (a held fire area does not shoot under a menu while time stands still).</summary>
     public static bool GateOpen(float rateofSpeed, float rateOfSpeed, bool fireHeld, int svumode, int curAmmo) =>
-        rateofSpeed > rateOfSpeed && fireHeld && (svumode == 0 || svumode == 3) && curAmmo > 0;
+        rateofSpeed > rateOfSpeed && fireHeld && (svumode == 0 || svumode == 3) && curAmmo > 0 && !Modals.AnyUp;
 
     /// <summary>Steps 6 and 7.6: the emit switch of the muzzle flash's legacy emitter.</summary>
     public static void MuzzleFlash(Transform? muzzleFlash, bool emit)

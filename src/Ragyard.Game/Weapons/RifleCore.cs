@@ -7,7 +7,7 @@ namespace Ragyard.Game.Weapons;
 /// fire interval, muzzle light, fire gate, muzzle flash, reload input) and the shot itself up to the ray and after it
 /// the metal test. A rifle states its reach, its push, its fire input and what a hit does to the struck object.
 /// </summary>
-public abstract class RifleCore : Behaviour
+public abstract class RifleCore : Behaviour, IMagazine
 {
     /// <summary>The weapon camera: origin and frame of each shot.</summary>
     public Transform? camera1;
@@ -73,16 +73,31 @@ public abstract class RifleCore : Behaviour
         else
             GunSkeleton.MuzzleFlash(MuzzleFlash, false);
 
-        if (GunSkeleton.ReloadPressed(inventoryAmmo, curAmmo, maxAmmo))
-        {
-            GunSkeleton.ReloadView(camera1);
-            aim = false;
-            GunSkeleton.ReloadSound(gameObject, Reloaded);
-            svumode = GunSkeleton.ReloadMode;
-            GunSkeleton.ReloadLook(camera1);
-            CancelInvoke(nameof(ReloadFinished));
-            Invoke(nameof(ReloadFinished), GunSkeleton.ReloadSeconds);
-        }
+        if (GunSkeleton.ReloadPressed(inventoryAmmo, curAmmo, maxAmmo)) BeginReload();
+    }
+
+    void BeginReload()
+    {
+        GunSkeleton.ReloadView(camera1);
+        aim = false;
+        GunSkeleton.ReloadSound(gameObject, Reloaded);
+        svumode = GunSkeleton.ReloadMode;
+        GunSkeleton.ReloadLook(camera1);
+        CancelInvoke(nameof(ReloadFinished));
+        Invoke(nameof(ReloadFinished), GunSkeleton.ReloadSeconds);
+    }
+
+    int IMagazine.Rounds => curAmmo;
+    int IMagazine.Reserve => inventoryAmmo;
+    int IMagazine.Capacity => maxAmmo;
+    bool IMagazine.Reloading => svumode == GunSkeleton.ReloadMode;
+
+    /// <summary>The on-screen reload button: what the "Reload" input does, unless a reload is under way, the
+    /// magazine is full or the reserve is spent.</summary>
+    public void StartReload()
+    {
+        if (svumode == GunSkeleton.ReloadMode || inventoryAmmo <= 0 || curAmmo == maxAmmo) return;
+        BeginReload();
     }
 
     /// <summary>The fire input of the rifles that poll an on-screen fire area.</summary>

@@ -1,3 +1,4 @@
+using Ragyard.Game.Menus;
 using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Weapons;
@@ -16,6 +17,8 @@ public static class TapRay
     {
         hit = default;
         if (!Input.GetMouseButtonDown(0)) return false;
+        // A press on a control, or under a menu, is not a tap into the scene.
+        if (Modals.AnyUp || EventSystem.IsPointerOverUI()) return false;
         var camera = Camera.main;
         if (camera is null) return false;
         if (!Physics.Raycast(camera.ScreenPointToRay(Input.mousePosition), out hit, Range, Physics.DefaultRaycastLayers)) return false;

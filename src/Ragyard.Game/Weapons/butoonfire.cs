@@ -9,8 +9,12 @@ public sealed class butoonfire : Behaviour, IPointerDownHandler, IPointerUpHandl
     internal bool touched = false;
     internal int pointerID;
     internal bool canFire;
+    bool mouseHeld;
 
-    public bool CanFire() => canFire;
+    public bool CanFire() => canFire || mouseHeld;
+
+    /// <summary>The mouse scheme's hold: the left button held anywhere that is not a control holds the area.</summary>
+    public void HoldFromMouse(bool held) => mouseHeld = held;
 
     public void OnPointerDown(PointerEventData eventData)
     {

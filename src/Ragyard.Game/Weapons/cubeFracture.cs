@@ -1,3 +1,4 @@
+using Ragyard.Game.Menus;
 using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Weapons;
@@ -15,7 +16,7 @@ public sealed class cubeFracture : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetMouseButtonDown(0)) return;
+        if (!Input.GetMouseButtonDown(0) || Modals.AnyUp || EventSystem.IsPointerOverUI()) return;
         var camera = Camera.main;
         if (camera is null) return;
         if (!Physics.Raycast(camera.ScreenPointToRay(Input.mousePosition), out var hit, float.PositiveInfinity, Physics.DefaultRaycastLayers)) return;

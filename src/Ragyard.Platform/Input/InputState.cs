@@ -23,9 +23,18 @@ public sealed class InputState
     readonly Dictionary<string, float> smoothAxes = new(StringComparer.Ordinal);
     readonly List<Touch> touchList = new();
 
+    readonly List<PointerEdge> primaryEdges = new();
+
     Vector2 pointer;
     Vector2 mouseDelta;
     float wheel;
+    bool touchActive;
+    CursorLockMode lockApplied;
+    int quietFrames;
+
+    /// <summary>Frames of mouse movement dropped after the cursor is locked or freed: the window moves the pointer
+    /// itself then, and that jump is no movement of the player's.</summary>
+    const int QuietFramesAfterLock = 1;
 
     public InputMap Map { get; set; } = InputMap.Default();
 
@@ -33,6 +42,16 @@ public sealed class InputState
     {
         this.device = device;
         this.screen = screen;
+        touchActive = device?.HasTouchScreen ?? false;
+    }
+
+    /// <summary>The engine tells what cursor state the device was just given; a change quiets the mouse movement
+    /// of the next frames, so the first look after a lock measures from the lock point.</summary>
+    internal void CursorApplied(CursorLockMode mode)
+    {
+        if (mode == lockApplied) return;
+        lockApplied = mode;
+        quietFrames = QuietFramesAfterLock;
     }
 
     internal IInputDevice? Device => device;
@@ -67,10 +86,23 @@ public sealed class InputState
         pointer = frame.Pointer;
         mouseDelta = frame.MouseDelta;
         wheel = frame.Wheel;
-        bool hasTouch = device?.HasTouchScreen ?? false;
-
-        foreach (var e in frame.Events)
+        // A lock asked for and not yet given counts as given: the movement until then is no look either.
+        if (quietFrames > 0 || screen.CursorLock != lockApplied)
         {
+            if (quietFrames > 0) quietFrames--;
+            mouseDelta = Vector2.Zero;
+        }
+        bool hasTouch = device?.HasTouchScreen ?? false;
+        // A locked cursor stays where the crosshair is: every press happens at the centre of the screen.
+        bool locked = lockApplied == CursorLockMode.Locked && !hasTouch;
+        var centre = new Vector2(screen.Width / 2, screen.Height / 2);
+        if (locked) pointer = centre;
+        primaryEdges.Clear();
+
+        foreach (var raw in frame.Events)
+        {
+            var e = locked && raw.Kind is InputEventKind.KeyDown or InputEventKind.KeyUp ? raw with { Position = centre } : raw;
+            RecordEdge(e, hasTouch);
             switch (e.Kind)
             {
                 case InputEventKind.KeyDown:
@@ -110,6 +142,30 @@ public sealed class InputState
 
         touchList.Clear();
         foreach (var id in touches.Keys.Order()) touchList.Add(touches[id]);
+    }
+
+    /// <summary>Keeps each press and release of the primary pointer where it happened, and notes whether the
+    /// player last used a finger or the mouse.</summary>
+    void RecordEdge(in InputEvent e, bool hasTouch)
+    {
+        var at = e.Position == default ? pointer : e.Position;
+        switch (e.Kind)
+        {
+            case InputEventKind.TouchBegan:
+                touchActive = true;
+                if (hasTouch && e.Finger == 0) primaryEdges.Add(new PointerEdge(true, at));
+                break;
+            case InputEventKind.TouchEnded or InputEventKind.TouchCanceled when hasTouch && e.Finger == 0:
+                primaryEdges.Add(new PointerEdge(false, at, e.Kind == InputEventKind.TouchCanceled));
+                break;
+            case InputEventKind.KeyDown when !hasTouch && e.Key is >= KeyCode.Mouse0 and <= KeyCode.Mouse2:
+                touchActive = false;
+                if (e.Key == KeyCode.Mouse0) primaryEdges.Add(new PointerEdge(true, at));
+                break;
+            case InputEventKind.KeyUp when !hasTouch && e.Key == KeyCode.Mouse0:
+                primaryEdges.Add(new PointerEdge(false, at));
+                break;
+        }
     }
 
     void BeginTouch(int finger, Vector2 pos)
@@ -215,6 +271,17 @@ public sealed class InputState
     public Vector2 mouseDeltaPixels => mouseDelta;
     public Vector2 mouseScrollDelta => new(0, wheel);
 
+    /// <summary>Every press and release of the primary pointer (the left mouse button, or finger 0 on a touch
+    /// screen) since the last frame, in order, each where it happened: two clicks within one frame are two.</summary>
+    public IReadOnlyList<PointerEdge> primaryPointerEdges => primaryEdges;
+
+    /// <summary>True on a touch screen, and elsewhere when the player's latest press came from a finger; false
+    /// after a mouse press.</summary>
+    public bool touchActiveNow => touchActive || (device?.HasTouchScreen ?? false);
+
+    /// <summary>True while the cursor the device was last given is locked.</summary>
+    public bool cursorLocked => lockApplied == CursorLockMode.Locked;
+
     public int touchCount => touchList.Count;
     public Touch GetTouch(int index) => touchList[index];
     public Touch[] touchesArray => touchList.ToArray();
@@ -246,6 +313,8 @@ public static class Input
     public static Touch GetTouch(int index) => S.GetTouch(index);
     public static Touch[] touches => S.touchesArray;
     public static bool touchSupported => S.touchSupported;
+    public static bool touchActive => S.touchActiveNow;
+    public static IReadOnlyList<PointerEdge> primaryPointerEdges => S.primaryPointerEdges;
     public static bool anyKey => S.anyKey;
     public static bool anyKeyDown => S.anyKeyDown;
 }

@@ -30,6 +30,10 @@ public struct Touch
 /// <summary>What happened on an input device, in the order it happened within a frame.</summary>
 public readonly record struct InputEvent(InputEventKind Kind, KeyCode Key = KeyCode.None, int Finger = 0, Vector2 Position = default);
 
+/// <summary>A press (<paramref name="Down"/>) or release of the primary pointer at a screen point; a cancelled
+/// touch ends without a click.</summary>
+public readonly record struct PointerEdge(bool Down, Vector2 Position, bool Canceled = false);
+
 public enum InputEventKind { KeyDown, KeyUp, TouchBegan, TouchMoved, TouchEnded, TouchCanceled }
 
 /// <summary>What a device reports for one frame: the events since the last frame and the pointer state.</summary>

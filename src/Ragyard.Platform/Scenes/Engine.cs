@@ -151,10 +151,13 @@ public sealed partial class Engine : IDisposable
     public void Frame(double realDeltaSeconds)
     {
         using var _ = Enter();
+        // The interstitial card holds the game under it, as a phone does while an advert has the screen.
+        Clock.held = Ads.Interstitial is not null;
         Clock.BeginFrame(realDeltaSeconds);
         Input.BeginFrame(Clock.frameCount);
         Input.UpdateAxes(Clock.unscaledDeltaTime);
         Screen.Refresh(Input.Device);
+        Input.CursorApplied(Screen.CursorLock);
 
         foreach (var s in systems) s.EarlyUpdate();
         Loop.RunPendingStarts(this);
@@ -185,7 +188,11 @@ public sealed partial class Engine : IDisposable
         foreach (var s in systems) s.LateUpdate();
 
         Gui.BeginPass();
-        Loop.RunGui(this);
+        for (int pass = 0; pass < Gui.PassCount; pass++)
+        {
+            Gui.BeginRepeat(pass);
+            Loop.RunGui(this);
+        }
         Gui.EndPass();
 
         Scheduler.RunEndOfFrameDestroys();

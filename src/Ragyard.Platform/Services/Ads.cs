@@ -106,6 +106,9 @@ public static class Advertisement
 
     public static void Initialize(string gameId, bool testMode = false) => Guard(() => S.Initialize(gameId, testMode));
     public static bool isInitialized => S.IsInitialized;
+
+    /// <summary>True while an interstitial covers the game.</summary>
+    public static bool isShowing => S.Interstitial is not null;
     public static bool IsReady(string placementId)
     {
         try { return S.IsReady(placementId); }

@@ -16,12 +16,16 @@ public sealed record LinkSettings
     public string SecondSibling { get; init; } = "https://example.com/ragyard/quillbrook";
 }
 
+/// <summary>Which controls the first-person levels use: chosen from the input (auto), mouse and keyboard
+/// (desktop), or the on-screen controls (touch).</summary>
+public enum ControlsSetting { Auto, Desktop, Touch }
+
 /// <summary>
-/// settings.json in the data folder: the ads game identifier, the outbound links, the window size and the log
-/// level. Created with defaults on first run and never overwritten afterwards; a bad value is logged with its key
-/// and that key alone falls back to its default, a key given twice keeps its last value, and text that stops being
-/// JSON keeps the settings read before the fault. A file that is too large, not a regular file or unreadable is
-/// not read (every setting keeps its default) and left as it is.
+/// settings.json in the data folder: the ads game identifier, the outbound links, the window size, the log level
+/// and the controls. Created with defaults on first run and never overwritten afterwards; a bad value is logged with
+/// its key and that key alone falls back to its default, a key given twice keeps its last value, and text that stops
+/// being JSON keeps the settings read before the fault. A file that is too large, not a regular file or unreadable
+/// is not read (every setting keeps its default) and left as it is.
 /// </summary>
 public sealed record GameSettings
 {
@@ -30,6 +34,7 @@ public sealed record GameSettings
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
+    public ControlsSetting Controls { get; init; } = ControlsSetting.Auto;
 
     public static GameSettings Defaults { get; } = new();
 
@@ -72,6 +77,7 @@ public sealed record GameSettings
             WindowWidth = ReadInt(root, "windowWidth", d.WindowWidth, 320, 7680, path, log),
             WindowHeight = ReadInt(root, "windowHeight", d.WindowHeight, 240, 4320, path, log),
             LogLevel = ReadLevel(root, "logLevel", d.LogLevel, path, log),
+            Controls = ReadControls(root, "controls", d.Controls, path, log),
             Links = new LinkSettings
             {
                 RateUs = ReadLink(links, "rateUs", dl.RateUs, path, log),
@@ -136,6 +142,7 @@ public sealed record GameSettings
             ["windowWidth"] = d.WindowWidth,
             ["windowHeight"] = d.WindowHeight,
             ["logLevel"] = d.LogLevel.ToString().ToLowerInvariant(),
+            ["controls"] = d.Controls.ToString().ToLowerInvariant(),
             ["links"] = new JsonObject
             {
                 ["rateUs"] = d.Links.RateUs,
@@ -189,6 +196,15 @@ public sealed record GameSettings
         if (!o.TryGetPropertyValue(key, out var n) || n is null) return def;
         if (n is JsonValue v && v.TryGetValue<string>(out var s) && Enum.TryParse<LogLevel>(s, true, out var l) && Enum.IsDefined(l)) return l;
         log.Error($"Setting '{key}' in {path} must be one of debug, info, warning, error ({Show(n)}); the default '{def.ToString().ToLowerInvariant()}' is used.");
+        return def;
+    }
+
+    static ControlsSetting ReadControls(JsonObject o, string key, ControlsSetting def, string path, LogSink log)
+    {
+        if (!o.TryGetPropertyValue(key, out var n) || n is null) return def;
+        if (n is JsonValue v && v.TryGetValue<string>(out var s) && Enum.TryParse<ControlsSetting>(s, true, out var c) && Enum.IsDefined(c)
+            && !int.TryParse(s, out _)) return c;
+        log.Error($"Setting '{key}' in {path} must be one of auto, desktop, touch ({Show(n)}); the default '{def.ToString().ToLowerInvariant()}' is used.");
         return def;
     }
 

@@ -117,13 +117,12 @@ public class HeadlessGame : IDisposable
     }
 
     /// <summary>A quick tap at a screen point (pixels, top-left origin): press and release within one frame,
-    /// then one more frame so the release is seen.</summary>
+    /// which sees the whole click.</summary>
     public void Tap(float x, float y)
     {
         Device.MovePointer(new Vector2(x, y));
         Device.MouseDown();
         Device.MouseUp();
-        Frame();
         Frame();
     }
 

@@ -16,6 +16,9 @@ public sealed class GameClock
     internal float frameDelta, unscaledFrameDelta;
     internal bool inFixedStep;
 
+    /// <summary>While true no scaled time passes (an advert covers the game), whatever the time scale says.</summary>
+    internal bool held;
+
     public int frameCount { get; internal set; }
 
     /// <summary>Global time scale: 1 normal, 0.3 slow motion, 0 paused. Negative or non-finite values are refused.</summary>
@@ -51,7 +54,7 @@ public sealed class GameClock
         frameCount++;
         realtimeD += realDelta;
         unscaledFrameDelta = (float)Math.Min(realDelta, maximumDeltaTime);
-        frameDelta = unscaledFrameDelta * scale;
+        frameDelta = held ? 0f : unscaledFrameDelta * scale;
         unscaledTimeD += unscaledFrameDelta;
         timeD += frameDelta;
         fixedAccumulator += frameDelta;

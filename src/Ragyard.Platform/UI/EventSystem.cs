@@ -28,6 +28,11 @@ public sealed class EventSystem : EngineSystem
     /// <summary>When false, no pointer events are sent (pointers keep being tracked).</summary>
     public bool sendNavigationEvents = true;
 
+    /// <summary>While true a modal has the screen: pointers reach only the retained controls under
+    /// <see cref="modalRoot"/> (none at all when it is null), so nothing under the modal takes a press.</summary>
+    public bool modal;
+    public GameObject? modalRoot;
+
     public GameObject? currentSelectedGameObject => EngineObject.IsAlive(selected) ? selected : null;
 
     /// <summary>The live canvases, bottom-most first.</summary>
@@ -70,13 +75,23 @@ public sealed class EventSystem : EngineSystem
 
     bool OverGuiButton(Vector2 p)
     {
+        var at = engine.Gui.ToGui(p);
         foreach (var c in engine.Gui.Commands)
-            if (c.Kind == GuiCommandKind.Button && c.Rect.Contains(p)) return true;
+            if (c.Kind == GuiCommandKind.Button && c.Rect.Contains(at)) return true;
         return false;
     }
 
     /// <summary>The top-most raycast-target graphic's object at a screen point, or null.</summary>
     public GameObject? RaycastTop(Vector2 screenPoint) => Hit(BuildDrawList(), screenPoint);
+
+    bool Reachable(GameObject go)
+    {
+        if (!modal) return true;
+        if (modalRoot is null || !EngineObject.IsAlive(modalRoot)) return false;
+        for (var t = go.transform; t is not null; t = t.parent)
+            if (ReferenceEquals(t.gameObject, modalRoot)) return true;
+        return false;
+    }
 
     /// <summary>Every raycast-target graphic's object at a screen point, top-most first.</summary>
     public List<GameObject> RaycastAll(Vector2 screenPoint)
@@ -88,10 +103,10 @@ public sealed class EventSystem : EngineSystem
         return hits;
     }
 
-    static GameObject? Hit(List<UiDrawItem> items, Vector2 p)
+    GameObject? Hit(List<UiDrawItem> items, Vector2 p)
     {
         for (int i = items.Count - 1; i >= 0; i--)
-            if (items[i].Hits(p)) return items[i].Graphic.gameObject;
+            if (items[i].Hits(p)) return Reachable(items[i].Graphic.gameObject) ? items[i].Graphic.gameObject : null;
         return null;
     }
 
@@ -118,6 +133,8 @@ public sealed class EventSystem : EngineSystem
     {
         pointers.Clear();
         selected = null;
+        modal = false;
+        modalRoot = null;
         canvases.RemoveAll(c => !EngineObject.IsAlive(c));
         scrollRects.RemoveAll(s => !EngineObject.IsAlive(s));
     }
@@ -147,7 +164,17 @@ public sealed class EventSystem : EngineSystem
                 bool down = input.GetMouseButtonDown(b), held = input.GetMouseButton(b), up = input.GetMouseButtonUp(b);
                 if (b > 0 && !down && !held && !up && !pointers.ContainsKey(id)) continue;
                 seen.Add(id);
-                ProcessPointer(id, (PointerButton)b, pos, down, held, up, hover: b == 0);
+                if (b == 0 && input.primaryPointerEdges.Count > 0)
+                {
+                    // Each press and release where it happened, so two clicks in one frame are two clicks.
+                    foreach (var e in input.primaryPointerEdges)
+                        ProcessPointer(id, PointerButton.Left, e.Position, e.Down, e.Down, !e.Down, hover: true);
+                    ProcessPointer(id, PointerButton.Left, pos, false, held, false, hover: true);
+                }
+                else
+                {
+                    ProcessPointer(id, (PointerButton)b, pos, down, held, up, hover: b == 0);
+                }
             }
             var wheel = input.mouseScrollDelta;
             if (wheel != Vector2.Zero && pointers.TryGetValue(MouseLeft, out var mp) && mp.pointerCurrentRaycast is { } over)

@@ -12,14 +12,22 @@ public sealed record GuiCommand(
     Color Color, Color BackgroundColor, Color ContentColor, bool AlphaBlend, ScaleMode ScaleMode, int Depth, Font? Font = null);
 
 /// <summary>
-/// The immediate-mode GUI of one engine. Controls are recomputed on every pass; a button reports a press when the
-/// primary pointer is released inside it after being pressed inside it.
+/// The immediate-mode GUI of one engine. Controls are recomputed on every pass, laid out in a reference space of
+/// 1280 × 720 units scaled uniformly to fit the window (<see cref="Scale"/> pixels a unit): during the pass
+/// <see cref="Screen.width"/> and <see cref="Screen.height"/> give the window in those units, so a layout made for
+/// 1280 × 720 holds on any window. A button reports a press for every click of the frame that was pressed and
+/// released inside it, each where it happened: two clicks within one frame are two clicks, each on what it hit.
+/// The rectangles drawn are the rectangles hit.
 /// </summary>
 public sealed class GuiState
 {
+    public const float ReferenceWidth = 1280f, ReferenceHeight = 720f;
+
     readonly Engine engine;
     readonly List<GuiCommand> commands = new();
     readonly List<GuiCommand> lastPass = new();
+    readonly List<(Vector2 From, Vector2 To)> clicks = new();
+    int currentClick = -1;
     Vector2 pressStart;
     bool pressTracked;
 
@@ -36,8 +44,21 @@ public sealed class GuiState
     public int depth;
     public bool enabled = true;
 
-    /// <summary>The controls of the latest finished pass.</summary>
+    /// <summary>The controls of the latest finished pass, in GUI units.</summary>
     public IReadOnlyList<GuiCommand> Commands => lastPass;
+
+    /// <summary>Window pixels per GUI unit: the largest uniform scale at which 1280 × 720 fits the window.</summary>
+    public float Scale { get; private set; } = 1f;
+
+    /// <summary>The scale for a window of this size.</summary>
+    public static float ScaleFor(int screenWidth, int screenHeight) =>
+        Math.Max(0.05f, Math.Min(screenWidth / ReferenceWidth, screenHeight / ReferenceHeight));
+
+    /// <summary>A window point (pixels) in GUI units.</summary>
+    public Vector2 ToGui(Vector2 screenPoint) => screenPoint / Scale;
+
+    /// <summary>A rectangle in GUI units as window pixels.</summary>
+    public Rect ToScreen(Rect r) => new(r.x * Scale, r.y * Scale, r.width * Scale, r.height * Scale);
 
     internal void ResetForScene()
     {
@@ -46,28 +67,52 @@ public sealed class GuiState
         pressTracked = false;
     }
 
+    /// <summary>How many times the GUI pass runs this frame: once, or once for each click of the frame, each pass
+    /// seeing one click, so two clicks on one button press it twice.</summary>
+    internal int PassCount => Math.Max(1, clicks.Count);
+
+    /// <summary>Starts pass <paramref name="pass"/> of the frame: the controls are drawn anew and see that click.</summary>
+    internal void BeginRepeat(int pass)
+    {
+        commands.Clear();
+        currentClick = pass < clicks.Count ? pass : -1;
+    }
+
     internal void BeginPass()
     {
         commands.Clear();
-        var input = engine.Input;
-        if (input.GetMouseButtonDown(0))
+        Scale = ScaleFor(engine.Screen.Width, engine.Screen.Height);
+        engine.Screen.GuiScale = Scale;
+        engine.Screen.InGuiPass = true;
+        // Every press and release of the frame, in order, where it happened: each completed click is kept.
+        clicks.Clear();
+        foreach (var e in engine.Input.primaryPointerEdges)
         {
-            pressStart = input.mousePosition;
-            pressTracked = true;
+            var at = ToGui(e.Position);
+            if (e.Down)
+            {
+                pressStart = at;
+                pressTracked = true;
+            }
+            else
+            {
+                if (pressTracked && !e.Canceled) clicks.Add((pressStart, at));
+                pressTracked = false;
+            }
         }
     }
 
     internal void EndPass()
     {
+        engine.Screen.InGuiPass = false;
         lastPass.Clear();
         lastPass.AddRange(commands);
-        if (engine.Input.GetMouseButtonUp(0) && !engine.Input.GetMouseButton(0)) pressTracked = false;
     }
 
     GuiControlState StateOf(Rect r)
     {
         var input = engine.Input;
-        var p = input.mousePosition;
+        var p = ToGui(input.mousePosition);
         if (pressTracked && input.GetMouseButton(0) && r.Contains(pressStart)) return GuiControlState.Active;
         return r.Contains(p) ? GuiControlState.Hover : GuiControlState.Normal;
     }
@@ -85,9 +130,9 @@ public sealed class GuiState
     {
         var state = StateOf(r);
         Add(GuiCommandKind.Button, r, text, image, style, state);
-        if (!enabled) return false;
-        var input = engine.Input;
-        return pressTracked && input.GetMouseButtonUp(0) && r.Contains(pressStart) && r.Contains(input.mousePosition);
+        if (!enabled || currentClick < 0) return false;
+        var (from, to) = clicks[currentClick];
+        return r.Contains(from) && r.Contains(to);
     }
 
     public void Label(Rect r, string text) => Add(GuiCommandKind.Label, r, text, null, (skin ?? DefaultSkin).label, GuiControlState.Normal);
@@ -101,8 +146,8 @@ public sealed class GuiState
     }
 }
 
-/// <summary>The immediate-mode GUI, as behaviours call it from OnGUI. Rectangles are in screen pixels,
-/// top-left origin, y down.</summary>
+/// <summary>The immediate-mode GUI, as behaviours call it from OnGUI. Rectangles are in GUI units (1280 × 720
+/// scaled to the window), top-left origin, y down.</summary>
 public static class Gui
 {
     static GuiState S => Engine.Current.Gui;

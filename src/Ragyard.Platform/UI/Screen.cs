@@ -13,6 +13,16 @@ public sealed class ScreenState
     public CursorLockMode CursorLock { get; set; } = CursorLockMode.None;
     public bool FullScreen { get; set; }
 
+    /// <summary>True during the immediate-mode GUI pass, when the screen is measured in GUI units.</summary>
+    internal bool InGuiPass { get; set; }
+
+    /// <summary>Window pixels per GUI unit in the latest pass.</summary>
+    internal float GuiScale { get; set; } = 1f;
+
+    /// <summary>The width and height the GUI pass sees: the window in GUI units.</summary>
+    public int LayoutWidth => InGuiPass ? (int)MathF.Round(Width / GuiScale) : Width;
+    public int LayoutHeight => InGuiPass ? (int)MathF.Round(Height / GuiScale) : Height;
+
     internal void Set(int width, int height)
     {
         Width = Math.Max(1, width);
@@ -25,8 +35,9 @@ public sealed class ScreenState
 /// <summary>The screen of the running engine, in pixels.</summary>
 public static class Screen
 {
-    public static int width => Engine.Current.Screen.Width;
-    public static int height => Engine.Current.Screen.Height;
+    /// <summary>The window's width in pixels; inside OnGUI, in GUI units (see <see cref="GuiState"/>).</summary>
+    public static int width => Engine.Current.Screen.LayoutWidth;
+    public static int height => Engine.Current.Screen.LayoutHeight;
     public static bool fullScreen { get => Engine.Current.Screen.FullScreen; set => Engine.Current.Screen.FullScreen = value; }
 }
 

@@ -13,12 +13,10 @@ public sealed class RaylibInputDevice : IInputDevice
 {
     readonly RawInputQueue queue = new();
     bool attached, hooked, focused = true;
+    bool pointerKnown;
     bool cursorVisible = true;
     CursorLockMode cursorLock = CursorLockMode.None;
     readonly int[] pressedScratch = new int[64];
-    // The first motion after the window opens or the cursor is locked or freed is the pointer's jump, not a move.
-    // (the window's first few frames included: the pointer lands in it then).
-    int skipDelta = 5;
 
     public bool HasTouchScreen => false;
 
@@ -50,8 +48,24 @@ public sealed class RaylibInputDevice : IInputDevice
         focused = nowFocused;
         queue.Drain(frame.Events);
         frame.Pointer = pointer;
-        frame.MouseDelta = skipDelta > 0 ? System.Numerics.Vector2.Zero : Raylib.GetMouseDelta();
-        if (skipDelta > 0) skipDelta--;
+        // Until the window has reported where the pointer is, raylib measures the first motion from the corner:
+        // that is no movement of the player's.
+        var delta = Raylib.GetMouseDelta();
+        if (cursorLock == CursorLockMode.Locked && nowFocused)
+        {
+            // The locked cursor is held at the window's centre: each frame's movement is how far it got from there.
+            var centre = new Vector2(Raylib.GetScreenWidth() / 2, Raylib.GetScreenHeight() / 2);
+            delta = pointer - centre;
+            if (delta != Vector2.Zero) Raylib.SetMousePosition((int)centre.X, (int)centre.Y);
+            pointer = centre;
+        }
+        if (!pointerKnown)
+        {
+            pointerKnown = pointer != Vector2.Zero || delta != Vector2.Zero;
+            delta = Vector2.Zero;
+        }
+        frame.MouseDelta = delta;
+
         frame.Wheel = Raylib.GetMouseWheelMove();
         frame.ScreenWidth = Raylib.GetScreenWidth();
         frame.ScreenHeight = Raylib.GetScreenHeight();
@@ -64,16 +78,16 @@ public sealed class RaylibInputDevice : IInputDevice
     public void ApplyCursor(bool visible, CursorLockMode lockMode)
     {
         if (!attached || (visible == cursorVisible && lockMode == cursorLock)) return;
-        bool wasLocked = cursorLock == CursorLockMode.Locked;
-        if (wasLocked != (lockMode == CursorLockMode.Locked)) skipDelta = Math.Max(skipDelta, 1);
         cursorVisible = visible;
         cursorLock = lockMode;
         if (lockMode == CursorLockMode.Locked)
         {
-            Raylib.DisableCursor();
+            // Held at the centre by hand rather than by the window's disabled-cursor mode, whose raw motion some X
+            // servers never report.
+            Raylib.HideCursor();
+            Raylib.SetMousePosition(Raylib.GetScreenWidth() / 2, Raylib.GetScreenHeight() / 2);
             return;
         }
-        if (wasLocked) Raylib.EnableCursor();
         if (visible) Raylib.ShowCursor();
         else Raylib.HideCursor();
     }

@@ -39,6 +39,7 @@ public sealed class UiLayer : IAppLayer
         textures.EndFrame();
         if (layouts.Count > 4000) layouts.Clear();
         if (engine.FindSystem<EventSystem>() is { } events) DrawCanvases(events.BuildDrawList());
+        guiScale = engine.Gui.Scale;
         DrawGui(engine.Gui.Commands);
         DrawAds(engine);
     }
@@ -274,6 +275,13 @@ public sealed class UiLayer : IAppLayer
 
     // ---- the immediate-mode GUI ----
 
+    /// <summary>Window pixels per GUI unit in the pass being drawn.</summary>
+    float guiScale = 1f;
+
+    PRect ToPixels(PRect r) => new(r.x * guiScale, r.y * guiScale, r.width * guiScale, r.height * guiScale);
+
+    int FontPixels(int size) => Math.Max(6, (int)MathF.Round(size * guiScale));
+
     void DrawGui(IReadOnlyList<GuiCommand> commands)
     {
         if (commands.Count == 0) return;
@@ -301,7 +309,7 @@ public sealed class UiLayer : IAppLayer
     {
         var style = c.Style;
         var state = StateOf(c);
-        var r = c.Rect;
+        var r = ToPixels(c.Rect);
         float radius = Math.Clamp(style.roundness, 0, 1) * Math.Min(r.width, r.height) / 2;
         var bg = state.background * c.BackgroundColor * c.Color;
         if (button && c.State != GuiControlState.Normal && state.background == style.normal.background)
@@ -315,14 +323,14 @@ public sealed class UiLayer : IAppLayer
             if (button) Fill(Offset(r, new Vector2(0, 3)), radius, new RColor((byte)0, (byte)0, (byte)0, (byte)(60 * Math.Clamp(bg.a, 0, 1))));
             Fill(r, radius, Rl(bg));
         }
-        if (style.borderWidth > 0) Stroke(r, radius, style.borderWidth, Rl(style.borderColor * c.Color));
+        if (style.borderWidth > 0) Stroke(r, radius, style.borderWidth * guiScale, Rl(style.borderColor * c.Color));
 
-        var content = Inset(r, 6);
+        var content = Inset(r, 6 * guiScale);
         if (button && c.State == GuiControlState.Active) content = Offset(content, new Vector2(0, 1));
         if (c.Image is { } image) DrawTexture(image, content, ScaleMode.ScaleToFit, Rl(c.ContentColor * c.Color));
         if (!string.IsNullOrEmpty(c.Text))
         {
-            var layout = LayoutOf(c.Font, style.fontStyle, style.fontSize, c.Text, content.size, style.wordWrap, 1, null);
+            var layout = LayoutOf(c.Font, style.fontStyle, FontPixels(style.fontSize), c.Text, content.size, style.wordWrap, 1, null);
             DrawLayout(layout, content, 1, style.alignment, c.Font, style.fontStyle, Rl(state.textColor * c.ContentColor * c.Color), false);
         }
     }
@@ -331,11 +339,12 @@ public sealed class UiLayer : IAppLayer
     {
         var style = c.Style;
         var state = StateOf(c);
+        var r = ToPixels(c.Rect);
         if (state.background.a > 0)
-            Fill(c.Rect, Math.Clamp(style.roundness, 0, 1) * Math.Min(c.Rect.width, c.Rect.height) / 2, Rl(state.background * c.BackgroundColor * c.Color));
+            Fill(r, Math.Clamp(style.roundness, 0, 1) * Math.Min(r.width, r.height) / 2, Rl(state.background * c.BackgroundColor * c.Color));
         if (string.IsNullOrEmpty(c.Text)) return;
-        var layout = LayoutOf(c.Font, style.fontStyle, style.fontSize, c.Text, c.Rect.size, style.wordWrap, 1, null);
-        DrawLayout(layout, c.Rect, 1, style.alignment, c.Font, style.fontStyle, Rl(state.textColor * c.ContentColor * c.Color), false);
+        var layout = LayoutOf(c.Font, style.fontStyle, FontPixels(style.fontSize), c.Text, r.size, style.wordWrap, 1, null);
+        DrawLayout(layout, r, 1, style.alignment, c.Font, style.fontStyle, Rl(state.textColor * c.ContentColor * c.Color), false);
     }
 
     void DrawGuiTexture(GuiCommand c)
@@ -343,7 +352,7 @@ public sealed class UiLayer : IAppLayer
         if (c.Image is null) return;
         var tint = Rl(c.Color);
         if (!c.AlphaBlend) tint.A = 255;
-        DrawTexture(c.Image, c.Rect, c.ScaleMode, tint);
+        DrawTexture(c.Image, ToPixels(c.Rect), c.ScaleMode, tint);
     }
 
     void DrawTexture(PTexture t, PRect r, ScaleMode mode, RColor tint)

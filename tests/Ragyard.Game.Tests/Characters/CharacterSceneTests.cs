@@ -42,7 +42,7 @@ public class CharacterSceneTests
             Assert.Single(GameObject.FindGameObjectsWithTag(Tags.Player));
             Assert.Single(GameObject.FindGameObjectsWithTag(Tags.MainCamera));
             Assert.NotNull(EngineObject.FindObjectOfType<setvolumemanager>());
-            Assert.NotNull(EngineObject.FindObjectOfType<DragRigidbody>());
+            Assert.NotNull(GameObject.FindWithTag(Tags.MainCamera)!.GetComponent<DragRigidbody>());
             if (kind != SceneKind.ShootingRange)
             {
                 // The places built here carry the pause menu and the rest of the sandbox tools.

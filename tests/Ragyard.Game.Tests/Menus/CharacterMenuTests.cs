@@ -43,14 +43,15 @@ public class CharacterMenuTests
         };
         foreach (var (label, rect) in expected) Assert.Equal(rect, g.ButtonRect(label));
 
+        // The GUI is laid out in 1280 × 720 units scaled to the window: the layout holds at any size, and at
+        // 800 × 600 (once left of the screen's edge) every button is on screen.
         g.Device.Resize(1281, 721);
         g.Frame();
-        foreach (var (label, rect) in expected) Assert.Equal(rect, g.ButtonRect(label));
-
-        // Narrower than 920 pixels the left column starts off screen: nothing is clamped.
+        foreach (var (label, rect) in expected) Assert.Equal(rect, g.GuiButtons.Single(b => b.Text == label).Rect);
         g.Device.Resize(800, 600);
         g.Frame();
-        Assert.Equal(new Rect(-60, 250, 280, 80), g.ButtonRect("Watch TV"));
+        Assert.Equal(new Rect(112.5f, 268.75f, 175, 50), g.ButtonRect("Watch TV"));
+        foreach (var label in expected.Keys) Assert.True(g.OnScreen(g.ButtonRect(label)), label);
     }
 
     [Fact]
@@ -58,25 +59,42 @@ public class CharacterMenuTests
     {
         using var g = TestGame.Load(SceneNames.SelectRagdoll);
         g.Frame();
+        // The selection scene names the characters (the buttonmenu labels).
         Assert.Equal(new Rect(80, 310, 280, 80), g.ButtonRect("A zombie"));
-        Assert.Equal(new Rect(360, 310, 280, 80), g.ButtonRect("Monster"));
-        Assert.Equal(new Rect(640, 310, 280, 80), g.ButtonRect("Zombie III"));
-        Assert.Equal(new Rect(920, 310, 280, 80), g.ButtonRect("Skeleton"));
+        Assert.Equal(new Rect(360, 310, 280, 80), g.ButtonRect("A man"));
+        Assert.Equal(new Rect(640, 310, 280, 80), g.ButtonRect("A soldier"));
+        Assert.Equal(new Rect(920, 310, 280, 80), g.ButtonRect("A knight"));
         Assert.Equal(new Rect(80, 455, 280, 80), g.ButtonRect("A alien"));
-        Assert.Equal(new Rect(360, 455, 280, 80), g.ButtonRect("Robot"));
-        Assert.Equal(new Rect(640, 455, 280, 80), g.ButtonRect("Monster II"));
-        Assert.Equal(new Rect(920, 455, 280, 80), g.ButtonRect("Zombie II"));
+        Assert.Equal(new Rect(360, 455, 280, 80), g.ButtonRect("A gorilla"));
+        Assert.Equal(new Rect(640, 455, 280, 80), g.ButtonRect("A horse"));
+        Assert.Equal(new Rect(920, 455, 280, 80), g.ButtonRect("A woman"));
 
         g.Device.Resize(1000, 720);
         g.Frame();
-        Assert.Equal(-60, g.ButtonRect("A zombie").x);
+        Assert.Equal(62.5f, g.ButtonRect("A zombie").x);
+        Assert.All(g.GuiButtons, b => Assert.True(g.OnScreen(g.Engine.Gui.ToScreen(b.Rect)), b.Text));
     }
 
     public static TheoryData<string, string> SelectionChoices => new()
     {
-        { "Monster", "_manmenu" }, { "Robot", "_gorillamenu" }, { "Zombie III", "_soldiermenu" }, { "Monster II", "_horsemenu" },
-        { "Skeleton", "_knightmenu" }, { "Zombie II", "_womanmenu" }, { "A zombie", "_zombiemenu" }, { "A alien", "_alienmenu" },
+        { "A man", "_manmenu" }, { "A gorilla", "_gorillamenu" }, { "A soldier", "_soldiermenu" }, { "A horse", "_horsemenu" },
+        { "A knight", "_knightmenu" }, { "A woman", "_womanmenu" }, { "A zombie", "_zombiemenu" }, { "A alien", "_alienmenu" },
     };
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_selection_is_one_click_from_the_title_and_Back_or_Escape_return(bool escape)
+    {
+        using var g = TestGame.Load(SceneNames.StartMenu);
+        g.Frame();
+        g.Click("Ragdolls");
+        Assert.Equal(SceneNames.SelectRagdoll, g.Scene.name);
+        g.Frame();
+        if (escape) g.Press(KeyCode.Escape);
+        else g.ClickUi("Back");
+        Assert.Equal(SceneNames.StartMenu, g.Scene.name);
+    }
 
     [Theory]
     [MemberData(nameof(SelectionChoices))]
@@ -98,7 +116,7 @@ public class CharacterMenuTests
         g.Click(CharacterMenuLayout.SelectAnother);
         Assert.Equal(SceneNames.SelectRagdoll, g.Scene.name);
         g.Frame();
-        g.Click("Skeleton");
+        g.Click("A knight");
         Assert.Equal("_knightmenu", g.Scene.name);
     }
 
@@ -182,7 +200,8 @@ public class CharacterMenuTests
         g.With(menu.menu_on);
         g.Frame();
         Assert.Equal(0f, g.TimeScale());
-        Assert.Equal((false, false, false, true, true, true), Switches(g, r));
+        // The on-screen controls step aside under the menu, so its buttons are clear of them.
+        Assert.Equal((false, false, false, true, true, false), Switches(g, r));
         Assert.True(g.CursorVisible());
         Assert.Equal(7, g.GuiButtons.Count);
 

@@ -45,7 +45,7 @@ public class InSceneAlienMenuTests
         using var _g = g;
         g.ClickUi("Menu");
         g.With(menu.menu_off);
-        Assert.Equal(0.5f, g.Volume());
+        Assert.Equal(0.8f, g.Volume()); // the sound comes back as it was
         Assert.Equal(1f, g.TimeScale());
         Assert.Equal([Tags.chooselevel], Shown(g));
         Assert.Null(g.Engine.Ads.Banner);
@@ -53,7 +53,7 @@ public class InSceneAlienMenuTests
 
         g.ClickUi("Menu");
         g.ClickUi("Resume");
-        Assert.Equal(1f, g.Volume());
+        Assert.Equal(0.8f, g.Volume());
         Assert.Equal(1f, g.TimeScale());
         Assert.Empty(Shown(g));
         Assert.True(g.With(() => !rig.Blur.enabled && !rig.PlayerLook.enabled && Cursor.visible));

@@ -59,11 +59,16 @@ public class PauseMenuTests
         using var _g = g;
         g.Press(Inputs.Pause);
         var watch = g.ButtonRect("Watch TV");
-        Assert.Equal((500f, 780f, 210f, 290f), (watch.xMin, watch.xMax, watch.yMin, watch.yMax));
+        Assert.Equal((500f, 780f, 210f, 265f), (watch.xMin, watch.xMax, watch.yMin, watch.yMax));
         var more = g.ButtonRect(Pause.MoreLevels);
-        Assert.Equal((445f, 837f, 600f, 712f), (more.xMin, more.xMax, more.yMin, more.yMax));
-        Assert.Equal(new Rect(220, 525, 280, 80), g.ButtonRect("Suit in space"));
-        Assert.Equal(new Rect(780, 465, 280, 80), g.ButtonRect("Soldier TV"));
+        Assert.Equal((445f, 837f, 600f, 680f), (more.xMin, more.xMax, more.yMin, more.yMax));
+        Assert.Equal(new Rect(220, 525, 280, 55), g.ButtonRect("Suit in space"));
+        Assert.Equal(new Rect(780, 465, 280, 55), g.ButtonRect("Soldier TV"));
+        // No two buttons of the grid overlap: what is drawn is what is hit.
+        var rects = g.GuiButtons.Select(b => b.Rect).ToList();
+        for (int i = 0; i < rects.Count; i++)
+            for (int j = i + 1; j < rects.Count; j++)
+                Assert.False(rects[i].Overlaps(rects[j]), $"{g.GuiButtons[i].Text} and {g.GuiButtons[j].Text}");
     }
 
     public static TheoryData<string, string> GridChoices()

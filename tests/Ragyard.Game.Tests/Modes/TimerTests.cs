@@ -61,8 +61,10 @@ public class TimerTests
     // index, stored "levelcontinue" (null: never stored), stored after the win
     [InlineData(3, null, 4)]
     [InlineData(3, 2, 4)]
-    [InlineData(3, 3, 3)]
+    [InlineData(3, 3, 4)]
     [InlineData(7, 30, 30)]
+    [InlineData(5, null, 7)]  // the chooser at 6 is no wave: the next wave is 7
+    [InlineData(8, 3, 16)]    // nor are the soccer levels at 9 to 15
     [InlineData(42, null, 3)]
     [InlineData(42, 50, 3)]
     public void Winning_raises_the_level_to_continue_from_and_the_last_wave_resets_it_to_3(int index, int? stored, int after)
@@ -97,7 +99,7 @@ public class TimerTests
 
         // Time stands still, yet the routine goes on: 2.3 s of real time.
         g.Frame();
-        Assert.Equal("0", g.With(() => wave.Kit.TimerText.text));
+        Assert.Equal("", g.With(() => wave.Kit.TimerText.text)); // the count-down hides under the card
         float took = g.SecondsUntilSceneChanges(5f);
         Assert.InRange(took, 2.25f, 2.35f);
         Assert.Equal(4, g.BuildIndex);
@@ -131,7 +133,7 @@ public class TimerTests
         float took = g.SecondsUntilSceneChanges(5f);
         Assert.InRange(took, 1.25f, 1.35f);
         Assert.Single(g.Plays(SoundBank.WinJingle));
-        Assert.Equal(6, g.BuildIndex);
-        Assert.Equal(6, g.Prefs.GetInt(Keys.levelcontinue));
+        Assert.Equal(7, g.BuildIndex); // the next wave, past the chooser at 6
+        Assert.Equal(7, g.Prefs.GetInt(Keys.levelcontinue));
     }
 }

@@ -1,3 +1,5 @@
+using Ragyard.Game.Content;
+using Ragyard.Game.Menus.InPlay;
 using Ragyard.Game.Ragdolls;
 using Ragyard.Game.Shell;
 using Ragyard.Game.Tests.Menus;
@@ -209,7 +211,16 @@ public class BarnTests
             Assert.All(sitterBodies, rb => Assert.False(rb.useGravity));
             Assert.True(GameObject.Find("tractor tyre")!.GetComponent<Rigidbody>()!.useGravity);
         });
+        // The pause key pauses (it never quits); slow motion comes back with "Resume", the main menu is a click away.
         g.Press("Pause");
+        Assert.Equal(0f, g.TimeScale());
+        Assert.Equal(SceneNames.Sandbox, g.Scene.name);
+        g.ClickUi("SLOW MOTION"); // under the menu the buttons take nothing
+        Assert.Equal(0f, g.TimeScale());
+        g.Click(PauseToMenu.Resume);
+        Assert.Equal(0.3f, g.TimeScale());
+        g.Press("Pause");
+        g.Click(PauseToMenu.MainMenu);
         Assert.Equal(SceneNames.StartMenu, g.Scene.name);
         Assert.Equal(1f, g.TimeScale());
     }

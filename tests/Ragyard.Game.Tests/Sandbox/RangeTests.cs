@@ -45,8 +45,8 @@ public class RangeTests
         g.Step(0.5f);
         var bodies = CharacterBodies(g);
         var health = g.Get<EnemyHealth>();
-        var area = g.With(() => g.Get<butoonfire>().GetComponent<RectTransform>()!.GetScreenRect());
-        g.PointerDown(area.center.X, area.center.Y);
+        // At a desk the left button held anywhere holds the fire area; the cursor is locked at the crosshair.
+        g.Device.MouseDown();
         Assert.True(g.StepUntil(() => health.isdead, 6f), $"health {health.currentHealth}");
         g.PointerUp();
         g.Frame();

@@ -29,17 +29,24 @@ public static class AppRunner
     static readonly Lock serial = new();
 
     /// <summary>Draws <paramref name="frames"/> frames of <paramref name="scene"/> in the real app (at
-    /// <paramref name="size"/>, "WxH", when given) with a fresh data folder, and returns the picture; a run that
-    /// fails or writes no picture fails the test with the app's output.</summary>
-    public static PngImage Screenshot(string scene, int frames = 30, string? size = null)
+    /// <paramref name="size"/>, "WxH", when given) with a fresh data folder holding <paramref name="settings"/> as its
+    /// settings.json when given, and returns the picture; a run that fails or writes no picture fails the test with the
+    /// app's output.</summary>
+    public static PngImage Screenshot(string scene, int frames = 30, string? size = null, string? settings = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "ragyard-shot-" + Guid.NewGuid().ToString("N")[..10]);
         Directory.CreateDirectory(folder);
         try
         {
             var png = Path.Combine(folder, "shot.png");
+            var data = Path.Combine(folder, "data");
+            if (settings is not null)
+            {
+                Directory.CreateDirectory(data);
+                File.WriteAllText(Path.Combine(data, "settings.json"), settings);
+            }
             var args = new List<string> { "--screenshot", png, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                "--scene", scene, "--data", Path.Combine(folder, "data") };
+                "--scene", scene, "--data", data };
             if (size is not null) args.AddRange(["--size", size]);
             var (code, output) = Run(TimeSpan.FromMinutes(2), [.. args]);
             Assert.True(code == 0 && File.Exists(png), $"the app exited with {code}:\n{output}");

@@ -173,6 +173,8 @@ public class SoccerGoalTests
         Assert.Equal("Thank you for playing!", g.With(() => p.Goal.goal_text!.text));
         Assert.Equal(100, g.With(() => p.Goal.goal_text!.fontSize));
         Assert.Equal(1, Shows(g));
+        // The advert holds the game under it until the player closes it, as a phone's does.
+        g.Engine.Ads.CloseInterstitial();
         Assert.InRange(g.SecondsUntilSceneChanges(6f), 4.4f, 5.1f);
         Assert.Equal(0, g.BuildIndex);
     }

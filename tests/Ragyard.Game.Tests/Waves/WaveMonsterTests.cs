@@ -52,8 +52,9 @@ public class WaveMonsterTests
         var (g, monster) = FarmWithOneMonster();
         using var _ = g;
         var health = monster.GetComponent<EnemyHealth>()!;
-        var fire = g.Find<butoonfire>();
+        var fire = g.Find<SnaiperRifle>().areabutton!;
         g.Device.HasTouchScreen = true;
+        g.Frame(); // a touch screen shows the fire disc
         g.Device.TouchBegin(0, g.With(() => fire.GetComponent<RectTransform>()!.GetScreenRect().center));
         Assert.True(g.StepUntil(() => health.isdead, 4f), $"still standing with {health.currentHealth} health");
         g.Device.TouchEnd(0, Vector2.Zero);

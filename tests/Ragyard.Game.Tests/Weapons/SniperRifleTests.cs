@@ -308,14 +308,15 @@ public class SniperRifleTests
         g.FingerDown(0, g.Centre(kit!.FireArea));
         g.Step(0.7f);
         Assert.Equal(0, g.With(() => kit.Rifle.curAmmo));
+        var speeds = g.With(() => (rig!.CameraLook.sensitivityX, rig.CameraLook.sensitivityY, rig.PlayerLook.sensitivityX));
 
         g.Press(Inputs.Reload);
         g.With(() =>
         {
             Assert.Equal(GunSkeleton.ReloadMode, kit.Rifle.svumode);
             Assert.Equal(60f, rig!.Camera.fieldOfView);
-            Assert.Equal((10f, 10f), (rig.CameraLook.sensitivityX, rig.CameraLook.sensitivityY));
-            Assert.Equal(15f, rig.PlayerLook.sensitivityX);
+            // The look turns as fast as before the reload (the player's aim sensitivity sets it).
+            Assert.Equal(speeds, (rig.CameraLook.sensitivityX, rig.CameraLook.sensitivityY, rig.PlayerLook.sensitivityX));
         });
         var reload = Assert.Single(g.Engine.GetSystem<AudioSystem>().Plays, p => p.Clip == SoundBank.Reload.name);
         Assert.Equal(0.7f, reload.VolumeScale, 0.001f);

@@ -34,7 +34,8 @@ public class TestRangeScreenshotTests
     [Screenshots.XvfbFact]
     public void The_test_range_shows_sky_the_grenade_chosen_at_the_lower_left_and_the_fire_mark_at_the_lower_right()
     {
-        var img = Screenshots.AppRunner.Screenshot(WeaponsTestRange.Name, frames: 20);
+        // The on-screen controls, as a touch screen shows them.
+        var img = Screenshots.AppRunner.Screenshot(WeaponsTestRange.Name, frames: 20, settings: """{ "controls": "touch" }""");
 
         var (sr, sg, sb) = img.Pixel(640, 30);
         Assert.True(sb > sr + 25, $"the top ({sr}, {sg}, {sb}) should be blue sky");

@@ -73,10 +73,15 @@ static class WeaponFixture
     public static Vector2 Centre(this TestGame g, Component ui) =>
         g.With(() => ui.GetComponent<RectTransform>()!.GetScreenRect().center);
 
-    /// <summary>Puts a finger of a touch screen down on a point (no mouse movement, so the view holds still).</summary>
+    /// <summary>Puts a finger of a touch screen down on a point (no mouse movement, so the view holds still). The
+    /// first finger turns the device into a touch screen, which shows the touch controls a frame later.</summary>
     public static void FingerDown(this TestGame g, int finger, Vector2 at)
     {
-        g.Device.HasTouchScreen = true;
+        if (!g.Device.HasTouchScreen)
+        {
+            g.Device.HasTouchScreen = true;
+            g.Frame();
+        }
         g.Device.TouchBegin(finger, at);
     }
 

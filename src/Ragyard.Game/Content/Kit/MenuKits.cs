@@ -46,6 +46,7 @@ public static class MenuKits
         toggle.pauseIcon = bars.gameObject;
         toggle.resumeIcon = play.gameObject;
         button.onClick.AddPersistentListener(toggle, nameof(PauseButton.press));
+        pause.ownControls = canvas.gameObject;
         return new PauseKit(pause, toggle, canvas);
     }
 
@@ -109,6 +110,15 @@ public static class MenuKits
         follow.target = backdrop.gameObject;
         backdrop.gameObject.SetActive(false);
         return menu;
+    }
+
+    /// <summary>The small pause menu (Resume, Main menu) of a scene that has no other: Escape or P opens it.</summary>
+    public static PauseToMenu AddSmallPause(Transform? parent = null)
+    {
+        var pause = new GameObject("pause", parent).AddComponent<PauseToMenu>();
+        pause.customSkin = MenuLook.Skin;
+        pause.headingStyle = MenuLook.HeadingStyle;
+        return pause;
     }
 
     /// <summary>A round button in the game's colours at the top right.</summary>

@@ -24,12 +24,31 @@ public abstract class CharacterInSceneMenu : SceneChoiceMenu
 
     public override void menu_on()
     {
+        // One modal at a time: over the pause menu or a card the button does nothing.
+        if (menu || !Modals.TryOpen(this)) return;
+        heardBefore = AudioListener.volume;
         MenuSteps.LookAway();
-        SceneRefs.Activate(gui, true, nameof(gui));
+        // The on-screen controls step aside while the menu is up (they take no press under it), so the menu's
+        // buttons are drawn clear of them; they come back when it closes.
+        SceneRefs.Activate(gui, false, nameof(gui));
         Cursor.visible = true;
         menu = true;
         Time.timeScale = 0f;
     }
 
     public override void menu_off() => MenuSteps.MenuOff(menuOffSteps, null, gui);
+
+    [NonCloned] float heardBefore = 1f;
+
+    /// <summary>Escape (or P) puts the menu away without a choice: play goes on where it stood, the look and the
+    /// crosshair back on, the sound as it was.</summary>
+    protected override void Update()
+    {
+        if (!menu || !Input.GetButtonDown(Inputs.Pause)) return;
+        menu = false;
+        Modals.Close(this);
+        Time.timeScale = 1f;
+        MenuSteps.MenuOff(MenuOffSteps.PlayerLookOn | MenuOffSteps.CameraLookOn | MenuOffSteps.CrosshairOn | MenuOffSteps.BlurOff | MenuOffSteps.GuiOn, null, gui);
+        AudioListener.volume = heardBefore;
+    }
 }

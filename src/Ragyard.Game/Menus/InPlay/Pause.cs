@@ -11,11 +11,17 @@ public sealed class Pause : SceneChoiceMenu
 {
     public GameObject? weapons;
     public GameObject? gui;
+    /// <summary>The menu's own retained controls (the on-screen pause button), pressable while it shows.</summary>
+    public GameObject? ownControls;
 
     /// <summary>A button of the menu: its label, its offset from the screen's centre, its size and the scene it loads.</summary>
     public readonly record struct Slot(string Label, int Dx, int Dy, int Width, int Height, string Scene);
 
     public const string MoreLevels = "More levels";
+
+    /// <summary>Height of a grid button: the rows stand 60 to 65 apart, so a button of 55 is drawn and hit
+    /// whole without reaching into the row below (80-high rectangles overlapped their neighbours).</summary>
+    public const int GridButtonHeight = 55;
 
     /// <summary>The buttons in drawing order: three columns of six numbered scenes, then "More levels" below.</summary>
     public static readonly Slot[] Slots = BuildSlots();
@@ -28,9 +34,9 @@ public sealed class Pause : SceneChoiceMenu
         for (int i = 0; i < SceneNames.Numbered.Length; i++)
         {
             var (scene, label) = SceneNames.Numbered[i];
-            slots.Add(new Slot(label, columns[i / 6], rows[i % 6], 280, 80, scene));
+            slots.Add(new Slot(label, columns[i / 6], rows[i % 6], 280, GridButtonHeight, scene));
         }
-        slots.Add(new Slot(MoreLevels, -195, 240, 392, 112, SceneNames.StartMenu1));
+        slots.Add(new Slot(MoreLevels, -195, 240, 392, 80, SceneNames.StartMenu1));
         return slots.ToArray();
     }
 
@@ -54,16 +60,23 @@ public sealed class Pause : SceneChoiceMenu
         if (menu)
         {
             menu = false;
-            Time.timeScale = 1f;
+            Modals.Close(this);
+            Time.timeScale = resumeScale;
             menu_off();
         }
         else
         {
+            // One modal at a time: over another menu or a card the pause input does nothing.
+            if (!Modals.TryOpen(this, ownControls)) return;
             menu = true;
+            resumeScale = Time.timeScale > 0f ? Time.timeScale : 1f;
             menu_on();
             Time.timeScale = 0f;
         }
     }
+
+    /// <summary>The time scale play had when the menu opened (slow motion stays on across a pause).</summary>
+    [NonCloned] float resumeScale = 1f;
 
     public override void menu_on() => MenuSteps.MenuOn(weapons, gui, guiShown: false);
 

@@ -1,6 +1,7 @@
 namespace Ragyard.Game.Menus.InPlay;
 
-/// <summary>The heading over the pause menu's grid, shown while the menu is.</summary>
+/// <summary>The heading over the pause menu's grid, shown while the menu is: just above the grid, clear of the
+/// wave clock at the top of the screen.</summary>
 public sealed class PauseHeading : Behaviour
 {
     public Pause? pause;
@@ -12,7 +13,7 @@ public sealed class PauseHeading : Behaviour
     {
         if (pause is not { menu: true } || style is null) return;
         int w = Screen.width, h = Screen.height;
-        if (shadowStyle is not null) Gui.Label(new Rect(4, h / 2 - 258, w, 80), text, shadowStyle);
-        Gui.Label(new Rect(0, h / 2 - 262, w, 80), text, style);
+        if (shadowStyle is not null) Gui.Label(new Rect(4, h / 2 - 210, w, 62), text, shadowStyle);
+        Gui.Label(new Rect(0, h / 2 - 214, w, 62), text, style);
     }
 }

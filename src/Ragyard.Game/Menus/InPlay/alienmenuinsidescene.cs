@@ -25,8 +25,17 @@ public sealed class alienmenuinsidescene : Behaviour
         Advertisement.Initialize(gameId, false);
     }
 
+    /// <summary>The sound and the time scale as they were when the menu opened, given back when it closes.</summary>
+    [NonCloned] float heardBefore = 1f, scaleBefore = 1f;
+    [NonCloned] bool open;
+
     public void menu_on()
     {
+        // One modal at a time; only this menu's own buttons take presses while it is up.
+        if (open || !Modals.TryOpen(this, gameObject)) return;
+        open = true;
+        heardBefore = AudioListener.volume;
+        scaleBefore = Time.timeScale > 0f ? Time.timeScale : 1f;
         AudioListener.volume = 0f;
         SceneRefs.TaggedInChildren<MouseLook>(Tags.Player).enabled = false;
         SceneRefs.TaggedInChildren<BlurEffect>(Tags.Player).enabled = true;
@@ -42,7 +51,8 @@ public sealed class alienmenuinsidescene : Behaviour
 
     public void menu_off()
     {
-        Time.timeScale = 1f;
+        Closed();
+        Time.timeScale = scaleBefore;
         Advertisement.Banner.Hide();
         SceneRefs.TaggedInChildren<BlurEffect>(Tags.Player).enabled = false;
         SceneRefs.TaggedObject(Tags.resume).SetActive(false);
@@ -50,14 +60,27 @@ public sealed class alienmenuinsidescene : Behaviour
         SceneRefs.TaggedObject(Tags.restart).SetActive(false);
         SceneRefs.TaggedObject(Tags.rateus).SetActive(false);
         Cursor.visible = true;
-        AudioListener.volume = 0.5f;
+        AudioListener.volume = heardBefore;
+    }
+
+    void Closed()
+    {
+        open = false;
+        Modals.Close(this);
+    }
+
+    /// <summary>Escape (or P) resumes, as the resume button does.</summary>
+    protected override void Update()
+    {
+        if (open && Input.GetButtonDown(Inputs.Pause)) resumegame();
     }
 
     public void resumegame()
     {
+        Closed();
         Advertisement.Banner.Hide();
-        AudioListener.volume = 1f;
-        Time.timeScale = 1f;
+        AudioListener.volume = heardBefore;
+        Time.timeScale = scaleBefore;
         SceneRefs.TaggedInChildren<BlurEffect>(Tags.Player).enabled = false;
         SceneRefs.TaggedObject(Tags.resume).SetActive(false);
         SceneRefs.TaggedObject(Tags.gotomainmenu).SetActive(false);

@@ -19,6 +19,8 @@ public sealed class pause_time : Behaviour
 
     public void Pause_on()
     {
+        // One modal at a time; the unpause button stays pressable.
+        if (!Modals.TryOpen(this, unpausebutton?.gameObject)) return;
         var text = FindObjectOfType<Text>();
         StartCoroutine(ShowBannerWhenReady());
         if (text is null) throw new SceneSetupException("Pausing found no text to write \"Paused\" into.");
@@ -30,6 +32,7 @@ public sealed class pause_time : Behaviour
 
     public void Pause_off()
     {
+        Modals.Close(this);
         Advertisement.Banner.Hide();
         Required(pausebutton, nameof(pausebutton)).gameObject.SetActive(true);
         Required(unpausebutton, nameof(unpausebutton)).gameObject.SetActive(false);

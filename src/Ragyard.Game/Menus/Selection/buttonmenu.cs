@@ -12,6 +12,7 @@ public sealed class buttonmenu : RagdollSelectMenu
 
     public override void menu_on()
     {
+        if (menu || !Modals.TryOpen(this)) return;
         base.menu_on();
         menu = true;
         Time.timeScale = 0f;

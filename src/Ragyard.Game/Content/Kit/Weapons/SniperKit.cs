@@ -1,3 +1,4 @@
+using Ragyard.Game.Control;
 using Ragyard.Game.Weapons;
 
 namespace Ragyard.Game.Content.Kit.Weapons;
@@ -12,7 +13,10 @@ public sealed record SniperKitParts(
     Transform MuzzleFlash,
     Light MuzzleLight,
     Transform BulletHole,
-    Transform Sparks);
+    Transform Sparks,
+    FirstPersonControls Controls,
+    AmmoDisplay Ammo,
+    Button ReloadButton);
 
 /// <summary>
 /// Arms a player rig with the sniper rifle in one call: the rifle in the weapons holder (seen at the lower right of
@@ -61,7 +65,59 @@ public static class SniperKit
         rifle.source = sound;
         rifle._Shoot = WeaponModels.RifleRecoil;
         rifle.scorepoint = score;
-        return new SniperKitParts(rifle, fireArea, score, kills, headshots, flash, muzzleLight, hole, sparks);
+
+        var (ammo, reloadButton) = AmmoReadout(rig.GuiCanvas.transform, rifle);
+
+        // Mouse and keyboard, or the on-screen controls: the fire disc and the reload button are touch controls.
+        var controls = rig.Player.AddComponent<FirstPersonControls>();
+        controls.fireArea = fireArea;
+        controls.touchOnly = [fireArea.gameObject, reloadButton.gameObject];
+        controls.aimCamera = rig.Camera;
+        return new SniperKitParts(rifle, fireArea, score, kills, headshots, flash, muzzleLight, hole, sparks, controls, ammo, reloadButton);
+    }
+
+    /// <summary>The rifle's "12/24" at the bottom centre (clear of the rifle and the fire disc), the reload prompt under the
+    /// crosshair, and the touch scheme's reload button above the fire disc.</summary>
+    public static (AmmoDisplay Display, Button ReloadButton) AmmoReadout(Transform canvas, RifleCore rifle)
+    {
+        var count = DefaultControls.CreateText(canvas, "ammo text", "", 40, DefaultControls.BottomCenter, new Vector2(0, 76),
+            new Vector2(240, 56), TextAnchor.MiddleCenter);
+        count.fontStyle = FontStyle.Bold;
+        Shade(count);
+        var prompt = DefaultControls.CreateText(canvas, "reload prompt", "", 32, DefaultControls.Center, new Vector2(0, -96),
+            new Vector2(640, 48), TextAnchor.MiddleCenter);
+        prompt.fontStyle = FontStyle.Bold;
+        prompt.color = new Color(1f, 0.86f, 0.3f, 1f);
+        Shade(prompt);
+        var display = count.gameObject.AddComponent<AmmoDisplay>();
+        display.weapon = rifle;
+        display.ammoText = count;
+        display.promptText = prompt;
+
+        var reload = DefaultControls.CreateButton(canvas, "reload button", "RELOAD", DefaultControls.BottomRight,
+            FireAreaPosition + new Vector2(0, FireAreaDiameter / 2 + 50), new Vector2(160, 64), 26);
+        reload.onClick.AddPersistentListener(rifle, nameof(RifleCore.StartReload));
+        return (display, reload);
+    }
+
+    /// <summary>The Tab hint of a scene whose rifle shares the mouse with pointer tools, at the bottom centre.</summary>
+    public static CursorHint AddCursorHint(Transform canvas, FirstPersonControls controls)
+    {
+        var text = DefaultControls.CreateText(canvas, "cursor hint", "", 22, DefaultControls.BottomCenter, new Vector2(0, 26),
+            new Vector2(520, 36), TextAnchor.MiddleCenter);
+        text.color = new Color(1f, 1f, 1f, 0.8f);
+        Shade(text);
+        var hint = text.gameObject.AddComponent<CursorHint>();
+        hint.controls = controls;
+        hint.hint = text;
+        return hint;
+    }
+
+    static void Shade(Text t)
+    {
+        var shadow = t.gameObject.AddComponent<Shadow>();
+        shadow.effectColor = new Color(0, 0, 0, 0.6f);
+        shadow.effectDistance = new Vector2(2, -2);
     }
 
     /// <summary>The fire area: a faint translucent disc with a ring and the aiming mark, at the lower right.</summary>

@@ -14,8 +14,9 @@ public static class DriveKit
     public static readonly Color Kerb = Color.Hex(0xA9A59B);
     public static readonly Color Grass = Color.Hex(0x6E9A4A);
 
-    /// <summary>The control scheme: on-screen controls on a touch screen, else keyboard and mouse.</summary>
-    public static ControlTypeFree Scheme() => Input.touchSupported ? ControlTypeFree.mobileButton : ControlTypeFree.windows;
+    /// <summary>The control scheme the scene starts in: the game's one switch (settings.json's "controls", else the
+    /// on-screen controls on a touch screen and keyboard and mouse elsewhere).</summary>
+    public static ControlTypeFree Scheme() => ControlScheme.Current;
 
     /// <summary>The on-foot player: a capsule on a character controller with its camera, and the move and aim sticks
     /// (shown only in the on-screen scheme).</summary>

@@ -19,8 +19,8 @@ public static class MenuLook
 
     static readonly EngineLocal<GuiSkin> gridSkin = new(CreateGridSkin);
 
-    /// <summary>The pause menu's skin. Its grid packs 80-pixel buttons 60 to 65 pixels apart, so each button is
-    /// painted only in the top two thirds of its rectangle, label at the top: the rows read as separate tiles.</summary>
+    /// <summary>The pause menu's skin: the menus' buttons with a smaller label and tighter corners, for a grid of
+    /// 55-high buttons 60 to 65 apart.</summary>
     public static GuiSkin GridSkin => gridSkin.Value;
 
     static GuiSkin CreateGridSkin()
@@ -29,34 +29,12 @@ public static class MenuLook
         s.name = "ragyard pause grid";
         var b = s.button;
         b.fontSize = 24;
-        b.alignment = TextAnchor.UpperCenter;
-        b.borderWidth = 0;
-        b.roundness = 0;
-        b.normal.image = Tile("grid tile", Button.WithAlpha(0.93f), Accent.WithAlpha(0.7f));
-        b.hover.image = Tile("grid tile hover", Accent, new Color(1, 1, 1, 0.6f));
-        b.active.image = Tile("grid tile pressed", AccentDark, new Color(1, 1, 1, 0.5f));
-        b.normal.background = b.hover.background = b.active.background = Color.white;
+        b.alignment = TextAnchor.MiddleCenter;
+        b.roundness = 0.45f;
+        b.borderWidth = 2f;
+        b.borderColor = Accent.WithAlpha(0.7f);
+        b.normal.background = Button.WithAlpha(0.93f);
         return s;
-    }
-
-    /// <summary>A rounded tile with an edge over the top two thirds of a 280 × 80 image; the rest, and a one-pixel
-    /// frame (so a stretched tile never bleeds at its edges), is clear.</summary>
-    static Texture Tile(string name, Color fill, Color edge)
-    {
-        const int w = 280, h = 80, top = 1, visible = 53;
-        const float radius = 14f, border = 2.5f;
-        return Texture.Paint(name, w, h, (x, y) =>
-        {
-            float px = x + 0.5f, py = y + 0.5f;
-            float qx = MathF.Abs(px - w / 2f) - (w / 2f - radius - 1), qy = MathF.Abs(py - top - visible / 2f) - (visible / 2f - radius);
-            float outside = MathF.Sqrt(MathF.Max(qx, 0) * MathF.Max(qx, 0) + MathF.Max(qy, 0) * MathF.Max(qy, 0));
-            float d = outside + MathF.Min(MathF.Max(qx, qy), 0) - radius;
-            float cover = Math.Clamp(0.5f - d, 0, 1);
-            if (cover <= 0) return Color.clear;
-            float rim = Math.Clamp(0.5f - MathF.Abs(d + border / 2) + border / 2, 0, 1);
-            var c = Color.Lerp(fill, edge.WithAlpha(1), rim * edge.a);
-            return c.WithAlpha(cover * Math.Max(fill.a, rim));
-        });
     }
 
     static GuiSkin CreateSkin()

@@ -46,10 +46,16 @@ public static class SelectRagdollScene
         MenuLook.Title(canvas.transform, "Every ragdoll has six scenes to wreck: kitchen, range, space, park, sofa and bed", 24,
             DefaultControls.BottomCenter, new Vector2(0, 90));
 
+        // The characters' names ("A man", "A gorilla" ...), open from the start; Back and Escape return to the title.
         var menuObject = new GameObject("ragdoll selection");
-        var menu = menuObject.AddComponent<menustartselectragdoll>();
+        var menu = menuObject.AddComponent<buttonmenu>();
+        menu.menu = true;
         menu.customSkin = MenuLook.Skin;
         menu.weapons = rig.Weapons;
         menu.gui = rig.Gui;
+        var links = menuObject.AddComponent<SelectionLinks>();
+        links.escapeGoesBack = true;
+        var back = MenuLook.MenuButton(canvas.transform, "Back", DefaultControls.TopLeft, new Vector2(96, -50), new Vector2(150, 60), 24);
+        back.onClick.AddPersistentListener(links, nameof(SelectionLinks.back));
     }
 }

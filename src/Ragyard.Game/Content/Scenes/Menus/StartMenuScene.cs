@@ -1,5 +1,6 @@
 using Ragyard.Game.Content.Kit;
 using Ragyard.Game.Menus;
+using Ragyard.Game.Menus.Selection;
 using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Content.Scenes.Menus;
@@ -37,6 +38,7 @@ public static class StartMenuScene
         // The title and the buttons, each bound to one main-menu operation.
         var menu = new GameObject("main menu").AddComponent<mainmenuscript>();
         var ui = new GameObject("main menu buttons").AddComponent<menubuttons>();
+        var links = ui.gameObject.AddComponent<SelectionLinks>();
         ui.customSkin = MenuLook.Skin;
         var (title, titleShadow) = MenuLook.TextStyle(104, Color.white);
         var (tagline, taglineShadow) = MenuLook.TextStyle(26, MenuLook.Cream);
@@ -62,7 +64,8 @@ public static class StartMenuScene
             new("Mini-games", x1, 104, w, h, menu.Minigames),
             new("Choose level", x0, 210, w, h, menu.chooselevels),
             new("How to play", x1, 210, w, h, menu.instructions),
-            new("Settings", x0, 280, w * 2 + 12, h, menu.options),
+            new("Ragdolls", x0, 280, w, h, links.open),
+            new("Settings", x1, 280, w, h, menu.options),
         ];
     }
 }

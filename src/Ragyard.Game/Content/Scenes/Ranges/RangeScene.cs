@@ -1,4 +1,5 @@
 using Ragyard.Game.Content.Kit;
+using Ragyard.Game.Content.Kit.Weapons;
 using Ragyard.Game.Content.Ragdolls;
 using Ragyard.Game.Content.Scenes.Sandbox;
 using Ragyard.Game.Control;
@@ -76,10 +77,16 @@ public static class RangeScene
         look.maxPitch = 55f;
 
         var spawner = SandboxKit.AddSpawner(rig);
-        SandboxKit.AddDrag(rig);
+        var hand = SandboxKit.AddDrag(rig);
         SandboxControls.Build(rig.GuiCanvas, spawner, new SandboxControlOptions { PhysicsSwitches = false, MenuButton = false, SideTop = 124f });
         MenuKits.AddInSceneMenu(setup.Character, rig);
-        SandboxWeapons.Add(rig, new SandboxWeaponOptions { Rifle = true, Targets = characters });
+        var weapons = SandboxWeapons.Add(rig, new SandboxWeaponOptions { Rifle = true, Targets = characters });
+
+        // With the mouse the rifle aims with the locked cursor; Tab frees it for the spawn buttons and the drag.
+        var controls = weapons.Sniper!.Controls;
+        controls.freeCursorKey = true;
+        controls.pointerTools = [hand, rig.CameraObject.GetComponent<DragRigidbody>()!];
+        SniperKit.AddCursorHint(rig.GuiCanvas.transform, controls);
     }
 
     static void BuildGround(Transform world, RangePalette pal)

@@ -1,3 +1,4 @@
+using Ragyard.Game.Content.Kit;
 using Ragyard.Game.Menus.InPlay;
 using Ragyard.Game.Ragdolls;
 using Ragyard.Game.Shell;
@@ -125,7 +126,7 @@ public static class SandboxControls
         }
 
         // The way out: the pause input always, and a menu button unless the scene has its own menu there.
-        var exit = new GameObject("back to the menu", root).AddComponent<PauseToMenu>();
+        var exit = MenuKits.AddSmallPause(root);
         Button? menuButton = null;
         if (o.MenuButton)
         {
