@@ -5,12 +5,13 @@ namespace Ragyard.Game.Tests;
 /// <summary>The real game, headless, on a fixed 60 Hz clock with scripted input and a fresh data folder.</summary>
 public sealed class TestGame : HeadlessGame
 {
-    TestGame(string? dataFolder, int seed) : base(GameScenes.Create(), dataFolder, seed) { }
+    TestGame(string? dataFolder, int seed, ISystemServices? system) : base(GameScenes.Create(), dataFolder, seed, system: system) { }
 
-    /// <summary>Starts the game in a scene (by name or build index).</summary>
-    public static TestGame Load(string nameOrIndex, string? dataFolder = null, int seed = 1234)
+    /// <summary>Starts the game in a scene (by name or build index); <paramref name="system"/> replaces the recording
+    /// system services (language and link opener).</summary>
+    public static TestGame Load(string nameOrIndex, string? dataFolder = null, int seed = 1234, ISystemServices? system = null)
     {
-        var g = new TestGame(dataFolder, seed);
+        var g = new TestGame(dataFolder, seed, system);
         g.Engine.LoadSceneNow(nameOrIndex);
         return g;
     }

@@ -64,5 +64,8 @@ public static class StartMenuScene
             new("How to play", x1, 210, w, h, menu.instructions),
             new("Settings", x0, 280, w * 2 + 12, h, menu.options),
         ];
+
+        // The maker's other two games, until the player has followed one.
+        CrossPromotionPanel.Create();
     }
 }
