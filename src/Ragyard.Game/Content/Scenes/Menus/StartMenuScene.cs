@@ -67,5 +67,6 @@ public static class StartMenuScene
 
         // The maker's other two games, until the player has followed one.
         CrossPromotionPanel.Create();
+        AdsKit.MenuStart();
     }
 }

@@ -77,6 +77,7 @@ public static class RangeScene
         SandboxControls.Build(rig.GuiCanvas, spawner, new SandboxControlOptions { PhysicsSwitches = false, MenuButton = false, SideTop = 124f });
         MenuKits.AddInSceneMenu(setup.Character, rig);
         SandboxWeapons.Add(rig, new SandboxWeaponOptions { Rifle = true, Targets = characters });
+        AdsKit.LongPlay();
     }
 
     static void BuildGround(Transform world, RangePalette pal)
