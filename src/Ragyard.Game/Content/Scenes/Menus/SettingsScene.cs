@@ -46,6 +46,8 @@ public static class SettingsScene
         back.onClick.AddPersistentListener(settings, nameof(volumesetscript.MAINMENUSETVOLUMME));
 
         LinksCard(canvas.transform);
+        // A banner under the two cards, once the ads service has one; the main menu takes it down again.
+        AdsKit.Banner();
     }
 
     /// <summary>The card of ways out of the game: rate it, follow the maker, the developer page, the ads privacy policy.</summary>
