@@ -85,6 +85,7 @@ public sealed class LocalAdsService(LogSink log) : IAdsService
         Record(op, placement);
         if (!IsInitialized) return; // a call the service cannot serve is simply lost
         Interstitial = (placement, Now);
+        log.Info($"Ads: {placement} shown.");
     }
 
     public void CloseInterstitial()
@@ -98,12 +99,14 @@ public sealed class LocalAdsService(LogSink log) : IAdsService
     {
         Record("banner.show", placementId);
         if (!IsInitialized) return;
+        if (Banner is null) log.Info($"Ads: banner {placementId} shown ({bannerPosition}).");
         Banner = (placementId ?? "banner", bannerPosition);
     }
 
     public void HideBanner(bool destroy)
     {
         Record(destroy ? "banner.destroy" : "banner.hide", null);
+        if (Banner is not null) log.Info("Ads: banner hidden.");
         Banner = null;
     }
 

@@ -120,9 +120,9 @@ public class AdPlacementTests
     {
         foreach (var (scene, type) in new[]
                  {
-                     (SceneNames.Sandbox, typeof(ads_for_minutes)),
+                     (SceneNames.Sandbox, typeof(adsforbonus)),
                      (SceneNames.CharacterScenes[(int)Character.soldier][(int)SceneKind.ShootingRange], typeof(ads_for_minutes)),
-                     (SceneNames.PhysicsLevels[0], typeof(adsforbonus)),
+                     (SceneNames.PhysicsLevels[0], typeof(bannerscriptnoshow)),
                      (SceneNames.StartMenu, typeof(monetizaion_starter)),
                  })
         {

@@ -131,7 +131,7 @@ internal static class PhysicsLevelKit
         launcher.aimable = aimable;
         if (aimable) launcher.arrow = Arrow().transform;
         var menu = holder.AddComponent<PhysicsLevelMenu>();
-        AdsKit.EveryMinute();
+        AdsKit.NoBanner();
 
         var ui = rig.GuiCanvas.transform;
         var launch = DefaultControls.CreateButton(ui, "launch button", "LAUNCH", DefaultControls.BottomRight,

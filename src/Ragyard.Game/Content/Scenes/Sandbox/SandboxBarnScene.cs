@@ -75,7 +75,7 @@ public static class SandboxBarnScene
         // The attack row takes the lower left, so the carousel sits right of centre.
         SandboxControls.Build(rig.GuiCanvas, spawner, new SandboxControlOptions { Hand = hand, CarouselX = 170f });
         hand.attacks = SandboxWeapons.Add(rig, new SandboxWeaponOptions { TapAttacks = true }).Attacks;
-        AdsKit.LongPlay();
+        AdsKit.EveryMinute();
     }
 
     static void BuildShell(BarnProps props, Transform barn)
