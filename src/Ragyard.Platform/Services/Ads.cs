@@ -99,7 +99,7 @@ public sealed class LocalAdsService(LogSink log) : IAdsService
     {
         Record("banner.show", placementId);
         if (!IsInitialized) return;
-        if (Banner is null) log.Info($"Ads: banner {placementId} shown ({bannerPosition}).");
+        if (Banner is null) log.Info($"Ads: banner shown ({placementId}, {bannerPosition}).");
         Banner = (placementId ?? "banner", bannerPosition);
     }
 
