@@ -52,6 +52,22 @@ public class SmallHelperTests
     }
 
     [Fact]
+    public void A_flip_book_short_of_18_pictures_is_reported_and_left_still()
+    {
+        var pictures = Enumerable.Range(0, 5).Select(i => new Material("picture " + i, Color.white)).ToArray();
+        MeshRenderer? renderer = null;
+        using var g = MenuFixture.Scene(_ =>
+        {
+            var screen = Primitives.CreateObject("screen", PrimitiveType.Quad, Material.Default);
+            renderer = screen.GetComponent<MeshRenderer>();
+            screen.AddComponent<animated_gif>().materialss = pictures;
+        });
+        g.Step(1f);
+        Assert.Single(g.Engine.Log.Recent, e => e.Level == LogLevel.Error && e.Message.Contains("it needs 18"));
+        Assert.Same(Material.Default, g.With(() => renderer!.sharedMaterial));
+    }
+
+    [Fact]
     public void The_farm_flag_waves_on_the_main_menu()
     {
         using var g = TestGame.Load(SceneNames.StartMenu);
