@@ -15,9 +15,12 @@ public sealed class adsforbonus : Behaviour
         if (log.MinimumLevel <= LogLevel.Debug) log.Debug("adsforbonus " + timeleft.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture));
         if (timeleft >= 60f)
         {
+            // Time goes back to what it was rather than to 1: in the barn slow motion may be on, and its button
+            // would go on showing it while time ran at full speed.
+            float scale = Time.timeScale;
             Time.timeScale = 0f;
             Advertisement.Show();
-            Time.timeScale = 1f;
+            Time.timeScale = scale;
             timeleft = 0f;
         }
     }

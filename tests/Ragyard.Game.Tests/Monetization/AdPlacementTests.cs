@@ -109,6 +109,13 @@ public class AdPlacementTests
         Assert.Equal(31, Interstitials(g));
         Assert.Equal(0f, g.With(() => bonus!.timeleft));
 
+        // Slow motion stays on across an advert.
+        g.With(() => { Time.timeScale = 0.3f; bonus!.timeleft = 59.99f; });
+        g.Frame();
+        Assert.Equal(32, Interstitials(g));
+        Assert.Equal(0.3f, g.TimeScale());
+        g.With(() => Time.timeScale = 1f);
+
         g.Engine.Log.MinimumLevel = LogLevel.Debug;
         g.FrameSeconds = 0.25f;
         g.Frame();
