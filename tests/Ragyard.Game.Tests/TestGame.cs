@@ -6,12 +6,14 @@ namespace Ragyard.Game.Tests;
 /// <summary>The real game, headless, on a fixed 60 Hz clock with scripted input and a fresh data folder.</summary>
 public sealed class TestGame : HeadlessGame
 {
-    TestGame(string? dataFolder, int seed) : base(GameScenes.Create(), dataFolder, seed) { }
+    TestGame(string? dataFolder, int seed, ISystemServices? system, IAdsService? ads) : base(GameScenes.Create(), dataFolder, seed, system: system, ads: ads) { }
 
-    /// <summary>Starts the game in a scene (by name or build index).</summary>
-    public static TestGame Load(string nameOrIndex, string? dataFolder = null, int seed = 1234)
+    /// <summary>Starts the game in a scene (by name or build index); <paramref name="system"/> replaces the recording
+    /// system services (language and link opener), <paramref name="ads"/> the local ads service.</summary>
+    public static TestGame Load(string nameOrIndex, string? dataFolder = null, int seed = 1234, ISystemServices? system = null,
+        IAdsService? ads = null)
     {
-        var g = new TestGame(dataFolder, seed);
+        var g = new TestGame(dataFolder, seed, system, ads);
         g.Engine.LoadSceneNow(nameOrIndex);
         return g;
     }

@@ -73,7 +73,7 @@ public sealed class StorageTests : IDisposable
         Assert.Equal(1280, s.WindowWidth);
         Assert.Equal(900, s.WindowHeight);
         Assert.Equal(LogLevel.Info, s.LogLevel);
-        Assert.Equal(GameSettings.Defaults.Links.RateUs, s.Links.RateUs);
+        Assert.Equal("", s.Links.RateUs); // a link the game will not open opens nothing
         Assert.Equal("https://fb.example/p", s.Links.Facebook);
         Assert.Contains(log.Recent, e => e.Message.Contains("'windowWidth'"));
         Assert.Contains(log.Recent, e => e.Message.Contains("'links.rateUs'"));

@@ -73,6 +73,7 @@ public sealed class LocalAdsService(LogSink log) : IAdsService
     {
         if (!IsInitialized) return; // a call the service cannot serve is simply lost
         Interstitial = (placement, Now);
+        log.Info($"Ads: {placement} shown.");
     }
 
     public void CloseInterstitial()
@@ -84,11 +85,13 @@ public sealed class LocalAdsService(LogSink log) : IAdsService
     public void ShowBanner(string placementId)
     {
         if (!IsInitialized) return;
+        if (Banner is null) log.Info($"Ads: banner shown ({placementId}, {bannerPosition}).");
         Banner = (placementId ?? "banner", bannerPosition);
     }
 
     public void HideBanner(bool destroy)
     {
+        if (Banner is not null) log.Info("Ads: banner hidden.");
         Banner = null;
     }
 

@@ -23,37 +23,56 @@ public interface ISystemServices
     void OpenUrl(string url);
 }
 
-/// <summary>The desktop's language setting and link opener.</summary>
-public sealed class DesktopSystemServices(LogSink log) : ISystemServices
+/// <summary>The desktop's language setting and link opener. The opener starts the system's own program for links
+/// (xdg-open, open, or the shell's URL handler on Windows) with the address as its one argument; it never waits for
+/// it, and a machine without one logs a line and plays on.</summary>
+public sealed class DesktopSystemServices : ISystemServices
 {
+    readonly LogSink log;
+    readonly Action<ProcessStartInfo> start;
+
+    /// <param name="start">Starts the opener; the default starts the process and lets it go. Tests pass their own.</param>
+    public DesktopSystemServices(LogSink log, Action<ProcessStartInfo>? start = null)
+    {
+        this.log = log;
+        this.start = start ?? StartAndForget;
+    }
+
     public SystemLanguage Language { get; } = SystemLanguages.Detect(Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture);
 
     public void OpenUrl(string url)
     {
         // What is logged and what is opened is one and the same checked string.
-        if (!GameSettings.TryNormalizeLink(url, out var link, out var why))
+        if (!OutboundLink.TryNormalize(url, out var link, out var reason))
         {
-            log.Warning($"Link not opened: '{LogText.Clip(url, 200)}' cannot be used ({why}).");
+            log.Warning($"Link refused: {reason} ({OutboundLink.ForLog(url)}); nothing is opened.");
             return;
         }
         url = link;
+        var psi = OpenerFor(url);
         try
         {
-            ProcessStartInfo psi;
-            if (OperatingSystem.IsWindows()) psi = new ProcessStartInfo(url) { UseShellExecute = true };
-            else
-            {
-                psi = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
-                psi.ArgumentList.Add(url); // one argument, never parsed by a shell
-                psi.RedirectStandardOutput = psi.RedirectStandardError = true;
-            }
-            using var p = Process.Start(psi);
-            log.Info($"Link handed to the system browser: {url}");
+            start(psi);
+            log.Info($"Link handed to the system opener ({psi.FileName}): {url}");
         }
         catch (Exception ex)
         {
-            log.Warning($"Link {url} cannot be opened ({ex.Message}); the game goes on.");
+            log.Warning($"Link not opened: the system opener {psi.FileName} cannot be started ({ex.GetType().Name}) for {url}; the game goes on.");
         }
+    }
+
+    /// <summary>How the opener is started for a checked address: never through a command shell.</summary>
+    public static ProcessStartInfo OpenerFor(string url)
+    {
+        if (OperatingSystem.IsWindows()) return new ProcessStartInfo(url) { UseShellExecute = true };
+        var psi = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+        psi.ArgumentList.Add(url); // one argument, never parsed by a shell
+        return psi;
+    }
+
+    static void StartAndForget(ProcessStartInfo psi)
+    {
+        using var p = Process.Start(psi);
     }
 }
 
@@ -121,8 +140,15 @@ public static class Application
 {
     public static SystemLanguage systemLanguage => Engine.Current.System.Language;
 
+    /// <summary>Hands a web link to the system's opener. Only http and https addresses go out; anything else is
+    /// refused with one log line. The game never waits for the browser.</summary>
     public static void OpenURL(string url)
     {
+        if (!OutboundLink.IsOpenable(url, out var reason))
+        {
+            Debug.LogWarning($"Link refused: {reason} ({OutboundLink.ForLog(url)}); nothing is opened.");
+            return;
+        }
         try { Engine.Current.System.OpenUrl(url); }
         catch (Exception ex) { Debug.LogWarning($"Link {url} cannot be opened ({ex.Message})."); }
     }

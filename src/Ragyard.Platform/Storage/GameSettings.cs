@@ -92,47 +92,6 @@ public sealed record GameSettings
         };
     }
 
-    /// <summary>The longest link the game hands to the browser.</summary>
-    public const int MaxLinkLength = 2000;
-
-    /// <summary>True for an absolute http or https address: the only kind the game hands to the system browser.</summary>
-    public static bool IsWebLink(string? s) => TryNormalizeLink(s, out _, out _);
-
-    /// <summary>
-    /// Checks a link and gives it in the one form the game both logs and opens: an absolute http or https address
-    /// with a host, at most <see cref="MaxLinkLength"/> characters, with no spaces or control characters anywhere
-    /// (the address parser would quietly drop some of them), escaped as an address is.
-    /// </summary>
-    public static bool TryNormalizeLink(string? s, out string normalized, out string why)
-    {
-        normalized = "";
-        why = "";
-        if (string.IsNullOrEmpty(s)) { why = "it is empty"; return false; }
-        if (s.Length > MaxLinkLength) { why = $"it is {s.Length} characters long, more than {MaxLinkLength}"; return false; }
-        foreach (char c in s)
-        {
-            if (char.IsWhiteSpace(c) || char.IsControl(c) || c is '\u2028' or '\u2029')
-            {
-                why = "it holds a space or a control character";
-                return false;
-            }
-        }
-        if (!Uri.TryCreate(s, UriKind.Absolute, out var u) || (u.Scheme != Uri.UriSchemeHttps && u.Scheme != Uri.UriSchemeHttp)
-            || string.IsNullOrEmpty(u.Host))
-        {
-            why = "it is not an http or https address";
-            return false;
-        }
-        normalized = u.AbsoluteUri;
-        if (normalized.Length > MaxLinkLength || LogText.HasControl(normalized))
-        {
-            normalized = "";
-            why = "it is too long once escaped";
-            return false;
-        }
-        return true;
-    }
-
     static void WriteDefaults(string path, LogSink log)
     {
         var d = Defaults;
@@ -178,9 +137,11 @@ public sealed record GameSettings
     {
         if (o is null || !o.TryGetPropertyValue(key, out var n) || n is null) return def;
         string why = "it is not text";
-        if (n is JsonValue v && v.TryGetValue<string>(out var s) && TryNormalizeLink(s, out var link, out why)) return link;
-        log.Error($"Setting 'links.{key}' in {path} cannot be used as a link ({why}: {Show(n)}); the default '{def}' is used.");
-        return def;
+        if (n is JsonValue v && v.TryGetValue<string>(out var s) && OutboundLink.TryNormalize(s, out var link, out why)) return link;
+        // A link the game will not open stays unset, so its button opens nothing rather than a page the player did
+        // not name.
+        log.Error($"Setting 'links.{key}' in {path} cannot be used as a link ({why}: {Show(n)}); that button opens nothing.");
+        return "";
     }
 
     static int ReadInt(JsonObject o, string key, int def, int min, int max, string path, LogSink log)

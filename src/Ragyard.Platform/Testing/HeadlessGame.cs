@@ -9,7 +9,7 @@ public class HeadlessGame : IDisposable
     readonly bool ownsFolder;
 
     public HeadlessGame(BuildList builds, string? dataFolder = null, int? seed = 1234, float frameSeconds = 1f / 60f,
-        bool logToConsole = false, ISystemServices? system = null)
+        bool logToConsole = false, ISystemServices? system = null, IAdsService? ads = null)
     {
         ownsFolder = dataFolder is null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "ragyard-test-" + Guid.NewGuid().ToString("N")[..12]);
@@ -24,6 +24,7 @@ public class HeadlessGame : IDisposable
             RandomSeed = seed,
             LogToConsole = logToConsole,
             System = System,
+            Ads = ads,
             WrapAds = ads => Ads = new RecordingAdsService(ads),
             WrapAnalytics = analytics => Analytics = new RecordingAnalyticsService(analytics),
         });

@@ -167,9 +167,9 @@ public sealed class DamagedFileTests : IDisposable
         { "duplicate link", """{"links":{"facebook":"https://a.example/","facebook":"https://b.example/"}}""", s => s.Links.Facebook == "https://b.example/", "'links.facebook' is given more than once" },
         { "cut short", """{"adsGameId":"abc","windowHeight":800,"links":{"rateUs":"https://r.example/x","twit""", s => s.AdsGameId == "abc" && s.WindowHeight == 800 && s.Links.RateUs == "https://r.example/x" && s.Links.Twitter == GameSettings.Defaults.Links.Twitter, "stops being JSON" },
         { "trailing comma", """{"windowHeight":800,}""", s => s.WindowHeight == 800, "" },
-        { "link with a newline", "{\"links\":{\"privacy\":\"https://p.example/\\n12:00:00.000 [info] forged\"}}", s => s.Links.Privacy == GameSettings.Defaults.Links.Privacy, "cannot be used as a link (it holds a space or a control character" },
-        { "link with a script", """{"links":{"rateUs":"javascript:alert(1)"}}""", s => s.Links.RateUs == GameSettings.Defaults.Links.RateUs, "not an http or https address" },
-        { "huge link", "{\"links\":{\"twitter\":\"https://t.example/" + new string('a', 1_000_000) + "\"},\"windowHeight\":800}", s => s.Links.Twitter == GameSettings.Defaults.Links.Twitter && s.WindowHeight == 800, "characters long, more than 2000" },
+        { "link with a newline", "{\"links\":{\"privacy\":\"https://p.example/\\n12:00:00.000 [info] forged\"}}", s => s.Links.Privacy == "", "cannot be used as a link (the address holds a space or a control character" },
+        { "link with a script", """{"links":{"rateUs":"javascript:alert(1)"}}""", s => s.Links.RateUs == "", "is not http or https" },
+        { "huge link", "{\"links\":{\"twitter\":\"https://t.example/" + new string('a', 1_000_000) + "\"},\"windowHeight\":800}", s => s.Links.Twitter == "" && s.WindowHeight == 800, "characters long, more than 2000" },
         { "wrong types", """{"windowWidth":"wide","logLevel":3,"adsGameId":"id\u0007"}""", s => s == GameSettings.Defaults, "'windowWidth'" },
         { "not an object", "[]", s => s == GameSettings.Defaults, "does not hold a JSON object" },
         { "lone surrogate", """{"adsGameId":"abc","links":{"rateUs":"\udc00"}}""", s => s.AdsGameId == "abc" && s.Links == GameSettings.Defaults.Links, "stops being JSON" },
@@ -217,10 +217,11 @@ public sealed class DamagedFileTests : IDisposable
         Assert.True(lines[1].Length < LogText.MaxMessageChars + 100);
         Assert.EndsWith("(cut, 1000000 characters in all)", lines[1]);
 
-        Assert.True(GameSettings.TryNormalizeLink("HTTPS://Example.COM/a b", out _, out var why) is false && why.Contains("space"));
-        Assert.True(GameSettings.TryNormalizeLink("HTTPS://Example.COM/ä?q=<x>", out var link, out _));
-        Assert.Equal("https://example.com/%C3%A4?q=%3Cx%3E", link);
-        Assert.False(GameSettings.TryNormalizeLink("file:///etc/passwd", out _, out _));
+        Assert.True(OutboundLink.TryNormalize("HTTPS://Example.COM/a b", out _, out var why) is false && why.Contains("space"));
+        Assert.True(OutboundLink.TryNormalize("HTTPS://Example.COM/ä?q=x", out var link, out _));
+        Assert.Equal("https://example.com/%C3%A4?q=x", link);
+        Assert.False(OutboundLink.TryNormalize("https://example.com/?q=<x>", out _, out _));
+        Assert.False(OutboundLink.TryNormalize("file:///etc/passwd", out _, out _));
     }
 
     [Fact]

@@ -43,7 +43,7 @@ public sealed class SharedFolderTests : IDisposable
                 byte[] bytes;
                 try { bytes = File.ReadAllBytes(PrefsPath); }
                 catch (FileNotFoundException) { continue; }
-                reads++;
+                Interlocked.Increment(ref reads);
                 try
                 {
                     using var doc = JsonDocument.Parse(bytes);
@@ -52,6 +52,9 @@ public sealed class SharedFolderTests : IDisposable
                 catch (JsonException ex) { lock (bad) bad.Add($"{bytes.Length} bytes: {ex.Message}"); }
             }
         });
+        // The writers start once the reader is reading, however busy the machine is.
+        first.SetInt("score", 0);
+        while (Volatile.Read(ref reads) == 0) await Task.Delay(1);
         var writers = new[]
         {
             Task.Run(() => { for (int i = 1; i <= 300; i++) first.SetInt("score", i); }),
@@ -62,7 +65,7 @@ public sealed class SharedFolderTests : IDisposable
         await reader;
         Assert.Empty(bad);
         Assert.True(reads > 0);
-        Assert.Equal(300, first.WriteCount);
+        Assert.Equal(301, first.WriteCount); // the first write and the 300 of the loop
         Assert.Equal(0, second.WriteCount); // it kept its changes in memory
         Assert.Empty(Directory.GetFiles(dir, "*.tmp"));
 

@@ -1,5 +1,6 @@
 using Ragyard.Game.Content.Kit;
 using Ragyard.Game.Menus.Selection;
+using Ragyard.Game.Monetization;
 using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Content.Scenes.Menus;
@@ -18,6 +19,8 @@ public static class SelectRagdollScene
     public static void Build(Scene scene)
     {
         SceneKit.BeginMenuScene();
+        // The store build reports itself once a visit, as the player starts choosing a character.
+        new GameObject("store check").AddComponent<amazon_check>();
 
         // The farm yard, the stage in front of the barn.
         var stage = MenuStage.Yard(palette: 0, sunYaw: -30f, viewFrom: new Vector3(0, 0, -14), yardAt: new Vector3(0, 0, 8f), yardRadius: 7f);

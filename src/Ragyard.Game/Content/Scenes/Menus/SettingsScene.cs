@@ -1,11 +1,12 @@
 using Ragyard.Game.Content.Kit;
 using Ragyard.Game.Menus;
+using Ragyard.Game.Monetization;
 using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Content.Scenes.Menus;
 
-/// <summary>The settings screen: a panel with the volume and the two sensitivity sliders and a way back, next to the
-/// soldier waiting in the yard at dusk.</summary>
+/// <summary>The settings screen: a panel with the volume and the two sensitivity sliders and a way back, and beside it
+/// a card with the rate-us button and the maker's pages, in front of the yard at dusk.</summary>
 public static class SettingsScene
 {
     /// <summary>The sliders' ranges and the values they show before the stored ones arrive (the fresh-install
@@ -43,6 +44,32 @@ public static class SettingsScene
 
         var back = MenuLook.MenuButton(panel, "Back", DefaultControls.BottomCenter, new Vector2(0, 62), new Vector2(300, 76), 30, accent: true);
         back.onClick.AddPersistentListener(settings, nameof(volumesetscript.MAINMENUSETVOLUMME));
+
+        LinksCard(canvas.transform);
+        // A banner under the two cards, once the ads service has one; the main menu takes it down again.
+        AdsKit.Banner();
+    }
+
+    /// <summary>The card of ways out of the game: rate it, follow the maker, the developer page, the ads privacy policy.</summary>
+    static rateus LinksCard(Transform canvas)
+    {
+        var card = MenuLook.Panel(canvas, "links card", DefaultControls.Center, new Vector2(400, -10), new Vector2(380, 540)).transform;
+        var links = card.gameObject.AddComponent<rateus>();
+        MenuLook.Title(card, "Like Ragyard?", 36, DefaultControls.TopCenter, new Vector2(0, -46), width: 340);
+        Link(card, "Rate us", 150, 64, 28, links, nameof(RateUsButtons.rateus), accent: true);
+        MenuLook.Label(card, "FOLLOW US", 18, DefaultControls.Center, new Vector2(0, 90), new Vector2(300, 26), TextAnchor.MiddleCenter, MenuLook.Accent, bold: true);
+        Link(card, "Facebook", 46, 52, 24, links, nameof(RateUsButtons.facebook));
+        Link(card, "Twitter", -14, 52, 24, links, nameof(RateUsButtons.twitter));
+        Link(card, "Instagram", -74, 52, 24, links, nameof(RateUsButtons.instagram));
+        Link(card, "Developer page", -150, 52, 24, links, nameof(RateUsButtons.Googledeveloperpage));
+        Link(card, "Ads privacy policy", -214, 44, 19, links, nameof(RateUsButtons.privacypolicy));
+        return links;
+    }
+
+    static void Link(Transform card, string label, float y, float height, int fontSize, rateus links, string method, bool accent = false)
+    {
+        var b = MenuLook.MenuButton(card, label, DefaultControls.Center, new Vector2(0, y), new Vector2(300, height), fontSize, accent);
+        b.onClick.AddPersistentListener(links, method);
     }
 
     /// <summary>One setting: its name and a hint on the left, the slider, and its value on the right.</summary>

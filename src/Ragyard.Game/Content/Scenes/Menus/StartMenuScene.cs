@@ -12,6 +12,8 @@ public static class StartMenuScene
     public static void Build(Scene scene)
     {
         SceneKit.BeginMenuScene();
+        // The farm's flag over the yard, waving.
+        FlagFlipBook.Place(new Vector3(10.5f, 0, 11f), 6f, 20f);
 
         // The yard, seen from the left so it fills the right of the screen.
         var stage = MenuStage.Yard(palette: 0, sunYaw: -50f, viewFrom: new Vector3(-6, 0, -10), seed: 2, yardAt: new Vector3(5, 0, 4f), yardRadius: 7f);
@@ -67,5 +69,9 @@ public static class StartMenuScene
             new("Ragdolls", x0, 280, w, h, links.open),
             new("Settings", x1, 280, w, h, menu.options),
         ];
+
+        // The maker's other two games, until the player has followed one.
+        CrossPromotionPanel.Create();
+        AdsKit.MenuStart();
     }
 }

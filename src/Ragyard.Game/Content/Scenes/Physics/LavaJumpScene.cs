@@ -55,13 +55,15 @@ public static class LavaJumpScene
             new Material("crater glow", Color.Hex(0xFF6A20)) { emission = Color.Hex(0xE04000), unlit = true });
         crater.transform.position = new Vector3(-14f, 18.1f, 48f);
 
-        PhysicsLevelKit.Goal(new Vector3(0, CliffTop + 0.25f, 18.5f), new Vector3(3.6f, 0.3f, 3.6f), Color.Hex(0x4CFF7A));
+        var goal = PhysicsLevelKit.Goal(new Vector3(0, CliffTop + 0.25f, 18.5f), new Vector3(3.6f, 0.3f, 3.6f), Color.Hex(0x4CFF7A));
 
         var dummy = PhysicsLevelKit.Dummy(RagdollKind.Man, new Vector3(0, CliffTop + 0.1f, 0f), watched: false);
         PhysicsLevelKit.LosesOnContact(dummy);
         // The player watches from a lookout at the back of the near cliff.
         Shapes.Box("lookout", new Vector3(2f, CliffTop + 1.25f, -11f), new Vector3(2.4f, 2.5f, 2.4f), rockTop);
         var rig = PhysicsLevelKit.StandingPlayer(new Vector3(2f, CliffTop + 2.5f, -11f), 1.7f, new Vector3(0, 1.5f, 11f));
+        SignBoards.Sign("GOAL", goal.transform.position + new Vector3(0, 3.2f, 0), 1.8f, rig.CameraObject.transform,
+            Color.Hex(0x1E2636), Color.Hex(0x4CFF7A));
 
         var bomb = Shapes.Ball("lava bomb", new Vector3(-14f, 19.5f, 48f), 0.9f, lavaPaint);
         var bombBody = Shapes.Dynamic(bomb, 120f);

@@ -132,6 +132,7 @@ internal static class PhysicsLevelKit
         if (aimable) launcher.arrow = Arrow().transform;
         var menu = holder.AddComponent<PhysicsLevelMenu>();
         MenuKits.AddSmallPause(holder.transform);
+        AdsKit.NoBanner();
 
         var ui = rig.GuiCanvas.transform;
         var launch = DefaultControls.CreateButton(ui, "launch button", "LAUNCH", DefaultControls.BottomRight,

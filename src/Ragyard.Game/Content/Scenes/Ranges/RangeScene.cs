@@ -87,6 +87,7 @@ public static class RangeScene
         controls.freeCursorKey = true;
         controls.pointerTools = [hand, rig.CameraObject.GetComponent<DragRigidbody>()!];
         SniperKit.AddCursorHint(rig.GuiCanvas.transform, controls);
+        AdsKit.LongPlay();
     }
 
     static void BuildGround(Transform world, RangePalette pal)

@@ -19,6 +19,9 @@ public static class SandboxBarnScene
 
     public static void Build(Scene scene)
     {
+        // The pause button first: pausing writes "Paused" into the scene's first text.
+        PauseTimeKit.Add();
+
         // Warm lamp light under the roof, a little daylight through the windows, a faint haze of dust. Daylight falls
         // in from the left windows; the roof would shade all of it, so it casts no shadows.
         OpenSky.Apply(Color.Hex(0x6F5A46), Color.Hex(0x8A6E52), Color.Hex(0x3A2C20), 0.018f, Color.Hex(0xFFE2B8), 0.55f,
@@ -75,6 +78,7 @@ public static class SandboxBarnScene
         // The attack row takes the lower left, so the carousel sits right of centre.
         SandboxControls.Build(rig.GuiCanvas, spawner, new SandboxControlOptions { Hand = hand, CarouselX = 170f });
         hand.attacks = SandboxWeapons.Add(rig, new SandboxWeaponOptions { TapAttacks = true }).Attacks;
+        AdsKit.EveryMinute();
     }
 
     static void BuildShell(BarnProps props, Transform barn)

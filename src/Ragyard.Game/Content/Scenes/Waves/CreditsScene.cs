@@ -1,7 +1,10 @@
 using Ragyard.Game.Content.Kit;
 using Ragyard.Game.Content.Ragdolls;
+using Ragyard.Game.Content.Scenes.Menus;
+using Ragyard.Game.Menus.InPlay;
 using Ragyard.Game.Modes;
 using Ragyard.Game.Ragdolls;
+using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Content.Scenes.Waves;
 
@@ -73,6 +76,13 @@ public static class CreditsScene
         var hint = DefaultControls.CreateText(canvas.transform, "skip hint", "Click or press Esc to return to the menu", 20,
             DefaultControls.BottomRight, new Vector2(-230, 30), new Vector2(440, 30), TextAnchor.MiddleRight, new Color(1, 1, 1, 0.7f));
         hint.raycastTarget = false;
+
+        // The way back as a button too, held back for the first three seconds so the title has the screen to itself.
+        var leave = new GameObject("leave credits").AddComponent<PauseToMenu>();
+        var menuButton = MenuLook.MenuButton(canvas.transform, "Main menu", DefaultControls.TopRight, new Vector2(-116, -44), new Vector2(196, 56), 22);
+        menuButton.onClick.AddPersistentListener(leave, nameof(PauseToMenu.gotomainmenu));
+        var delay = canvas.gameObject.AddComponent<fadein>();
+        delay.nothanksbutton = menuButton.gameObject;
 
         var roll = new GameObject("credits roll").AddComponent<CreditsRoll>();
         roll.content = block;

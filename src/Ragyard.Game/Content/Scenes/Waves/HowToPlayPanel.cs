@@ -1,6 +1,7 @@
 namespace Ragyard.Game.Content.Scenes.Waves;
 
-/// <summary>The instructions level's short how-to-play card, on the left of the screen below the counters.</summary>
+/// <summary>The instructions level's short how-to-play card, at the upper right under the pause button (the attack
+/// selector of the demonstration takes the lower left).</summary>
 public static class HowToPlayPanel
 {
     public const string Heading = "HOW TO PLAY";
@@ -9,7 +10,7 @@ public static class HowToPlayPanel
     public static readonly string[] Lines =
     [
         "Move the mouse to aim.",
-        "Hold the fire button (lower right) to shoot: the rifle fires every half second.",
+        "Hold the fire button (lower right) to shoot.",
         "A head shot kills at once; body shots take five.",
         "Hold out for 20 seconds: do not let them reach you.",
         "R reloads. Esc or P pauses.",
@@ -18,20 +19,20 @@ public static class HowToPlayPanel
     public static Canvas Create()
     {
         var canvas = DefaultControls.CreateCanvas("how to play", sortingOrder: 15);
-        var card = DefaultControls.CreateImage(canvas.transform, "how to play card", new Vector2(0, 0.5f), new Vector2(200, -20),
-            new Vector2(360, 330), color: new Color(0.05f, 0.06f, 0.09f, 0.7f));
+        var card = DefaultControls.CreateImage(canvas.transform, "how to play card", DefaultControls.TopRight, new Vector2(-186, -268),
+            new Vector2(330, 296), color: new Color(0.05f, 0.06f, 0.09f, 0.7f));
         card.cornerRadius = 22;
         card.raycastTarget = false;
-        var heading = DefaultControls.CreateText(card.transform, "heading", Heading, 28, DefaultControls.TopCenter, new Vector2(0, -30),
-            new Vector2(320, 40), color: Color.Hex(0xFFC83A));
+        var heading = DefaultControls.CreateText(card.transform, "heading", Heading, 26, DefaultControls.TopCenter, new Vector2(0, -26),
+            new Vector2(300, 40), color: Color.Hex(0xFFC83A));
         heading.fontStyle = FontStyle.Bold;
-        float y = -76f;
+        float y = -66f;
         foreach (var line in Lines)
         {
-            var t = DefaultControls.CreateText(card.transform, "line", "• " + line, 19, DefaultControls.TopCenter, new Vector2(0, y),
-                new Vector2(320, 50), TextAnchor.MiddleLeft);
+            var t = DefaultControls.CreateText(card.transform, "line", "• " + line, 18, DefaultControls.TopCenter, new Vector2(0, y),
+                new Vector2(300, 46), TextAnchor.MiddleLeft);
             t.horizontalOverflow = HorizontalWrapMode.Wrap;
-            y -= 50f;
+            y -= 46f;
         }
         return canvas;
     }

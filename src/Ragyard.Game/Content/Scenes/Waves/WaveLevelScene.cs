@@ -44,7 +44,13 @@ public static class WaveLevelScene
         var sniper = SniperKit.Arm(rig);
         sniper.Rifle.inventoryAmmo = ReserveAmmo;
         MenuKits.AddPauseMenu(rig);
-        if (wave == SceneNames.WaveOf(SceneNames.InstructionsIndex)) HowToPlayPanel.Create();
+        LevelLabel(screen.Canvas.transform);
+        SceneKit.AddHeadshotHint(screen.Canvas.transform, DefaultControls.TopCenter, new Vector2(0, -172), 26);
+        if (wave == SceneNames.WaveOf(SceneNames.InstructionsIndex))
+        {
+            InstructionsDemo.Add(rig);
+            HowToPlayPanel.Create();
+        }
 
         // The spawners, spread over an arc in front of the player that widens with the waves.
         float arc = SpawnArc(site, wave);
@@ -63,6 +69,19 @@ public static class WaveLevelScene
             s.spawn2 = monster;
             s.spawntimer = row.Period;
         }
+    }
+
+    /// <summary>"Level" and the build index, small under the kill and head-shot counters.</summary>
+    static uicontroller LevelLabel(Transform canvas)
+    {
+        var text = DefaultControls.CreateText(canvas, "level number", "", 22, DefaultControls.TopLeft, new Vector2(190, -114),
+            new Vector2(340, 30), TextAnchor.MiddleLeft, new Color(1f, 1f, 1f, 0.8f));
+        var shadow = text.gameObject.AddComponent<Shadow>();
+        shadow.effectColor = new Color(0, 0, 0, 0.6f);
+        shadow.effectDistance = new Vector2(2, -2);
+        var label = text.gameObject.AddComponent<uicontroller>();
+        label.scenetext = text;
+        return label;
     }
 
     /// <summary>Degrees either side of the player's view that the spawners spread over: 35° more 3° a wave, as far
