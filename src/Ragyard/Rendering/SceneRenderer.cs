@@ -329,6 +329,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     void Purge()
     {
         PurgeMeshes(frame, 600);
+        PurgeBatches(frame, 600);
         textures.Purge(frame, 600);
     }
 

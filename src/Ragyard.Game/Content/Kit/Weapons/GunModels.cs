@@ -43,7 +43,7 @@ public static class GunModels
             .clip;
 
     static readonly Color Gunmetal = Color.Hex(0x2B2F35), Steel = Color.Hex(0x5A636D), Black = Color.Hex(0x17181B),
-        Polymer = Color.Hex(0x24262A), Wood = Color.Hex(0x6A3A1C), DarkWood = Color.Hex(0x4A2812), Brass = Color.Hex(0xB89A4E);
+        Polymer = Color.Hex(0x24262A), Wood = Color.Hex(0x6A3A1C), DarkWood = Color.Hex(0x4A2812);
 
     static Matrix4x4 At(float x, float y, float z) => Matrix4x4.CreateTranslation(x, y, z);
     static Matrix4x4 Tilt(float degrees, float x, float y, float z) => Matrix4x4.CreateRotationX(degrees * MathF.PI / 180f) * At(x, y, z);
@@ -52,8 +52,8 @@ public static class GunModels
 
     static Mesh BuildScorpion() => MeshFactory.Merge("scorpion",
         (Box(0.04f, 0.055f, 0.2f), At(0f, 0f, 0.02f), Gunmetal),              // receiver
-        (Box(0.03f, 0.02f, 0.16f), At(0f, 0.035f, 0.02f), Steel),             // top cover
-        (MeshFactory.Cylinder(0.011f, 0.12f, 8), AlongZ(0f, 0.012f, 0.18f), Steel), // barrel
+        (Box(0.03f, 0.02f, 0.16f), At(0f, 0.035f, 0.02f), Black),             // top cover
+        (MeshFactory.Cylinder(0.011f, 0.12f, 8), AlongZ(0f, 0.012f, 0.18f), Gunmetal), // barrel
         (Box(0.028f, 0.085f, 0.045f), Tilt(-12f, 0f, -0.07f, -0.05f), DarkWood), // grip
         (Box(0.024f, 0.03f, 0.05f), At(0f, -0.04f, 0.01f), Black),            // trigger guard
         (Box(0.022f, 0.11f, 0.03f), Tilt(14f, 0f, -0.08f, 0.07f), Black),     // curved magazine, upper
@@ -61,7 +61,7 @@ public static class GunModels
         (Box(0.008f, 0.008f, 0.2f), At(0.018f, 0.047f, -0.02f), Black),       // folded wire stock
         (Box(0.008f, 0.008f, 0.2f), At(-0.018f, 0.047f, -0.02f), Black),
         (Box(0.046f, 0.026f, 0.01f), At(0f, 0.047f, 0.08f), Black),           // butt plate, folded forward
-        (Box(0.01f, 0.02f, 0.01f), At(0f, 0.05f, -0.07f), Brass));            // rear sight
+        (Box(0.01f, 0.02f, 0.01f), At(0f, 0.05f, -0.07f), Black));            // rear sight
 
     static Mesh BuildUmp() => MeshFactory.Merge("ump45",
         (Box(0.055f, 0.085f, 0.36f), At(0f, 0f, 0.03f), Polymer),             // receiver
