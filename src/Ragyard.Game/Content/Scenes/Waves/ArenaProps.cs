@@ -133,11 +133,13 @@ internal static class ArenaProps
             : k.Scenery("rock", mesh, at, k.Range(0, 360), scale, material: material);
     }
 
+    /// <summary>A crate that knocks when a body strikes it.</summary>
     public static GameObject CrateAt(this ArenaKit k, Vector3 at, float yaw, float size = 1f) =>
-        k.Obstacle("crate", Crate, at, yaw, Vector3.One, size);
+        PropKit.KnockingCrate(k.Obstacle("crate", Crate, at, yaw, Vector3.One, size));
 
+    /// <summary>A steel drum that rings when a body strikes it.</summary>
     public static GameObject BarrelAt(this ArenaKit k, Vector3 at) =>
-        k.Pillar("barrel", Barrel, at, k.Range(0, 360), 0.42f, 1f);
+        PropKit.RingingMetal(k.Pillar("barrel", Barrel, at, k.Range(0, 360), 0.42f, 1f));
 
     /// <summary>A lamp post whose lamp lights at dusk and at night.</summary>
     public static GameObject LampPostAt(this ArenaKit k, Vector3 at, float yaw)
