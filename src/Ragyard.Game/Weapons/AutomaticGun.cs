@@ -47,9 +47,13 @@ public abstract class AutomaticGun : Behaviour
     /// <summary>The gun's own work at a shot, after the sound (the UMP plays its shot clip).</summary>
     protected virtual void ShotAnimation() { }
 
-    /// <summary>A struck body: pushed at the point of impact.</summary>
-    protected virtual void Struck(Rigidbody body, Vector3 d, in RaycastHit hit) =>
+    /// <summary>A struck body: pushed at the point of impact (a posed character's part is woken first, so it takes
+    /// the push).</summary>
+    protected virtual void Struck(Rigidbody body, Vector3 d, in RaycastHit hit)
+    {
+        if (body.isKinematic) body.GetComponent<IShotWake>()?.Wake();
         body.AddForceAtPosition(d * GunPower, hit.point);
+    }
 
     /// <summary>What a shot does to metal: the scorpion and the UMP leave a hole and sparks, the AK-47 nothing.</summary>
     protected virtual void Metal(in RaycastHit hit) { }

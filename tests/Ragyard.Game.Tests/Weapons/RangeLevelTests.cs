@@ -106,6 +106,28 @@ public class RangeLevelTests
         Assert.Equal(2, g.Engine.Log.Recent.Count(l => l.Message.Contains("stands at its post again")));
     }
 
+    [Theory]
+    [InlineData("Scene08rangesoldierscorpion")]
+    [InlineData("Scene09rangesoldierUMP45")]
+    [InlineData("Scene04rangesoldier")]
+    public void A_gun_held_on_the_posed_soldier_wakes_him_and_knocks_him_down_and_counts_nothing(string scene)
+    {
+        using var g = TestGame.Load(scene);
+        g.Step(0.5f);
+        var soldier = Newest(g);
+        float standing = g.With(() => soldier.head!.position.Y);
+        g.Hold(Inputs.Fire1);
+        g.Step(1.2f);
+        g.Release(Inputs.Fire1);
+        g.Step(2f);
+        g.With(() =>
+        {
+            Assert.All(soldier.parts, p => Assert.False(p.isKinematic));
+            Assert.True(soldier.head!.position.Y < standing - 0.5f, $"the head is at {soldier.head.position}");
+        });
+        Assert.False(g.Prefs.HasKey(Keys.score));
+    }
+
     [Fact]
     public void The_ammunition_box_restocks_a_rifle_that_had_gone_silent()
     {
