@@ -26,6 +26,22 @@ public class PropPlacementTests
         EngineObject.FindObjectsOfType<T>().OrderBy(c => Vector3.Distance(c.transform.position, to)).First());
 
     [Fact]
+    public void In_the_props_yard_a_ragdoll_dropped_on_each_prop_gets_its_familys_own_sound_and_the_breakables_break()
+    {
+        using var g = TestGame.Load(Ragyard.Game.Content.Scenes.Sandbox.PropYardScene.Name);
+        g.Step(3f);
+        foreach (var clip in new[] { SoundBank.WoodKnock, SoundBank.BigCrate, SoundBank.MetalKnock, SoundBank.Robot, SoundBank.Glass, SoundBank.Crumble, SoundBank.Oink })
+            Assert.True(g.Plays(clip.name) >= 1, $"nothing played {clip.name}");
+        g.With(() =>
+        {
+            Assert.True(EngineObject.FindObjectOfType<ColumnBreakScript>()!.isBroken);
+            Assert.False(EngineObject.FindObjectOfType<cube_destroy_trigger>()!.cube_ok!.enabled);
+            Assert.False(EngineObject.FindObjectOfType<lamp_crash>()!.GetComponent<Light>()!.enabled);
+        });
+        Assert.DoesNotContain(g.Engine.Log.Recent, l => l.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
     public void In_the_barn_a_crate_knocks_a_barrel_rings_the_robot_beeps_and_the_big_crate_booms()
     {
         using var g = TestGame.Load(Barn);
