@@ -102,8 +102,8 @@ internal sealed unsafe partial class SceneRenderer
         }
     }
 
-    /// <summary>Drops the batches no draw has used for <paramref name="frames"/> frames: a material whose texture
-    /// slides (a conveyor, a river) makes a new batch for each offset it passes through.</summary>
+    /// <summary>Drops the batches no draw has used for <paramref name="frames"/> frames (checked once a second): a
+    /// material whose texture slides (a conveyor, a river) makes a new batch for each offset it passes through.</summary>
     void PurgeBatches(long now, long frames)
     {
         List<BatchKey>? stale = null;
