@@ -24,7 +24,8 @@ public sealed class scorpionscript : AutomaticGun
     protected override void Struck(Rigidbody body, Vector3 d, in RaycastHit hit)
     {
         base.Struck(body, d, hit);
-        hit.transform!.GetComponent<AudioSource>()?.Play();
+        // A source with nothing of its own to play (a crate's, which its knocks play through) stays quiet.
+        if (hit.transform!.GetComponent<AudioSource>() is { clip: not null } sound) sound.Play();
     }
 
     protected override void Metal(in RaycastHit hit) => GunSkeleton.MetalHit(hit, metalHit, MetalSparks);

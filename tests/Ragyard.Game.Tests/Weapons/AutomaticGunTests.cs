@@ -146,7 +146,7 @@ public class AutomaticGunTests
     }
 
     [Fact]
-    public void A_scorpion_shot_plays_the_struck_bodys_own_sound_and_a_body_without_one_is_simply_pushed()
+    public void A_scorpion_shot_plays_the_struck_bodys_own_sound_and_a_body_with_nothing_to_play_is_simply_pushed()
     {
         Rigidbody loud = null!, mute = null!;
         var (g, kit) = Lane(GunKind.Scorpion, () =>
@@ -163,7 +163,11 @@ public class AutomaticGunTests
 
         g.With(() => EngineObject.Destroy(loud.gameObject));
         g.Frame();
-        g.With(() => mute = WeaponFixture.Body("sack", new Vector3(0, 1.6f, 5f), new Vector3(0.6f, 0.6f, 0.3f), "Untagged", 10f));
+        g.With(() =>
+        {
+            mute = WeaponFixture.Body("sack", new Vector3(0, 1.6f, 5f), new Vector3(0.6f, 0.6f, 0.3f), "Untagged", 10f);
+            mute.gameObject.AddComponent<AudioSource>().playOnAwake = false;
+        });
         g.With(() => kit.Gun.curAmmo = 1);
         HoldFire(g, kit.Gun, 0.3f);
         Assert.True(g.With(() => mute.velocity.Z) > 1f);
