@@ -129,6 +129,35 @@ public class RangeLevelTests
     }
 
     [Fact]
+    public void A_scorpion_shot_at_a_loose_crate_knocks_it_and_at_a_steel_plate_leaves_a_hole()
+    {
+        using var g = TestGame.Load("Scene08rangesoldierscorpion");
+        g.Step(0.5f);
+        var gun = g.Get<scorpionscript>();
+        g.With(() => EngineObject.FindObjectOfType<Ragyard.Game.Control.PointerLook>()!.enabled = false);
+        foreach (var (name, clip) in new[] { ("crate", SoundBank.WoodKnock.name), ("steel plate", SoundBank.ScorpionShot.name) })
+        {
+            // The nearest in the lanes: a loose crate (a shot plays the sound of a body it pushes) and a plate.
+            var target = g.With(() => EngineObject.FindObjectsOfType<Collider>()
+                .Where(c => c.name == name && c.transform.position.Z > 5f && (name != "crate" || c.attachedRigidbody is not null))
+                .OrderBy(c => c.transform.position.Z).First());
+            g.With(() =>
+            {
+                gun.camera1!.LookAt(target.bounds.center);
+                gun.Accuracy = 0f;
+                gun.curAmmo = 1;
+            });
+            int before = g.Plays(clip);
+            g.Hold(Inputs.Fire1);
+            g.Step(0.3f);
+            g.Release(Inputs.Fire1);
+            Assert.True(g.Plays(clip) > before, $"the shot at the {name} played no {clip}");
+        }
+        // The plate stands still, so the shot plays nothing of it; it takes a hole.
+        g.With(() => Assert.Contains(EngineObject.FindObjectsOfType<Decal>(), d => d.transform.parent?.name == "steel plate"));
+    }
+
+    [Fact]
     public void The_ammunition_box_restocks_a_rifle_that_had_gone_silent()
     {
         using var g = TestGame.Load("Scene06rangezombie");

@@ -13,10 +13,12 @@ public static class PropKit
     /// <summary>The threshold over which metal rings, in metres a second: a body's fall from knee height.</summary>
     public const float MetalRing = 3f;
 
-    static AudioSource Source(GameObject go)
+    /// <summary>The prop's audio source; its own clip, when given, is what a Scorpion shot on the prop plays.</summary>
+    static AudioSource Source(GameObject go, AudioClip? own = null)
     {
         var s = go.GetComponent<AudioSource>() ?? go.AddComponent<AudioSource>();
         s.playOnAwake = false;
+        if (own is not null) s.clip = own;
         return s;
     }
 
@@ -29,10 +31,9 @@ public static class PropKit
     /// <summary>A crate that knocks when struck hard; a big one booms its own clip instead.</summary>
     public static GameObject KnockingCrate(GameObject crate, bool big = false)
     {
-        var source = Source(crate);
+        var source = Source(crate, big ? SoundBank.BigCrate : SoundBank.WoodKnock);
         if (big)
         {
-            source.clip = SoundBank.BigCrate;
             crate.AddComponent<BIGcratessounds>();
         }
         else crate.AddComponent<cratessounds>().woodsound = SoundBank.WoodKnock;
@@ -43,7 +44,7 @@ public static class PropKit
     /// <summary>Metal that rings when struck (at a random pitch, or at its own when <paramref name="tilt"/> is off).</summary>
     public static GameObject RingingMetal(GameObject metal, bool tilt = true, float mag = MetalRing)
     {
-        Source(metal);
+        Source(metal, SoundBank.MetalKnock);
         if (tilt)
         {
             var m = metal.AddComponent<metalhit>();
@@ -63,7 +64,7 @@ public static class PropKit
     /// <summary>A robot that beeps at every touch.</summary>
     public static GameObject BeepingRobot(GameObject robot)
     {
-        Source(robot);
+        Source(robot, SoundBank.Robot);
         robot.AddComponent<robotkylesound>().robotsound = SoundBank.Robot;
         Loose(robot);
         return robot;
