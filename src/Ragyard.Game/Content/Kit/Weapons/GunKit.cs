@@ -41,7 +41,7 @@ public static class GunKit
         var gunObject = new GameObject(name, rig.Weapons.transform);
         gunObject.transform.localPosition = place;
         gunObject.transform.localRotation = VectorMath.Euler(-2f, -4f, 0f);
-        var body = Primitives.CreateObject(name + " body", mesh, WeaponModels.Tinted, gunObject.transform);
+        var body = Primitives.CreateObject(name + " body", mesh, GunModels.Matte, gunObject.transform);
         body.GetComponent<MeshRenderer>()!.castShadows = false;
         gunObject.AddComponent<AnimationRig>().AddBone(GunModels.Bone, body.transform);
         var clips = gunObject.AddComponent<Animation>();

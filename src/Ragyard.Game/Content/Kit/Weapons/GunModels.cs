@@ -2,7 +2,7 @@ namespace Ragyard.Game.Content.Kit.Weapons;
 
 /// <summary>
 /// The automatic guns' low-poly models, each one merged mesh with vertex colours (drawn with
-/// <see cref="WeaponModels.Tinted"/>), pointing along +z, sizes in metres: the Scorpion machine pistol with its wire
+/// <see cref="Matte"/>), pointing along +z, sizes in metres: the Scorpion machine pistol with its wire
 /// stock folded over it, the boxy black UMP45, and the AK-47 with its wooden furniture and curved magazine. Each has
 /// its muzzle point and its shot clip, in which the body kicks back and up.
 /// </summary>
@@ -11,6 +11,7 @@ public static class GunModels
     static readonly EngineLocal<Mesh> scorpion = new(BuildScorpion);
     static readonly EngineLocal<Mesh> ump = new(BuildUmp);
     static readonly EngineLocal<Mesh> ak = new(BuildAk);
+    static readonly EngineLocal<Material> matte = new(() => new Material("gun model", Color.white) { smoothness = 0.08f });
 
     /// <summary>The bone of a gun's body, which its recoil moves.</summary>
     public const string Bone = "body";
@@ -26,6 +27,9 @@ public static class GunModels
     public static Mesh Scorpion => scorpion.Value;
     public static Mesh Ump => ump.Value;
     public static Mesh Ak => ak.Value;
+    /// <summary>The white material the guns' vertex colours are drawn with: matte, so the lamp over the firing line
+    /// does not wash out their tops.</summary>
+    public static Material Matte => matte.Value;
 
     /// <summary>The Scorpion's kick: short and light, done before the next shot a tenth of a second later.</summary>
     public static AnimationClip ScorpionKick => scorpionKick.Value;
@@ -43,7 +47,7 @@ public static class GunModels
             .clip;
 
     static readonly Color Gunmetal = Color.Hex(0x2B2F35), Steel = Color.Hex(0x5A636D), Black = Color.Hex(0x17181B),
-        Polymer = Color.Hex(0x24262A), Wood = Color.Hex(0x6A3A1C), DarkWood = Color.Hex(0x4A2812);
+        Polymer = Color.Hex(0x24262A), Wood = Color.Hex(0x55301A), DarkWood = Color.Hex(0x3E2210);
 
     static Matrix4x4 At(float x, float y, float z) => Matrix4x4.CreateTranslation(x, y, z);
     static Matrix4x4 Tilt(float degrees, float x, float y, float z) => Matrix4x4.CreateRotationX(degrees * MathF.PI / 180f) * At(x, y, z);
