@@ -42,6 +42,7 @@ internal static class SceneBuilders
         foreach (var demo in PhysicsLevels.Demos()) yield return demo;
         foreach (var preview in MenuPreviewScenes.All()) yield return preview;
         yield return (WeaponsTestRange.Name, WeaponsTestRange.Build);
+        yield return (PropYardScene.Name, PropYardScene.Build);
         yield return (PhysicsRangeScene.Name, PhysicsRangeScene.Build);
         yield return (PhysicsRangeScene.FallingName, PhysicsRangeScene.BuildFalling);
         foreach (var tool in RagdollLineupScene.Scenes()) yield return tool;

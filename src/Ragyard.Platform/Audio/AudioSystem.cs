@@ -124,6 +124,9 @@ public sealed class AudioSystem : EngineSystem
         float effective = source.mute ? 0f : source.volume * scale * engine.ListenerVolume;
         plays.Add(new AudioPlay(source, source.gameObject.name, clip.name, source.volume, source.pitch, oneShot,
             scale, effective, v.Loops, engine.Clock.frameCount, v.id));
+        // With the log at "debug" every sound says what played where, for listening without speakers.
+        if (engine.Log.MinimumLevel == LogLevel.Debug)
+            engine.Log.Debug($"Sound '{clip.name}' on '{source.gameObject.name}' (pitch {source.pitch:0.00}, volume {effective:0.00}).");
     }
 
     /// <summary>Makes room by ending the oldest sound that does not loop (or the oldest of all).</summary>

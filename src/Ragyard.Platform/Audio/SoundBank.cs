@@ -9,7 +9,7 @@ namespace Ragyard.Platform;
 /// at once by <see cref="BuildAll"/>) and then shared for the life of the process. Every build of a sound gives
 /// the same samples.
 /// </summary>
-public static class SoundBank
+public static partial class SoundBank
 {
     /// <summary>Sample rate of every bank sound.</summary>
     public const int Frequency = 22050;
@@ -35,6 +35,13 @@ public static class SoundBank
         ("reload", MakeReload),
         ("robot", MakeRobot),
         ("glass", MakeGlass),
+        ("scorpionShot", MakeScorpionShot),
+        ("umpShot", MakeUmpShot),
+        ("akShot", MakeAkShot),
+        ("bigCrate", MakeBigCrate),
+        ("oink", MakeOink),
+        ("lampKnock", MakeLampKnock),
+        ("crumble", MakeCrumble),
     ];
 
     static readonly Dictionary<string, Lazy<AudioClip>> Clips = MakeLazyClips();
@@ -126,6 +133,20 @@ public static class SoundBank
     public static AudioClip Robot => Get("robot");
     /// <summary>Breaking glass (a lamp that crashes hard).</summary>
     public static AudioClip Glass => Get("glass");
+    /// <summary>The Scorpion machine pistol: a short, high, snappy crack.</summary>
+    public static AudioClip ScorpionShot => Get("scorpionShot");
+    /// <summary>The UMP45: a fat, low .45 thump with a short tail.</summary>
+    public static AudioClip UmpShot => Get("umpShot");
+    /// <summary>The AK-47: a loud crack with a metallic bite and a rolling echo.</summary>
+    public static AudioClip AkShot => Get("akShot");
+    /// <summary>A big hollow crate booming as it is struck.</summary>
+    public static AudioClip BigCrate => Get("bigCrate");
+    /// <summary>A pig's grunt and squeal.</summary>
+    public static AudioClip Oink => Get("oink");
+    /// <summary>A lamp knocked: a dull tin bump with a rattle of its shade.</summary>
+    public static AudioClip LampKnock => Get("lampKnock");
+    /// <summary>Stone cracking and falling to pieces (a breaking cube or column).</summary>
+    public static AudioClip Crumble => Get("crumble");
 
     // ---- recipes ----
 

@@ -102,6 +102,21 @@ internal sealed unsafe partial class SceneRenderer
         }
     }
 
+    /// <summary>Drops the batches no draw has used for <paramref name="frames"/> frames (checked once a second): a
+    /// material whose texture slides (a conveyor, a river) makes a new batch for each offset it passes through.</summary>
+    void PurgeBatches(long now, long frames)
+    {
+        List<BatchKey>? stale = null;
+        foreach (var (k, b) in batches)
+            if (now - b.LastUsed > frames) (stale ??= new()).Add(k);
+        if (stale is null) return;
+        foreach (var k in stale)
+        {
+            batches[k].Dispose();
+            batches.Remove(k);
+        }
+    }
+
     /// <summary>Reads every live mesh renderer once: matrix, bounding sphere, GPU mesh and material.</summary>
     void Gather(RenderWorld world)
     {

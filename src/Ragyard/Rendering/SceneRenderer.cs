@@ -112,6 +112,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             }
         }
         if (frame % 600 == 0) Purge();
+        if (frame % 60 == 0) PurgeBatches(frame, 60);
     }
 
     void DrawCamera(RenderWorld world, Camera cam, int vx, int vy, int vw, int vh, bool offscreen)

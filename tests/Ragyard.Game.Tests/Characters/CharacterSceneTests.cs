@@ -69,19 +69,20 @@ public class CharacterSceneTests
     }
 
     [Theory]
-    [InlineData(CharacterScenes.ScorpionRange, GunSlot.Scorpion)]
-    [InlineData(CharacterScenes.Ump45Range, GunSlot.Ump45)]
-    public void The_automatic_gun_ranges_keep_a_free_slot_in_the_weapons_holder(string scene, string gun)
+    [InlineData(CharacterScenes.ScorpionRange, typeof(scorpionscript))]
+    [InlineData(CharacterScenes.Ump45Range, typeof(umpscript))]
+    [InlineData("Scene04rangesoldier", typeof(ak47script))]
+    public void The_automatic_gun_ranges_hold_their_gun_in_the_weapons_holder_and_no_rifle(string scene, Type gun)
     {
         using var g = TestGame.Load(scene);
         g.Frame();
         g.With(() =>
         {
-            var slot = EngineObject.FindObjectOfType<GunSlot>()!;
-            Assert.Equal(gun, slot.gun);
-            Assert.Equal("weapons", slot.transform.parent!.name);
-            Assert.Same(GameObject.FindWithTag(Tags.MainCamera)!.transform, slot.transform.parent.parent);
-            Assert.Equal(0, slot.transform.childCount);
+            var held = EngineObject.FindObjectOfType<AutomaticGun>()!;
+            Assert.IsType(gun, held);
+            Assert.Equal("weapons", held.transform.parent!.name);
+            Assert.Same(GameObject.FindWithTag(Tags.MainCamera)!.transform, held.transform.parent.parent);
+            Assert.Null(EngineObject.FindObjectOfType<SnaiperRifle>());
         });
     }
 

@@ -42,6 +42,28 @@ public class ContactTests
         Assert.Equal("exit floor", log.events.Last(e => !e.StartsWith("stay")));
     }
 
+    [Theory]
+    [InlineData(false, 2f)]
+    [InlineData(true, 2f)]
+    [InlineData(true, 5f)]
+    public void A_fast_body_reports_the_speed_it_struck_with_whether_it_is_swept_or_not(bool continuous, float distance)
+    {
+        ContactLog wall = null!;
+        using var g = Game(_ =>
+        {
+            var w = new GameObject("wall");
+            w.transform.position = new Vector3(0f, 1f, 5f);
+            w.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 0.2f);
+            wall = w.AddComponent<ContactLog>();
+            var ball = Box("ball", new Vector3(0f, 1f, 5f - distance), Vector3.One * 0.3f);
+            ball.useGravity = false;
+            if (continuous) ball.collisionDetectionMode = CollisionDetectionMode.ContinuousDynamic;
+            ball.velocity = new Vector3(0f, 0f, 16f);
+        });
+        Assert.True(g.StepUntil(() => wall.Count("enter") > 0, 1f));
+        Assert.Equal(16f, wall.impactSpeeds[0], 0.2f);
+    }
+
     [Fact]
     public void Reports_go_once_to_the_collider_object_and_once_to_its_rigid_body_object_on_the_frame_thread()
     {

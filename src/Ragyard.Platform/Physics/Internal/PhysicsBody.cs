@@ -28,6 +28,8 @@ internal sealed class PhysicsBody
 
     /// <summary>Where a swept body's centre stood when the step began.</summary>
     public JVector sweepFrom;
+    /// <summary>A swept body's velocity as its step began, before the swept contacts slowed it: the speed it struck with.</summary>
+    public JVector sweepVelocity;
 
     /// <summary>Bodies joined to this one by a joint that keeps them from colliding (a small set, read by the
     /// collision filter on every pair).</summary>

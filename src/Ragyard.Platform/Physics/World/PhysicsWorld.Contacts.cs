@@ -45,7 +45,7 @@ internal sealed partial class PhysicsWorld
         r.b = cb;
         r.forA.self = ca; r.forA.other = cb;
         r.forB.self = cb; r.forB.other = ca;
-        var rel = (arbiter.Body2.Velocity - arbiter.Body1.Velocity).ToV();
+        var rel = ImpactVelocity(b1, b2, arbiter);
         r.forA.relVelocity = rel;
         r.forB.relVelocity = -rel;
         FillContacts(r, ref cd, arbiter);
@@ -279,6 +279,19 @@ internal sealed partial class PhysicsWorld
     }
 
     enum CallbackKind { Enter, Stay, Exit }
+
+    /// <summary>The velocity of body 2 relative to body 1 as a new contact begins. A swept (continuous) body's swept
+    /// contacts take its speed away before the contact is reported, so it counts with the velocity it had as the step
+    /// began, when that closes faster.</summary>
+    static Vector3 ImpactVelocity(PhysicsBody b1, PhysicsBody b2, Arbiter arbiter)
+    {
+        var now = arbiter.Body2.Velocity - arbiter.Body1.Velocity;
+        if (b1.sweepSteps == 0 && b2.sweepSteps == 0) return now.ToV();
+        var v1 = b1.sweepSteps > 0 && arbiter.Body1.Data.MotionType == MotionType.Dynamic ? b1.sweepVelocity : arbiter.Body1.Velocity;
+        var v2 = b2.sweepSteps > 0 && arbiter.Body2.Data.MotionType == MotionType.Dynamic ? b2.sweepVelocity : arbiter.Body2.Velocity;
+        var before = v2 - v1;
+        return (before.LengthSquared() > now.LengthSquared() ? before : now).ToV();
+    }
 
     /// <summary>Set when shapes or bodies left the world: their contacts went without an end event, so the next
     /// report pass checks every contact.</summary>

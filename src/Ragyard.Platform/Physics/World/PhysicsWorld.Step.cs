@@ -92,6 +92,7 @@ internal sealed partial class PhysicsWorld
             if (j.EnableCcd != sweep) j.EnableCcd = sweep;
             if (!sweep || !d.IsActive) continue;
             b.sweepFrom = d.Position;
+            b.sweepVelocity = d.Velocity;
             swept.Add(b);
         }
     }

@@ -35,6 +35,8 @@ public static class WeaponProps
         var bulb = Primitives.CreateObject("bulb", MeshFactory.Sphere(0.14f, 12, 8), bulbLit, post.transform);
         bulb.transform.localPosition = new Vector3(0, 2.62f, 0);
         var light = ShootableBulb(bulb, 0.14f, new Vector3(0, -0.1f, 0), Color.Hex(0xFFD08A), 1.8f, 8f);
+        // A body flung into the lamp knocks it, and hard enough crashes it dark.
+        PropKit.CrashingLamp(light, 0.3f);
 
         var glow = bulb.AddComponent<LampGlow>();
         glow.lamp = light;

@@ -1,6 +1,6 @@
+using Ragyard.Game.Content.Kit.Weapons;
 using Ragyard.Game.Content.Scenes.Ranges;
 using Ragyard.Game.Shell;
-using Ragyard.Game.Weapons;
 
 namespace Ragyard.Game.Content.Scenes.Characters;
 
@@ -8,7 +8,7 @@ namespace Ragyard.Game.Content.Scenes.Characters;
 /// Every character's scenes of the five kinds built here (the shooting ranges are built with the ranges), plus
 /// the numbered scenes that are not character scenes: "Scene01_sofasuitman" (the man watching TV),
 /// "Scene03giantsoldier" (the soldier as a giant in the park), and the two soldier ranges kept for the automatic
-/// guns, "Scene08rangesoldierscorpion" and "Scene09rangesoldierUMP45".
+/// guns, "Scene08rangesoldierscorpion" (the Scorpion) and "Scene09rangesoldierUMP45" (the UMP45).
 /// </summary>
 public static class CharacterScenes
 {
@@ -37,15 +37,7 @@ public static class CharacterScenes
             }
         builders[SofaSuitMan] = scene => TvSofaScene.Build(scene, Character.man, ScenePalette.Of(Character.man));
         builders[GiantSoldier] = scene => GiantParkScene.Build(scene, Character.soldier, ScenePalette.Of(Character.soldier));
-        builders[ScorpionRange] = scene => GunRange(scene, new RangeSetup(ScorpionRange, Character.soldier, RangePalette.Dusk), GunSlot.Scorpion);
-        builders[Ump45Range] = scene => GunRange(scene, new RangeSetup(Ump45Range, Character.soldier, RangePalette.Afternoon), GunSlot.Ump45);
-    }
-
-    /// <summary>A soldier's range with a free slot in the weapons holder, marked for its automatic gun.</summary>
-    static void GunRange(Scene scene, RangeSetup setup, string gun)
-    {
-        RangeScene.Build(scene, setup);
-        var holder = scene.AllObjects().First(o => o.name == "weapons" && o.transform.parent?.gameObject.CompareTag(Tags.MainCamera) == true);
-        new GameObject("gun slot", holder.transform).AddComponent<GunSlot>().gun = gun;
+        builders[ScorpionRange] = RangeScene.Builder(new RangeSetup(ScorpionRange, Character.soldier, RangePalette.Dusk, Gun: GunKind.Scorpion));
+        builders[Ump45Range] = RangeScene.Builder(new RangeSetup(Ump45Range, Character.soldier, RangePalette.Afternoon, Gun: GunKind.Ump45));
     }
 }

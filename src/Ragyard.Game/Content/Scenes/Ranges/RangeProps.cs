@@ -1,5 +1,6 @@
 using Ragyard.Game.Content.Kit;
 using Ragyard.Game.Content.Kit.Weapons;
+using Ragyard.Game.Ragdolls.Props;
 using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Content.Scenes.Ranges;
@@ -14,6 +15,7 @@ internal sealed class RangeProps
     readonly RangePalette pal;
     readonly Material painted = new("range painted", Color.white) { smoothness = 0.08f };
     readonly Material glow = new("lamp glow", Color.Hex(0xFFE6A8)) { emission = Color.Hex(0xFFD27A), unlit = true };
+    readonly Material dark = new("lamp dark", Color.Hex(0x4A4C50)) { smoothness = 0.5f };
     readonly Material steel = new("steel", Color.Hex(0x6E747C)) { smoothness = 0.55f };
     readonly PhysicsMaterial metal = new("metal") { staticFriction = MetalFriction, dynamicFriction = MetalFriction };
     readonly Mesh target, crate, lampPost, lampHead, plate, rifle, sandbag;
@@ -77,6 +79,8 @@ internal sealed class RangeProps
         c.size = new Vector3(0.6f, 0.6f, 0.04f);
         c.center = new Vector3(0, 1.3f, 0);
         c.sharedMaterial = metal;
+        // It rings when a body or a thrown gun strikes it.
+        PropKit.RingingMetal(go, tilt: false);
     }
 
     public GameObject Crate(Transform parent, Vector3 bottom, float yaw, bool loose)
@@ -84,7 +88,7 @@ internal sealed class RangeProps
         var go = Put(crate, "crate", parent, bottom + new Vector3(0, 0.45f, 0), yaw);
         go.AddComponent<BoxCollider>().size = new Vector3(0.9f, 0.9f, 0.9f);
         if (loose) Shapes.Dynamic(go, 18f);
-        return go;
+        return PropKit.KnockingCrate(go);
     }
 
     /// <summary>A lamp post with its lamp hanging over the lane: the bulb is tagged "light", so a shot puts it out.</summary>
@@ -110,8 +114,15 @@ internal sealed class RangeProps
     {
         var b = Primitives.CreateObject("bulb", lampHead, glow, lamp);
         b.transform.localPosition = local;
-        // A shot that hits the bulb switches its light off and its sound on: the glass breaks.
-        WeaponProps.ShootableBulb(b, 0.09f, new Vector3(0, -0.15f, 0), Color.Hex(0xFFD08A), intensity * pal.LampIntensity, range);
+        // A shot that hits the bulb switches its light off and its sound on: the glass breaks. A body flung into
+        // the lamp knocks it, and hard enough crashes it dark.
+        var light = WeaponProps.ShootableBulb(b, 0.09f, new Vector3(0, -0.15f, 0), Color.Hex(0xFFD08A), intensity * pal.LampIntensity, range);
+        PropKit.CrashingLamp(light, 0.3f);
+        var look = b.AddComponent<LampGlow>();
+        look.lamp = light;
+        look.bulb = b.GetComponent<MeshRenderer>();
+        look.lit = glow;
+        look.dark = dark;
     }
 
     /// <summary>A low rope-and-post divider between two lanes.</summary>

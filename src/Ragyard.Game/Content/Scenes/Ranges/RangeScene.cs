@@ -5,22 +5,28 @@ using Ragyard.Game.Content.Scenes.Sandbox;
 using Ragyard.Game.Control;
 using Ragyard.Game.Ragdolls;
 using Ragyard.Game.Shell;
+using Ragyard.Game.Weapons;
 
 namespace Ragyard.Game.Content.Scenes.Ranges;
 
 /// <summary>How the characters of a range stand: one at the targets, one on a stack of crates, or three in a row.</summary>
 public enum RangeLayout { One, Crates, ThreeSoldiers }
 
-/// <summary>One range scene of the catalogue: its name, its character, its colours and its layout.</summary>
-public sealed record RangeSetup(string Scene, Character Character, RangePalette Palette, RangeLayout Layout = RangeLayout.One);
+/// <summary>One range scene of the catalogue: its name, its character, its colours, its layout and its weapon (the
+/// sniper rifle, or one automatic gun).</summary>
+public sealed record RangeSetup(string Scene, Character Character, RangePalette Palette, RangeLayout Layout = RangeLayout.One,
+    GunKind? Gun = null);
 
 /// <summary>
 /// The shooting range every range scene of the catalogue uses: a covered firing line with a bench (old rifles lie
 /// on it), five lanes with dividers, paper targets and steel plates, lamp posts over the lanes, an earth berm with
 /// a plank backstop, trees round about, and the scene's character posed at the targets. The camera stands at the
-/// bench and holds still (a right drag aims it); the sniper rifle fires from the fire area, the spawner launches
-/// monsters down the lanes, and the pointer drags whatever moves. A posed character holds its pose until a shot
-/// kills it, a thrown gun strikes it or a flying monster knocks into it.
+/// bench and holds still (a right drag aims it); the sniper rifle fires from the fire area (or the scene's automatic
+/// gun while "Fire1" is held), the spawner launches monsters from just beyond the roof out down the lanes, and the
+/// pointer drags whatever moves. Every character, placed or spawned, has its health, so the rifle kills and counts
+/// each of them. A posed character holds its pose until a shot kills it, a thrown gun strikes it or a flying
+/// monster knocks into it; once CLEAR has removed it a fresh one stands at its post. An ammunition box before the left
+/// gun table restocks the weapon, and breakable blocks stand beside the lanes.
 /// </summary>
 public static class RangeScene
 {
@@ -29,7 +35,7 @@ public static class RangeScene
         new("manshootingrange", Character.man, RangePalette.Afternoon),
         new("Scene34womaninrange", Character.woman, RangePalette.Evening),
         new("Scene02rangesoldiercrates", Character.soldier, RangePalette.Desert, RangeLayout.Crates),
-        new("Scene04rangesoldier", Character.soldier, RangePalette.Evening),
+        new("Scene04rangesoldier", Character.soldier, RangePalette.Evening, Gun: GunKind.Ak47),
         new("Scene05rangethreesoldiers", Character.soldier, RangePalette.Afternoon, RangeLayout.ThreeSoldiers),
         new("Scene06rangezombie", Character.zombie, RangePalette.Dusk),
         new("Scene07rangealien", Character.alien, RangePalette.Alien),
@@ -77,17 +83,94 @@ public static class RangeScene
         look.maxPitch = 55f;
 
         var spawner = SandboxKit.AddSpawner(rig);
+        spawner.maincamera = LaunchPoint(rig);
+        GiveHealth(spawner);
         var hand = SandboxKit.AddDrag(rig);
         SandboxControls.Build(rig.GuiCanvas, spawner, new SandboxControlOptions { PhysicsSwitches = false, MenuButton = false, SideTop = 124f });
         MenuKits.AddInSceneMenu(setup.Character, rig);
-        var weapons = SandboxWeapons.Add(rig, new SandboxWeaponOptions { Rifle = true, Targets = characters });
 
-        // With the mouse the rifle aims with the locked cursor; Tab frees it for the spawn buttons and the drag.
-        var controls = weapons.Sniper!.Controls;
-        controls.freeCursorKey = true;
-        controls.pointerTools = [hand, rig.CameraObject.GetComponent<DragRigidbody>()!];
-        SniperKit.AddCursorHint(rig.GuiCanvas.transform, controls);
+        var box = AmmoBox(world, pal);
+        if (setup.Gun is { } gun)
+        {
+            var kit = GunKit.Arm(rig, gun, reloadTop: 250f);
+            box.gun = kit.Gun;
+            box.reserve = kit.Gun.inventoryAmmo;
+        }
+        else
+        {
+            var weapons = SandboxWeapons.Add(rig, new SandboxWeaponOptions { Rifle = true, Targets = characters });
+            box.rifle = weapons.Sniper!.Rifle;
+            box.reserve = weapons.Sniper.Rifle.inventoryAmmo;
+
+            // With the mouse the rifle aims with the locked cursor; Tab frees it for the spawn buttons and the drag.
+            var controls = weapons.Sniper.Controls;
+            controls.freeCursorKey = true;
+            controls.pointerTools = [hand, rig.CameraObject.GetComponent<DragRigidbody>()!];
+            SniperKit.AddCursorHint(rig.GuiCanvas.transform, controls);
+        }
+        foreach (var target in characters) KeepAtPost(target);
+
+        // Blocks to tap to pieces, in the lane left of the middle.
+        TapAttackKit.AddBlockBreaker();
+        foreach (var (x, y, z) in new[] { (-2.95f, 0.25f, 7.5f), (-2.4f, 0.25f, 7.6f), (-2.68f, 0.75f, 7.55f) })
+            WeaponProps.BlockyCube(new Vector3(x, y, z), 0.5f, pal.Paint * 0.9f, world);
         AdsKit.LongPlay();
+    }
+
+    /// <summary>Where the spawner launches from: just past the front of the firing line's roof, a little above the
+    /// eye, pointing the camera's way; it rides with the view as a right drag aims it.</summary>
+    static Transform LaunchPoint(PlayerRigParts rig)
+    {
+        var point = new GameObject("launch point", rig.CameraObject.transform);
+        point.transform.localPosition = LaunchOffset;
+        point.transform.localRotation = VectorMath.Euler(-6f, 0f, 0f);
+        return point.transform;
+    }
+
+    /// <summary>The launch point in the camera's frame: 0.3 m above the eye and 4 m ahead, beyond the roof's front
+    /// edge (2.65 m ahead of the bench) and the gun tables, clear over the middle lane.</summary>
+    public static readonly Vector3 LaunchOffset = new(0f, 0.3f, 4.2f);
+
+    /// <summary>Each of the spawner's monsters gets its health, so a shot kills and counts it as it does the
+    /// range's own character; a killed monster is gone 3.5 s after it dies.</summary>
+    static void GiveHealth(LaunchSpawner spawner)
+    {
+        foreach (var template in new[] { spawner.alien, spawner.monster3, spawner.skeleton, spawner.zombie, spawner.hobgoblin,
+                     spawner.bigtroll, spawner.earthtroll, spawner.crawler, spawner.diabominecraft, spawner.elfverdeminecraft })
+        {
+            if (template is null) continue;
+            var health = template.AddComponent<EnemyHealth>();
+            health.enemy_rigidibodies = template.GetComponentsInChildren<Rigidbody>(true);
+            health.spawn = template;
+        }
+    }
+
+    /// <summary>The character goes back up at its post once it has been cleared away.</summary>
+    static void KeepAtPost(WeaponTarget target)
+    {
+        var root = target.Parts.Root;
+        var reserve = EngineObject.Instantiate(root, root.transform.position, root.transform.rotation);
+        reserve.name = root.name;
+        reserve.SetActive(false);
+        var post = new GameObject(root.name + " post").AddComponent<RangeTargetPost>();
+        post.target = root;
+        post.reserve = reserve;
+    }
+
+    /// <summary>The ammunition box on the ground before the left gun table: olive with a yellow band, a tap restocks
+    /// the weapon.</summary>
+    static AmmoBox AmmoBox(Transform world, RangePalette pal)
+    {
+        var olive = Shapes.Paint(Color.Hex(0x55622F), 0.1f);
+        var go = Shapes.Box("ammunition box", new Vector3(-2.5f, 0.19f, 3.4f), new Vector3(0.65f, 0.38f, 0.4f), olive, world, 12f);
+        Shapes.Box("ammunition band", new Vector3(-2.5f, 0.19f, 3.4f), new Vector3(0.67f, 0.1f, 0.42f), Shapes.Paint(Color.Hex(0xE8C63A), 0.1f), go.transform, 12f);
+        Shapes.Box("ammunition lid", new Vector3(-2.5f, 0.395f, 3.4f), new Vector3(0.58f, 0.03f, 0.32f), Shapes.Paint(Color.Hex(0x3F4922), 0.1f), go.transform, 12f);
+        var box = go.AddComponent<AmmoBox>();
+        var sound = go.AddComponent<AudioSource>();
+        sound.playOnAwake = false;
+        box.source = sound;
+        box.restock = SoundBank.Reload;
+        return box;
     }
 
     static void BuildGround(Transform world, RangePalette pal)

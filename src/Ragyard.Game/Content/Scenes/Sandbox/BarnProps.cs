@@ -114,7 +114,7 @@ internal sealed class BarnProps
         go.transform.rotation = VectorMath.Euler(0, yaw, 0);
         go.AddComponent<BoxCollider>().size = new Vector3(0.9f, 0.9f, 0.9f);
         if (loose) Shapes.Dynamic(go, 18f);
-        return go;
+        return PropKit.KnockingCrate(go);
     }
 
     public GameObject Barrel(Transform parent, Vector3 bottom, float yaw, bool loose)
@@ -126,7 +126,8 @@ internal sealed class BarnProps
         c.radius = 0.36f;
         c.height = 0.9f;
         if (loose) Shapes.Dynamic(go, 30f);
-        return go;
+        // The barrels are iron-hooped: they ring when struck.
+        return PropKit.RingingMetal(go);
     }
 
     /// <summary>A tractor tyre lying flat: a ring of eight boxes makes it solid with a hole a ragdoll can land in.</summary>
@@ -155,8 +156,11 @@ internal sealed class BarnProps
         lamp.transform.position = hook - new Vector3(0, 1.6f, 0);
         var b = Primitives.CreateObject("bulb", bulb, glow, lamp.transform);
         b.transform.localPosition = new Vector3(0, -0.1f, 0);
-        // A shot that hits the bulb switches its light off and its sound on: the glass breaks.
-        return WeaponProps.ShootableBulb(b, 0.1f, new Vector3(0, -0.15f, 0), Color.Hex(0xFFC98A), intensity, range);
+        // A shot that hits the bulb switches its light off and its sound on: the glass breaks. A body flung into
+        // the lamp knocks it, and hard enough crashes it dark.
+        var light = WeaponProps.ShootableBulb(b, 0.1f, new Vector3(0, -0.15f, 0), Color.Hex(0xFFC98A), intensity, range);
+        PropKit.CrashingLamp(light, 0.35f);
+        return light;
     }
 
     /// <summary>A window pane glowing with daylight, in a dark frame with a cross, on a wall facing

@@ -2,6 +2,7 @@ using Ragyard.Game.Content.Kit;
 using Ragyard.Game.Content.Ragdolls;
 using Ragyard.Game.Control;
 using Ragyard.Game.Ragdolls;
+using Ragyard.Game.Ragdolls.Props;
 
 namespace Ragyard.Game.Content.Scenes.Sandbox;
 
@@ -197,9 +198,85 @@ public static class SandboxBarnScene
         Shapes.Box("workbench", new Vector3(-1.5f, 0.45f, Back - 0.6f), new Vector3(3.2f, 0.9f, 0.9f), Shapes.Paint(BarnProps.Wood * 0.8f, 0.05f), barn);
         props.Barrel(barn, new Vector3(1.2f, 0, Back - 0.7f), 10, loose: false);
 
+        BuildProps(props, barn);
+
         props.StrawPatch(barn, new Vector3(-2.5f, 0, 5f), 2.2f, 1);
         props.StrawPatch(barn, new Vector3(2.5f, 0, 12.5f), 2.6f, 2);
         props.StrawPatch(barn, new Vector3(0.8f, 0, 2f), 1.5f, 3);
         props.StrawPatch(barn, new Vector3(-5.5f, 0, 4f), 1.2f, 4);
+    }
+
+    /// <summary>The things that answer a ragdoll: a big crate that booms, a toy robot that beeps, a barrel of goo
+    /// that spills, a stone cube that bursts, blocks that break at a tap, a fan turning in the back gable, the hay
+    /// elevator's moving belt up to the loft, and a work light on the loft edge that the arrow keys swing.</summary>
+    static void BuildProps(BarnProps props, Transform barn)
+    {
+        var big = Shapes.Box("big crate", new Vector3(-5.6f, 0.7f, 2.6f), new Vector3(1.4f, 1.4f, 1.4f), Shapes.Paint(BarnProps.Wood * 1.1f, 0.05f), barn, 8f);
+        Shapes.Box("big crate band", new Vector3(-5.6f, 0.7f, 2.6f), new Vector3(1.44f, 0.16f, 1.44f), Shapes.Paint(BarnProps.WoodDark, 0.05f), barn, 8f)
+            .GetComponent<Collider>()!.enabled = false;
+        PropKit.KnockingCrate(big, big: true);
+
+        var robot = Primitives.CreateObject("toy robot", PropMeshes.Robot, PropMeshes.Tinted, barn);
+        robot.transform.position = new Vector3(2.3f, 0, 7.6f);
+        robot.transform.rotation = VectorMath.Euler(0, 200, 0);
+        robot.transform.localScale = new Vector3(1.4f);
+        var shell = robot.AddComponent<BoxCollider>();
+        shell.size = new Vector3(0.5f, 0.98f, 0.3f);
+        shell.center = new Vector3(0, 0.49f, 0);
+        Shapes.Dynamic(robot, 20f);
+        PropKit.BeepingRobot(robot);
+
+        PropKit.GooBarrel(barn, new Vector3(-0.6f, 0, 12.6f));
+        PropKit.BurstingCube(barn, new Vector3(-2.9f, 0.4f, 8.2f), 0.8f, Color.Hex(0x9A968C));
+        Ragyard.Game.Content.Kit.Weapons.TapAttackKit.AddBlockBreaker();
+        foreach (var (x, y) in new[] { (3.3f, 0.25f), (3.85f, 0.25f), (3.57f, 0.75f) })
+            Ragyard.Game.Content.Kit.Weapons.WeaponProps.BlockyCube(new Vector3(x, y, 9.2f), 0.5f, Color.Hex(0x4F86C6), barn);
+
+        // The fan in the back gable, turning about the wall's normal.
+        var fan = new GameObject("gable fan", barn);
+        fan.transform.position = new Vector3(0, Eaves + 1.4f, Back - 0.12f);
+        fan.transform.rotation = VectorMath.FromToRotation(Vector3.UnitY, -Vector3.UnitZ);
+        Primitives.CreateObject("fan hub", MeshFactory.Cylinder(0.12f, 0.1f, 10), Shapes.Paint(Color.Hex(0x2E3238), 0.3f), fan.transform);
+        for (int i = 0; i < 4; i++)
+        {
+            var blade = Primitives.CreateObject("fan blade", MeshFactory.Box(new Vector3(0.22f, 0.03f, 0.75f)), Shapes.Paint(Color.Hex(0x8E969E), 0.4f), fan.transform);
+            blade.transform.localRotation = VectorMath.Euler(0, i * 90f, 12f);
+            blade.transform.localPosition = Vector3.Transform(new Vector3(0, 0, 0.45f), blade.transform.localRotation);
+        }
+        PropKit.Turning(fan, 160f);
+
+        // The hay elevator from the floor up to the loft edge, its belt moving up.
+        var foot = new Vector3(1.3f, 0.35f, 9.3f);
+        var top = new Vector3(1.3f, LoftHeight + 0.15f, LoftEdge + 0.3f);
+        var along = top - foot;
+        var mid = (foot + top) / 2f;
+        var tilt = VectorMath.LookRotation(Vector3.Normalize(along), Vector3.UnitY);
+        var belt = Shapes.Box("elevator belt", mid, new Vector3(0.7f, 0.06f, along.Length()), Color.white, barn);
+        belt.transform.rotation = tilt;
+        PropKit.SlidingBelt(belt, Color.Hex(0x2C2A28), Color.Hex(0x4A4541), 10, -0.6f);
+        foreach (int side in new[] { -1, 1 })
+        {
+            var rail = Shapes.Box("elevator rail", mid + Vector3.Transform(new Vector3(side * 0.4f, 0.06f, 0), tilt),
+                new Vector3(0.08f, 0.16f, along.Length()), Shapes.Paint(Color.Hex(0xB5402E), 0.2f), barn);
+            rail.transform.rotation = tilt;
+        }
+        Shapes.Box("elevator leg", new Vector3(1.3f, 0.17f, 9.4f), new Vector3(0.6f, 0.34f, 0.2f), Shapes.Paint(Color.Hex(0x2E3238), 0.3f), barn);
+
+        // The work light on the loft edge, swung with the arrow keys.
+        var stand = new GameObject("work light", barn);
+        stand.transform.position = new Vector3(-1.2f, LoftHeight + 0.6f, LoftEdge + 0.2f);
+        stand.AddComponent<PointLight>();
+        Primitives.CreateObject("work light post", MeshFactory.Cylinder(0.04f, 0.6f, 8), Shapes.Paint(Color.Hex(0x2E3238), 0.3f), stand.transform)
+            .transform.localPosition = new Vector3(0, -0.3f, 0);
+        var head = Primitives.CreateObject("work light head", MeshFactory.Frustum(0.1f, 0.2f, 0.25f, 12), Shapes.Paint(Color.Hex(0xE8B62A), 0.4f), stand.transform);
+        head.transform.localRotation = VectorMath.Euler(90 + 35, 0, 0);
+        var spot = new GameObject("work light beam", stand.transform);
+        spot.transform.localRotation = VectorMath.Euler(35, 180, 0);
+        var beam = spot.AddComponent<Light>();
+        beam.type = LightType.Spot;
+        beam.color = Color.Hex(0xFFF2D0);
+        beam.intensity = 2.2f;
+        beam.range = 14f;
+        beam.spotAngle = 45f;
     }
 }

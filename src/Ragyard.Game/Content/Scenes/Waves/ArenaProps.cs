@@ -133,17 +133,21 @@ internal static class ArenaProps
             : k.Scenery("rock", mesh, at, k.Range(0, 360), scale, material: material);
     }
 
+    /// <summary>A crate that knocks when a body strikes it.</summary>
     public static GameObject CrateAt(this ArenaKit k, Vector3 at, float yaw, float size = 1f) =>
-        k.Obstacle("crate", Crate, at, yaw, Vector3.One, size);
+        PropKit.KnockingCrate(k.Obstacle("crate", Crate, at, yaw, Vector3.One, size));
 
+    /// <summary>A steel drum that rings when a body strikes it.</summary>
     public static GameObject BarrelAt(this ArenaKit k, Vector3 at) =>
-        k.Pillar("barrel", Barrel, at, k.Range(0, 360), 0.42f, 1f);
+        PropKit.RingingMetal(k.Pillar("barrel", Barrel, at, k.Range(0, 360), 0.42f, 1f));
 
-    /// <summary>A lamp post whose lamp lights at dusk and at night.</summary>
+    /// <summary>A lamp post whose lamp lights at dusk and at night, and crashes when struck hard.</summary>
     public static GameObject LampPostAt(this ArenaKit k, Vector3 at, float yaw)
     {
         var post = k.Pillar("lamp post", LampPost, at, yaw, 0.15f, 3.6f);
-        k.Lamp(at + Vector3.Transform(new Vector3(0.7f, 3.1f, 0), VectorMath.Euler(0, yaw, 0)), Color.Hex(0xFFD08A), 11f, 1.6f);
+        var light = k.Lamp(at + Vector3.Transform(new Vector3(0.7f, 3.1f, 0), VectorMath.Euler(0, yaw, 0)), Color.Hex(0xFFD08A), 11f, 1.6f);
+        // A body flung into the lit lamp knocks it, and hard enough crashes it dark.
+        if (light is not null) PropKit.CrashingLamp(light, 0.4f);
         return post;
     }
 

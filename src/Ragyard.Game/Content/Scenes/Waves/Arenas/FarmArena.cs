@@ -1,3 +1,5 @@
+using Ragyard.Game.Content.Kit;
+
 namespace Ragyard.Game.Content.Scenes.Waves.Arenas;
 
 /// <summary>
@@ -28,9 +30,17 @@ internal static class FarmArena
         var m = new Model()
             .Frustum(Vector3.Zero, 1.8f, 0.9f, 9f, Color.Hex(0xE8E2D4), 8)
             .Cone(new Vector3(0, 9f, 0), 1.3f, 2f, Color.Hex(0x6B4A3A), 8);
-        for (int i = 0; i < 4; i++)
-            m.Box(new Vector3(0, 8.6f, 1.2f), new Vector3(0.5f, 7f, 0.08f), Color.Hex(0xF4EFE4), yaw: 0, pitch: 0, roll: i * 90 + 20);
         return m.Build("windmill");
+    });
+    /// <summary>The sails, made about their hub: they lie across the hub's up axis, which the windmill points along
+    /// the tower's front.</summary>
+    static readonly EngineLocal<Mesh> sails = new(() =>
+    {
+        var m = new Model().Cylinder(new Vector3(0, -0.2f, 0), 0.35f, 0.5f, Color.Hex(0x6B4A3A), 8);
+        for (int i = 0; i < 4; i++)
+            m.Box(Vector3.Transform(new Vector3(0, 0, 3.5f), VectorMath.Euler(0, i * 90 + 20, 0)), new Vector3(0.5f, 0.08f, 7f),
+                Color.Hex(0xF4EFE4), yaw: i * 90 + 20);
+        return m.Build("windmill sails");
     });
 
     public static ArenaSite Build(ArenaMood mood)
@@ -60,7 +70,18 @@ internal static class FarmArena
         k.Obstacle("barn", barn.Value, new Vector3(-17f, 0, 9f), 65f, new Vector3(8.2f, 7f, 10.2f));
         k.Pillar("silo", silo.Value, new Vector3(-22f, 0, 1f), 0f, 2.2f, 13f);
         k.Obstacle("tractor", tractor.Value, new Vector3(12f, 0, 6f), -120f, new Vector3(1.9f, 2.2f, 3.6f));
-        k.Scenery("windmill", windmill.Value, new Vector3(-46f, 4.2f, 78f), 200f, 1.1f);
+        var mill = k.Scenery("windmill", windmill.Value, new Vector3(-46f, 4.2f, 78f), 200f, 1.1f);
+        var turning = k.Scenery("windmill sails", sails.Value, Vector3.Zero);
+        turning.transform.SetParent(mill.transform, false);
+        turning.transform.localPosition = new Vector3(0, 8.6f, 1.2f);
+        turning.transform.localRotation = VectorMath.FromToRotation(Vector3.UnitY, Vector3.UnitZ);
+        turning.transform.localScale = Vector3.One;
+        PropKit.Turning(turning, 40f);
+
+        // The farm's pigs root about by the barn; a ragdoll that reaches one sets it squealing.
+        PropKit.Pig(k.Root, new Vector3(-8.5f, 0, 9.5f), 40f);
+        PropKit.Pig(k.Root, new Vector3(-10f, 0, 11.2f), 160f);
+        PropKit.Pig(k.Root, new Vector3(8.5f, 0, 10.5f), -70f);
 
         // Hay bales about the yard, a few in the fields.
         foreach (var (p, yaw) in new[] { (new Vector3(-6f, 0, 12f), 20f), (new Vector3(-4.6f, 0, 13.5f), 80f), (new Vector3(7f, 0, 15f), -30f),

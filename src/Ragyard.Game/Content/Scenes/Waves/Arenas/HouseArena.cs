@@ -1,3 +1,5 @@
+using Ragyard.Game.Content.Kit;
+
 namespace Ragyard.Game.Content.Scenes.Waves.Arenas;
 
 /// <summary>
@@ -127,6 +129,10 @@ internal static class HouseArena
         k.Obstacle("swing set", swing.Value, new Vector3(9f, 0, 12f), 20f, new Vector3(3.6f, 2.4f, 1.6f));
         k.Obstacle("shed", shed.Value, new Vector3(-12f, 0, 14f), 100f, new Vector3(3f, 3f, 2.4f));
         k.Obstacle("paddling pool", pool.Value, new Vector3(6f, 0, 4f), 0f, new Vector3(3.3f, 0.45f, 3.3f));
+        // The porch on the garden side and two garden columns by the lawn: a ragdoll that reaches one breaks it.
+        var stone = Color.Hex(0xE4DED2);
+        foreach (var at in new[] { new Vector3(-12.4f, 0, -5.6f), new Vector3(-12.4f, 0, -0.4f), new Vector3(-4.5f, 0, 7f), new Vector3(3.2f, 0, 9.5f) })
+            PropKit.BreakableColumn(k.Root, at, 2.8f, 0.2f, stone);
         k.Obstacle("barbecue", barbecue.Value, new Vector3(-8.5f, 0, -1.5f), 0f, new Vector3(0.9f, 1.2f, 0.9f));
         k.Obstacle("garden table", table.Value, new Vector3(-10.5f, 0, -5f), 10f, new Vector3(1.8f, 0.8f, 0.9f));
         k.Scenery("bush", ArenaProps.Bush, new Vector3(-12.5f, 0, 2.5f), 0f, 1.2f);
