@@ -21,6 +21,8 @@ public static class Keys
     public const string levelcontinue = "levelcontinue";
     /// <summary>int: 1 once the player has followed a cross-promotion link.</summary>
     public const string crosspromotionstatus = "crosspromotionstatus";
+    /// <summary>int: the most baskets scored in one visit to the basketball court.</summary>
+    public const string basketballbest = "basketballbest";
 }
 
 /// <summary>Tags that code finds, compares or sets.</summary>
