@@ -1,9 +1,11 @@
+using Ragyard.Game.Content.Scenes.Basketball;
 using Ragyard.Game.Content.Scenes.Characters;
 using Ragyard.Game.Content.Scenes.Menus;
 using Ragyard.Game.Content.Scenes.Physics;
 using Ragyard.Game.Content.Scenes.PhysicsRange;
 using Ragyard.Game.Content.Scenes.Ranges;
 using Ragyard.Game.Content.Scenes.Sandbox;
+using Ragyard.Game.Content.Scenes.Soccer;
 using Ragyard.Game.Content.Scenes.Waves;
 using Ragyard.Game.Shell;
 
@@ -27,6 +29,8 @@ internal static class SceneBuilders
         b[SceneNames.Sandbox] = SandboxBarnScene.Build;
         foreach (var range in RangeScene.All) b[range.Scene] = RangeScene.Builder(range);
         CharacterScenes.Register(b);
+        SoccerLevels.Register(b);
+        b[SceneNames.BasketballCourt] = BasketballCourtScene.Build;
     }
 
     /// <summary>Scenes reached by name beyond the catalogue (tools and test grounds).</summary>

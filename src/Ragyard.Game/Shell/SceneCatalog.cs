@@ -49,6 +49,7 @@ public static class SceneNames
     public const string Sandbox = "sandbox level bonus select ragdoll celeiro";
     public const string FinalCredits = "finalcredits";
     public const string TestScene = "__test scene";
+    public const string BasketballCourt = "Basketball court";
 
     public const int SettingsIndex = 1, SpaceIndex = 2, FarmIndex = 3, InstructionsIndex = 4, DesertIndex = 5,
         LevelChooserIndex = 6, HouseIndex = 7, FirstForceOnlyIndex = 8, FirstSoccerIndex = 9, TrainWagonIndex = 10,
@@ -149,6 +150,7 @@ public static class SceneNames
         foreach (var m in CharacterMenus) yield return m;
         yield return StartMenu1;
         yield return Sandbox;
+        yield return BasketballCourt;
         yield return FinalCredits;
         yield return TestScene;
     }
