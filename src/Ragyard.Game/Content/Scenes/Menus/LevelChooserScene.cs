@@ -1,4 +1,5 @@
 using Ragyard.Game.Content.Kit;
+using Ragyard.Game.Content.Scenes.Soccer;
 using Ragyard.Game.Menus.Chooser;
 using Ragyard.Game.Shell;
 
@@ -7,7 +8,7 @@ namespace Ragyard.Game.Content.Scenes.Menus;
 /// <summary>
 /// The level lists: the level chooser (build index 6) and the longer list behind the pause menu's "More levels".
 /// A scrolling list in front of the yard: every wave by build index with the furthest one marked (the ones past it
-/// open all the same), the soccer levels, the physics levels the build list holds after the last wave, the sandbox
+/// open all the same), the mini-games (the soccer levels and the basketball court), the physics levels the build list holds after the last wave, the sandbox
 /// and the character menus; "More levels" also lists every character scene and the pause menu's numbered scenes.
 /// </summary>
 public static class LevelChooserScene
@@ -54,14 +55,12 @@ public static class LevelChooserScene
         }
         list.Section("Waves", "Hold out for 20 seconds. Every wave is open: pick any of them");
         list.Waves();
-        list.Section("Soccer", "Kick the ragdolls into the goal");
-        var soccer = new List<(string, string?, Action<Button>)>();
-        for (int i = SceneNames.FirstSoccerIndex; i <= SceneNames.LastSoccerIndex; i++)
-        {
-            int index = i;
-            soccer.Add((Progress.SceneNameAt(i) ?? SceneNames.SoccerName(i - 8), null, b => b.onClick.AddPersistentListener(chooser, nameof(LevelChooser.loadlevel), index)));
-        }
-        list.Grid(soccer, 7, 70);
+        list.Section("Mini-games", "Seven soccer levels: 15 seconds to score. And ragdoll basketball");
+        var minigames = new List<(string, string?, Action<Button>)>();
+        foreach (var (index, place, _) in SoccerLevels.All)
+            minigames.Add((Progress.SceneNameAt(index) ?? SceneNames.SoccerName(index - 8), place, b => b.onClick.AddPersistentListener(chooser, nameof(LevelChooser.loadlevel), index)));
+        minigames.Add(("Basketball court", "the gym", b => b.onClick.AddPersistentListener(chooser, nameof(LevelChooser.loadscene), SceneNames.BasketballCourt)));
+        list.Grid(minigames, 4, 78);
         list.Section("Physics levels", "Damage goals, meters and traps");
         var physics = new List<(string, string?, Action<Button>)>();
         for (int i = SceneNames.LastWaveIndex + 1; Progress.SceneNameAt(i) is { } name; i++)
