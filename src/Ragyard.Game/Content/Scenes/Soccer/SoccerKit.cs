@@ -45,6 +45,7 @@ internal static class SoccerKit
         look.maxPitch = s.MaxPitch;
 
         var launchPoint = new GameObject("launch point", rig.CameraObject.transform);
+        launchPoint.transform.localPosition = s.LaunchFrom;
         launchPoint.transform.localRotation = VectorMath.Euler(-s.Lift, 0, 0);
         var spawnFacing = new GameObject("spawn facing", rig.CameraObject.transform);
         spawnFacing.transform.localRotation = VectorMath.Euler(0, 180, 0);

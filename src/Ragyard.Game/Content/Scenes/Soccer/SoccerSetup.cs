@@ -24,6 +24,9 @@ internal sealed record SoccerSetup
     public required Vector3 AreaSize { get; init; }
     /// <summary>Degrees the launch rises above the view, so a ragdoll aimed at the goal flies in an arc to it.</summary>
     public float Lift { get; init; } = 12f;
+    /// <summary>Where ragdolls appear, from the camera in its own frame. A ragdoll appears standing on this point,
+    /// so under a low roof it must appear low.</summary>
+    public Vector3 LaunchFrom { get; init; }
     public float MinPitch { get; init; } = -35f;
     public float MaxPitch { get; init; } = 40f;
     /// <summary>The goal camera's place, from the goal mouth in the goal's own frame.</summary>

@@ -11,8 +11,8 @@ namespace Ragyard.Game.Content.Scenes.Soccer;
 /// </summary>
 internal static class TrainWagonLevel
 {
-    // Inside: x from -1.6 to 1.6, floor at 0, roof at 2.8, z from -2 (the back wall) to 22 (the end wall).
-    const float HalfWidth = 1.6f, Roof = 2.8f, Back = -2f, End = 22f, SillLow = 1.05f, SillHigh = 2.1f;
+    // Inside: x from -1.6 to 1.6, floor at 0, roof at 3.1, z from -2 (the back wall) to 22 (the end wall).
+    const float HalfWidth = 1.6f, Roof = 3.1f, Back = -2f, End = 22f, SillLow = 1.05f, SillHigh = 2.3f;
 
     public static readonly SoccerSetup Setup = new()
     {
@@ -27,6 +27,7 @@ internal static class TrainWagonLevel
         GoalDepth = 1.4f,
         Frame = Color.Hex(0xF2C94C),
         Lift = 5f,
+        LaunchFrom = new Vector3(0, -1.3f, 0.8f),
         MinPitch = -20f,
         MaxPitch = 30f,
         AreaCentre = new Vector3(0, 1.5f, 10f),
@@ -69,9 +70,9 @@ internal static class TrainWagonLevel
         for (float z = 2.6f; z < End - 3.5f; z += 2.4f)
             foreach (int side in new[] { -1, 1 })
             {
-                float x = side * (HalfWidth - 0.55f);
-                Shapes.Box("seat", new Vector3(x, 0.25f, z), new Vector3(1.0f, 0.5f, 0.55f), seat, wagon);
-                Shapes.Box("seat back", new Vector3(x, 0.75f, z - 0.3f), new Vector3(1.0f, 0.9f, 0.12f), seat, wagon);
+                float x = side * (HalfWidth - 0.42f);
+                Shapes.Box("seat", new Vector3(x, 0.25f, z), new Vector3(0.8f, 0.5f, 0.55f), seat, wagon);
+                Shapes.Box("seat back", new Vector3(x, 0.75f, z - 0.3f), new Vector3(0.8f, 0.9f, 0.12f), seat, wagon);
             }
 
         // Roof lamps.

@@ -9,7 +9,7 @@ namespace Ragyard.Game.Content.Scenes.Soccer;
 /// </summary>
 internal static class WindyCliffLevel
 {
-    public static readonly Vector3 Blow = new(5.5f, 0, 0);
+    public static readonly Vector3 Blow = new(9f, 0, 0);
     public const float CliffEdge = 11f;
 
     public static readonly SoccerSetup Setup = new()
