@@ -7,7 +7,8 @@ namespace Ragyard.Game.Modes;
 /// <summary>
 /// The basketball court's scoreboard: the baskets scored and the ragdolls thrown in during this visit, and the best
 /// count of baskets, kept in the preference store under "basketballbest" and raised whenever this visit beats it.
-/// Every ragdoll that comes into the court counts as one throw.
+/// Every ragdoll that comes into the court counts as one throw, and scores at most one basket: one that bounces
+/// back up through the hoop and drops in again is still the same throw.
 /// </summary>
 public sealed class BasketScore : Behaviour
 {
@@ -19,6 +20,7 @@ public sealed class BasketScore : Behaviour
     public int best;
 
     [NonCloned] readonly HashSet<Ragdoll> seen = new();
+    [NonCloned] readonly HashSet<GameObject> scored = new();
 
     protected override void Start()
     {
@@ -31,12 +33,14 @@ public sealed class BasketScore : Behaviour
         foreach (var r in FindObjectsOfType<Ragdoll>())
             if (seen.Add(r)) throws++;
         seen.RemoveWhere(r => !IsAlive(r));
+        scored.RemoveWhere(b => !IsAlive(b));
         Show();
     }
 
-    /// <summary>Called by the hoop on a basket.</summary>
-    public void Scored()
+    /// <summary>Called by the hoop on a basket by the ragdoll whose root is <paramref name="ball"/>.</summary>
+    public void Scored(GameObject ball)
     {
+        if (!scored.Add(ball)) return;
         baskets++;
         if (baskets > best)
         {

@@ -17,6 +17,6 @@ public sealed class aro_trigger : Behaviour
         Debug.Log("marcou ponto");
         basket_script.acertou_a_cesta = false;
         foreach (var go in HierarchyAround.Of(other.gameObject)) go.tag = Tags.Enemy;
-        if (scoreboard is not null && EngineObject.IsAlive(scoreboard)) scoreboard.Scored();
+        if (scoreboard is not null && EngineObject.IsAlive(scoreboard)) scoreboard.Scored(other.transform.root.gameObject);
     }
 }
