@@ -50,19 +50,18 @@ public class ScreenshotTests
     static float Distance(Color a, Color b) => MathF.Sqrt((a.r - b.r) * (a.r - b.r) + (a.g - b.g) * (a.g - b.g) + (a.b - b.b) * (a.b - b.b));
 
     [XvfbFact]
-    public void The_placeholder_level_shows_its_sky_above_and_its_ground_below()
+    public void The_first_soccer_level_shows_its_sky_above_and_its_pitch_below()
     {
-        var img = Shoot(SceneNames.TrainWagon, out var folder);
+        var img = Shoot(SceneNames.SoccerName(1), out var folder);
         try
         {
-            var pal = OutdoorPalette.For(SceneNames.TrainWagon);
             Assert.True(DistinctColours(img) > 2000, $"only {DistinctColours(img)} colours: the scene is hardly drawn");
             var top = Band(img, 0f, 0.08f);
-            var bottom = Band(img, 0.85f, 1f);
-            var sky = Color.Lerp(pal.SkyHorizon, pal.SkyTop, 0.4f);
-            Assert.True(Distance(top, sky) < Distance(top, pal.Path), $"the top {top} should be sky ({sky})");
-            Assert.True(Distance(bottom, pal.Path) < Distance(bottom, pal.SkyTop), $"the bottom {bottom} should be the camp ground ({pal.Path})");
-            Assert.True(Distance(top, bottom) > 0.15f, "sky and ground look the same");
+            // Between the goal and the spawn carousel: the mown pitch.
+            var pitch = Band(img, 0.62f, 0.76f);
+            Assert.True(top.b > top.r + 0.1f, $"the top {top} should be blue sky");
+            Assert.True(pitch.g > pitch.r + 0.1f && pitch.g > pitch.b + 0.1f, $"the lower middle {pitch} should be green turf");
+            Assert.True(Distance(top, pitch) > 0.15f, "sky and pitch look the same");
         }
         finally { Directory.Delete(folder, true); }
     }
