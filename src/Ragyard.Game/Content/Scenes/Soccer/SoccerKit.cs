@@ -173,8 +173,8 @@ internal static class SoccerKit
         p.main.duration = 6f;
         p.main.loop = false;
         p.main.startLifetime = new MinMaxCurve(1.6f, 2.8f);
-        p.main.startSpeed = new MinMaxCurve(4f, 9f);
-        p.main.startSize = new MinMaxCurve(0.12f, 0.22f);
+        p.main.startSpeed = new MinMaxCurve(3f, 6.5f);
+        p.main.startSize = new MinMaxCurve(0.07f, 0.13f);
         p.main.startColor = new MinMaxGradient(Color.Hex(0xFFD23A), Color.Hex(0x3AC8FF));
         p.main.gravityModifier = 0.35f;
         p.main.drag = 0.8f;
