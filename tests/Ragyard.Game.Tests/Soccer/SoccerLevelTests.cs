@@ -62,4 +62,32 @@ public class SoccerLevelTests
         SoccerPlay.Spawn(g, "Skeleton");
         Assert.True(g.StepUntil(() => g.With(() => goal.make_a_goal), 6f));
     }
+
+    [Fact]
+    public void A_ragdoll_that_fell_short_can_be_grabbed_and_lifted_with_the_pointer()
+    {
+        using var g = TestGame.Load(SceneNames.FirstSoccerIndex);
+        g.Frames(2);
+        SoccerPlay.Aim(g, 0, -14);
+        SoccerPlay.Spawn(g, "Monster");
+        g.Step(3f);
+        var ragdoll = g.With(() => EngineObject.FindObjectOfType<Ragdoll>()!);
+        var (chest, start) = g.With(() => (ragdoll.chest!, ragdoll.chest!.position));
+        Assert.InRange(start.Y, 0f, 1f);
+        var press = g.With(() =>
+        {
+            var p = Camera.main!.WorldToScreenPoint(start);
+            return new Vector2(p.X, p.Y);
+        });
+        g.PointerDown(press.X, press.Y);
+        g.Frame();
+        for (int i = 1; i <= 40; i++)
+        {
+            g.PointerMove(press.X, press.Y - i * 4);
+            g.Frame();
+        }
+        Assert.True(g.With(() => chest.position.Y) > start.Y + 1f, "the held ragdoll should hang from the pointer, lifted");
+        g.PointerUp();
+        g.Frame();
+    }
 }
