@@ -64,7 +64,7 @@ public class SoccerLevelTests
     }
 
     [Fact]
-    public void A_ragdoll_that_fell_short_can_be_grabbed_and_lifted_with_the_pointer()
+    public void A_ragdoll_lying_on_the_pitch_or_in_front_of_the_goal_can_be_grabbed_and_lifted_with_the_pointer()
     {
         using var g = TestGame.Load(SceneNames.FirstSoccerIndex);
         g.Frames(2);
@@ -72,7 +72,7 @@ public class SoccerLevelTests
         SoccerPlay.Spawn(g, "Monster");
         g.Step(3f);
         var ragdoll = g.With(() => EngineObject.FindObjectOfType<Ragdoll>()!);
-        var (chest, start) = g.With(() => (ragdoll.chest!, ragdoll.chest!.position));
+        var start = g.With(() => ragdoll.chest!.position);
         Assert.InRange(start.Y, 0f, 1f);
         var press = g.With(() =>
         {
@@ -81,12 +81,16 @@ public class SoccerLevelTests
         });
         g.PointerDown(press.X, press.Y);
         g.Frame();
+        // The press lands on one of its parts (the chest, or an arm lying over it), which is held.
+        var held = g.With(() => EngineObject.FindObjectOfType<DragRigidbody>()!.springJoint!.connectedBody!);
+        Assert.Contains(held, g.With(() => ragdoll.parts));
+        float from = g.With(() => held.position.Y);
         for (int i = 1; i <= 40; i++)
         {
-            g.PointerMove(press.X, press.Y - i * 4);
+            g.PointerMove(press.X, press.Y - i * 6);
             g.Frame();
         }
-        Assert.True(g.With(() => chest.position.Y) > start.Y + 1f, "the held ragdoll should hang from the pointer, lifted");
+        Assert.True(g.With(() => held.position.Y) > from + 1.5f, "the held part should hang from the pointer, lifted");
         g.PointerUp();
         g.Frame();
     }
