@@ -33,6 +33,6 @@ public sealed class Wind : Behaviour
         var dir = blow.LengthSquared() > 0 ? Vector3.Normalize(new Vector3(blow.X, 0, blow.Z)) : Vector3.UnitX;
         float yaw = MathF.Atan2(dir.X, dir.Z) * Mathf.Rad2Deg;
         foreach (var s in streamers)
-            if (IsAlive(s)) s.localRotation = VectorMath.Euler(0, yaw - 90f, -lean);
+            if (IsAlive(s)) s.localRotation = VectorMath.Euler(0, yaw - 90f, lean);
     }
 }

@@ -22,6 +22,8 @@ public sealed class Crosshair : Behaviour
 
     protected override void OnGUI()
     {
+        // Nothing to aim at while this camera is not the one showing (a goal replay's camera took over).
+        if (GetComponent<Camera>() is { enabled: false }) return;
         Gui.DrawTexture(position, crosshairTexture);
     }
 }

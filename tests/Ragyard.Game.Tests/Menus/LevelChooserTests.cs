@@ -99,7 +99,7 @@ public class LevelChooserTests
     {
         using var g = TestGame.Load(SceneNames.LevelChooser);
         g.Frame();
-        foreach (var label in new[] { "Soccer level 1", "Train wagon", "Soccer level 7", "Sandbox", "All ragdolls", "Gorilla", "Knight" })
+        foreach (var label in new[] { "Soccer level 1", "Train wagon", "Soccer level 7", "Basketball court", "Sandbox", "All ragdolls", "Gorilla", "Knight" })
             g.UiButton(label);
 
         g.Engine.LoadSceneNow(SceneNames.StartMenu1);
@@ -108,5 +108,19 @@ public class LevelChooserTests
             .Count(b => SceneNames.KindLabels.Contains(b.GetComponentInChildren<Text>()?.text)));
         Assert.True(sceneButtons >= 48, $"{sceneButtons} scene buttons");
         g.UiButton("Another soldier yet");
+    }
+
+    [Theory]
+    [InlineData("Soccer level 5", "Soccer level 5")]
+    [InlineData("Train wagon", SceneNames.TrainWagon)]
+    [InlineData("Basketball court", SceneNames.BasketballCourt)]
+    public void The_mini_games_open_from_the_chooser(string label, string scene)
+    {
+        using var g = TestGame.Load(SceneNames.LevelChooser);
+        g.Frame();
+        var button = g.UiButton(label);
+        g.With(() => button.onClick.Invoke());
+        g.Frame();
+        Assert.Equal(scene, g.Scene.name);
     }
 }

@@ -62,4 +62,36 @@ public class SoccerLevelTests
         SoccerPlay.Spawn(g, "Skeleton");
         Assert.True(g.StepUntil(() => g.With(() => goal.make_a_goal), 6f));
     }
+
+    [Fact]
+    public void A_ragdoll_lying_on_the_pitch_or_in_front_of_the_goal_can_be_grabbed_and_lifted_with_the_pointer()
+    {
+        using var g = TestGame.Load(SceneNames.FirstSoccerIndex);
+        g.Frames(2);
+        SoccerPlay.Aim(g, 0, -14);
+        SoccerPlay.Spawn(g, "Monster");
+        g.Step(3f);
+        var ragdoll = g.With(() => EngineObject.FindObjectOfType<Ragdoll>()!);
+        var start = g.With(() => ragdoll.chest!.position);
+        Assert.InRange(start.Y, 0f, 1f);
+        var press = g.With(() =>
+        {
+            var p = Camera.main!.WorldToScreenPoint(start);
+            return new Vector2(p.X, p.Y);
+        });
+        g.PointerDown(press.X, press.Y);
+        g.Frame();
+        // The press lands on one of its parts (the chest, or an arm lying over it), which is held.
+        var held = g.With(() => EngineObject.FindObjectOfType<DragRigidbody>()!.springJoint!.connectedBody!);
+        Assert.Contains(held, g.With(() => ragdoll.parts));
+        float from = g.With(() => held.position.Y);
+        for (int i = 1; i <= 40; i++)
+        {
+            g.PointerMove(press.X, press.Y - i * 6);
+            g.Frame();
+        }
+        Assert.True(g.With(() => held.position.Y) > from + 1.5f, "the held part should hang from the pointer, lifted");
+        g.PointerUp();
+        g.Frame();
+    }
 }

@@ -180,7 +180,8 @@ public static class BasketballCourtScene
         net.transform.position = RimCentre - new Vector3(0, 0.58f, 0);
         net.GetComponent<MeshRenderer>()!.castShadows = false;
 
-        var hoopObject = new GameObject("hoop volume", gym);
+        // On the layer the pointer's ray passes through, so a press on a ragdoll in the hoop grabs it.
+        var hoopObject = new GameObject("hoop volume", gym) { layer = Layers.IgnoreRaycast };
         hoopObject.transform.position = RimCentre - new Vector3(0, 0.45f, 0);
         var volume = hoopObject.AddComponent<BoxCollider>();
         volume.size = new Vector3(RimRadius * 1.5f, 0.6f, RimRadius * 1.5f);

@@ -42,9 +42,9 @@ internal static class KeeperLevel
             PitchKit.Line(ground, arcCentre + new Vector3(MathF.Cos(a0) * 3f, 0, MathF.Sin(a0) * 3f + 4f), arcCentre + new Vector3(MathF.Cos(a1) * 3f, 0, MathF.Sin(a1) * 3f + 4f), 0.1f);
         }
         var concrete = Color.Hex(0x5A5E66);
-        PitchKit.Stand(ground, new Vector3(-18f, 0, 8f), 90, 30, 6, concrete, 11);
-        PitchKit.Stand(ground, new Vector3(18f, 0, 8f), -90, 30, 6, concrete, 12);
-        PitchKit.Stand(ground, new Vector3(0, 0, 25f), 0, 34, 6, concrete, 13);
+        PitchKit.Stand(ground, new Vector3(-18f, 0, 8f), 90, 30, 5, concrete, 11);
+        PitchKit.Stand(ground, new Vector3(18f, 0, 8f), -90, 30, 5, concrete, 12);
+        PitchKit.Stand(ground, new Vector3(0, 0, 25f), 0, 34, 5, concrete, 13);
         foreach (var (x, z) in new[] { (-17f, -4f), (17f, -4f), (-17f, 22f), (17f, 22f) })
             PitchKit.Floodlight(ground, new Vector3(x, 0, z), new Vector3(0, 0, 10f), 0.35f, 34f);
         foreach (var x in new[] { -16f, 16f }) PitchKit.Flag(ground, new Vector3(x, 0, 18f), Color.Hex(0xE8453C));

@@ -43,29 +43,31 @@ internal static class PitchKit
         Line(parent, goal + new Vector3(-width / 2 - 3, 0, 0), goal + new Vector3(width / 2 + 3, 0, 0));
     }
 
-    /// <summary>A stand of benches rising away from the pitch, a crowd of little figures on it.</summary>
+    /// <summary>A stand of benches rising away from the pitch, a crowd of little figures on it: one merged mesh,
+    /// so a full stadium is a handful of draws.</summary>
     public static void Stand(Transform parent, Vector3 frontCentre, float yaw, float width, int rows, Color concrete, int seed)
     {
-        var stand = new GameObject("stand", parent).transform;
-        stand.position = frontCentre;
-        stand.rotation = VectorMath.Euler(0, yaw, 0);
-        var step = Shapes.Paint(concrete, 0.05f);
         var rng = new System.Random(seed);
         Color[] shirts = [Color.Hex(0xE8453C), Color.Hex(0xF2C94C), Color.Hex(0x3A7BD5), Color.Hex(0xFFFFFF), Color.Hex(0x2F9E5B), Color.Hex(0x1C1C24)];
+        Color[] skins = [Color.Hex(0xE0B48C), Color.Hex(0x8A5A3C), Color.Hex(0xC68E62)];
+        var body = MeshFactory.Box(new Vector3(0.36f, 0.5f, 0.26f));
+        var head = MeshFactory.Box(new Vector3(0.22f, 0.24f, 0.22f));
+        var parts = new List<(Mesh, Matrix4x4, Color)>();
         for (int r = 0; r < rows; r++)
         {
-            var tier = Primitives.CreateObject("tier", MeshFactory.Box(new Vector3(width, 0.5f * (r + 1), 0.9f)), step, stand);
-            tier.transform.localPosition = new Vector3(0, 0.25f * (r + 1), r * 0.9f);
+            float top = 0.5f * (r + 1);
+            parts.Add((MeshFactory.Box(new Vector3(width, top, 0.9f)), Matrix4x4.CreateTranslation(0, top / 2f, r * 0.9f), concrete));
             for (float x = -width / 2 + 0.5f; x < width / 2 - 0.3f; x += 0.55f + (float)rng.NextDouble() * 0.3f)
             {
                 if (rng.NextDouble() < 0.18) continue;
-                var shirt = Shapes.Paint(shirts[rng.Next(shirts.Length)], 0.1f);
-                var body = Primitives.CreateObject("fan", MeshFactory.Box(new Vector3(0.36f, 0.5f, 0.26f)), shirt, stand);
-                body.transform.localPosition = new Vector3(x, 0.5f * (r + 1) + 0.25f, r * 0.9f + 0.1f);
-                var head = Primitives.CreateObject("fan head", MeshFactory.Sphere(0.13f, 8, 6), Shapes.Paint(Color.Hex(rng.NextDouble() < 0.5 ? 0xE0B48Cu : 0x8A5A3Cu), 0.2f), stand);
-                head.transform.localPosition = body.transform.localPosition + new Vector3(0, 0.38f, 0);
+                var at = new Vector3(x, top + 0.25f, r * 0.9f + 0.1f);
+                parts.Add((body, Matrix4x4.CreateTranslation(at), shirts[rng.Next(shirts.Length)]));
+                parts.Add((head, Matrix4x4.CreateTranslation(at + new Vector3(0, 0.38f, 0)), skins[rng.Next(skins.Length)]));
             }
         }
+        var stand = Primitives.CreateObject("stand", MeshFactory.Merge("stand", parts.ToArray()), new Material("stand", Color.white) { smoothness = 0.08f }, parent);
+        stand.transform.position = frontCentre;
+        stand.transform.rotation = VectorMath.Euler(0, yaw, 0);
     }
 
     /// <summary>A corner flag: a thin pole and a little flag.</summary>

@@ -129,13 +129,15 @@ internal static class SoccerKit
         line.transform.localPosition = new Vector3(0, 0.01f, 0);
         line.GetComponent<MeshRenderer>()!.castShadows = false;
 
-        var volume = new GameObject("goal volume", t);
+        // Both volumes sit on the layer the pointer's ray passes through, so a press on a ragdoll lying in or near
+        // the goal grabs the ragdoll, not the volume.
+        var volume = new GameObject("goal volume", t) { layer = Layers.IgnoreRaycast };
         volume.transform.localPosition = new Vector3(0, (h - 0.15f) / 2f, 0.3f + (d - 0.45f) / 2f);
         var box = volume.AddComponent<BoxCollider>();
         box.size = new Vector3(w - 0.3f, h - 0.15f, d - 0.45f);
         box.isTrigger = true;
 
-        var around = new GameObject("near miss volume", t);
+        var around = new GameObject("near miss volume", t) { layer = Layers.IgnoreRaycast };
         around.transform.localPosition = new Vector3(0, (h + 2f) / 2f, (d - 3f) / 2f);
         var near = around.AddComponent<BoxCollider>();
         near.size = new Vector3(w + 5f, h + 2f, d + 3f);
@@ -174,8 +176,8 @@ internal static class SoccerKit
         p.main.duration = 6f;
         p.main.loop = false;
         p.main.startLifetime = new MinMaxCurve(1.6f, 2.8f);
-        p.main.startSpeed = new MinMaxCurve(4f, 9f);
-        p.main.startSize = new MinMaxCurve(0.12f, 0.22f);
+        p.main.startSpeed = new MinMaxCurve(3f, 6.5f);
+        p.main.startSize = new MinMaxCurve(0.07f, 0.13f);
         p.main.startColor = new MinMaxGradient(Color.Hex(0xFFD23A), Color.Hex(0x3AC8FF));
         p.main.gravityModifier = 0.35f;
         p.main.drag = 0.8f;

@@ -88,6 +88,13 @@ internal static class TrainWagonLevel
             light.range = 7f;
         }
 
+        // The rumble of the train under the floor.
+        var rumble = new GameObject("train rumble", wagon).AddComponent<AudioSource>();
+        rumble.clip = SoundBank.EngineHum;
+        rumble.loop = true;
+        rumble.volume = 0.25f;
+        rumble.pitch = 0.7f;
+
         Landscape();
         SoccerKit.Build(Setup);
     }
