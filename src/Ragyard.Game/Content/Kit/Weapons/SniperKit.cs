@@ -83,6 +83,7 @@ public static class SniperKit
         var count = DefaultControls.CreateText(canvas, "ammo text", "", 40, DefaultControls.BottomCenter, new Vector2(0, 76),
             new Vector2(240, 56), TextAnchor.MiddleCenter);
         count.fontStyle = FontStyle.Bold;
+        count.horizontalOverflow = HorizontalWrapMode.Overflow;
         Shade(count);
         var prompt = DefaultControls.CreateText(canvas, "reload prompt", "", 32, DefaultControls.Center, new Vector2(0, -96),
             new Vector2(640, 48), TextAnchor.MiddleCenter);
@@ -143,6 +144,7 @@ public static class SniperKit
             var t = DefaultControls.CreateText(canvas, name, "", 30, DefaultControls.TopLeft, new Vector2(190, y),
                 new Vector2(340, 42), TextAnchor.MiddleLeft);
             t.fontStyle = FontStyle.Bold;
+            t.horizontalOverflow = HorizontalWrapMode.Overflow;
             var shadow = t.gameObject.AddComponent<Shadow>();
             shadow.effectColor = new Color(0, 0, 0, 0.6f);
             shadow.effectDistance = new Vector2(2, -2);
