@@ -67,7 +67,8 @@ public sealed class RagdollLauncher : Behaviour
     /// <summary>Bound to the launch button.</summary>
     public void launch()
     {
-        if (!Centre(out var centre)) return;
+        // Under the pause menu Space launches nothing.
+        if (Menus.Modals.AnyUp || !Centre(out var centre)) return;
         launches++;
         var v = Launch;
         var flat = new Vector3(v.X, 0, v.Z);
