@@ -1,3 +1,4 @@
+using Ragyard.Game.Menus;
 using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Modes;
@@ -67,7 +68,8 @@ public sealed class RagdollLauncher : Behaviour
     /// <summary>Bound to the launch button.</summary>
     public void launch()
     {
-        if (!Centre(out var centre)) return;
+        // Under the pause menu Space launches nothing.
+        if (Modals.AnyUp || !Centre(out var centre)) return;
         launches++;
         var v = Launch;
         var flat = new Vector3(v.X, 0, v.Z);

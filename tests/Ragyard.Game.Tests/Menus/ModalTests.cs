@@ -113,6 +113,33 @@ public class ModalTests
         Assert.InRange(g.SecondsUntilSceneChanges(5f), 2.7f, 3.1f);
     }
 
+    sealed class TwoEnemyParts : ModesFixture.Wave
+    {
+        public override void Build(Scene s)
+        {
+            base.Build(s);
+            foreach (float x in new[] { -0.2f, 0.2f })
+            {
+                var part = Shapes.Box("enemy part", new Vector3(x, 1.2f, 1.6f), new Vector3(0.3f, 0.3f, 0.3f), Color.red);
+                part.tag = Tags.Enemy;
+                var body = Shapes.Dynamic(part, 10f);
+                body.useGravity = false;
+                body.velocity = new Vector3(0, 0, -3f);
+            }
+        }
+    }
+
+    [Fact]
+    public void Two_enemy_parts_in_one_step_show_one_card_and_one_interstitial()
+    {
+        var level = new TwoEnemyParts();
+        using var g = ModesFixture.At(10, level.Build);
+        g.With(() => Advertisement.Initialize("test"));
+        Assert.True(g.StepUntil(() => g.TimeScale() == 0f, 3f));
+        g.Frames(5);
+        Assert.Single(g.AdsCalls, c => c.Operation == "show");
+    }
+
     [Fact]
     public void The_advert_card_holds_game_time()
     {

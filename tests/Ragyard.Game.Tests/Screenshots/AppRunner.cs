@@ -56,8 +56,8 @@ public static class AppRunner
     }
 
     /// <summary>Runs the app in its own virtual X server, one run at a time, on a display number drawn at random:
-    /// two servers started together on one number make one window lose its display mid-start. A run whose display
-    /// was taken that way is tried again on another number.</summary>
+    /// two servers started together on one number make one window lose its display mid-start, or the server cannot
+    /// start at all. A run whose display was taken or never came up is tried again on another number.</summary>
     public static (int exitCode, string output) Run(TimeSpan timeout, params string[] appArgs)
     {
         lock (serial)
@@ -68,7 +68,8 @@ public static class AppRunner
                 run = RunOnce(timeout, appArgs);
                 bool lostDisplay = run.output.Contains("Failed to open display", StringComparison.Ordinal)
                                    || run.output.Contains("cannot be reached", StringComparison.Ordinal)
-                                   || run.output.Contains("server already active", StringComparison.OrdinalIgnoreCase);
+                                   || run.output.Contains("server already active", StringComparison.OrdinalIgnoreCase)
+                                   || run.output.Contains("Xvfb failed to start", StringComparison.Ordinal);
                 if (run.exitCode == 0 || !lostDisplay) break;
             }
             return run;

@@ -118,6 +118,9 @@ public static class MenuKits
         var pause = new GameObject("pause", parent).AddComponent<PauseToMenu>();
         pause.customSkin = MenuLook.Skin;
         pause.headingStyle = MenuLook.HeadingStyle;
+        var panel = new GuiStyle { name = "pause panel", roundness = 0.12f, borderWidth = 2f, borderColor = MenuLook.Accent.WithAlpha(0.6f) };
+        panel.normal.background = MenuLook.Ink.WithAlpha(0.9f);
+        pause.panelStyle = panel;
         return pause;
     }
 

@@ -11,6 +11,8 @@ public sealed class PauseToMenu : Behaviour
 {
     public GuiSkin? customSkin;
     public GuiStyle? headingStyle;
+    /// <summary>The panel behind the buttons; the skin's box when unset.</summary>
+    public GuiStyle? panelStyle;
     public bool menu;
 
     public const string Resume = "Resume", MainMenu = "Main menu", Heading = "Paused";
@@ -60,7 +62,9 @@ public sealed class PauseToMenu : Behaviour
         if (!menu) return;
         if (customSkin is not null) Gui.skin = customSkin;
         int w = Screen.width, h = Screen.height;
-        Gui.Box(MenuSteps.FromCentre(w, h, -220, -190, 440, 360), "");
+        var panel = MenuSteps.FromCentre(w, h, -220, -190, 440, 360);
+        if (panelStyle is not null) Gui.Label(panel, "", panelStyle);
+        else Gui.Box(panel, "");
         if (headingStyle is not null) Gui.Label(new Rect(0, h / 2 - 170, w, 90), Heading, headingStyle);
         if (Gui.Button(ResumeRect(w, h), Resume)) resume();
         if (Gui.Button(MainMenuRect(w, h), MainMenu)) gotomainmenu();

@@ -35,22 +35,25 @@ public static class DamageMeterKit
         var canvas = DefaultControls.CreateCanvas("damage canvas", sortingOrder: 20);
         var root = canvas.transform;
 
-        var damagePanel = DefaultControls.CreateImage(root, "damage panel", DefaultControls.TopLeft, new Vector2(210, -62),
-            new Vector2(380, 92), color: new Color(0.05f, 0.06f, 0.09f, 0.6f));
+        // Sized for the longest sums ("DAMAGE 999999", "HIGHSCORE 999999"), and never wrapped: a long sum is shown whole.
+        var damagePanel = DefaultControls.CreateImage(root, "damage panel", DefaultControls.TopLeft, new Vector2(250, -62),
+            new Vector2(460, 92), color: new Color(0.05f, 0.06f, 0.09f, 0.6f));
         damagePanel.cornerRadius = 24;
         damagePanel.raycastTarget = false;
-        var damage = DefaultControls.CreateText(root, ObjectNames.hurtmagsoma, "DAMAGE 0", 50, DefaultControls.TopLeft,
-            new Vector2(210, -62), new Vector2(360, 80), TextAnchor.MiddleLeft, Hot);
+        var damage = DefaultControls.CreateText(root, ObjectNames.hurtmagsoma, "DAMAGE 0", 44, DefaultControls.TopLeft,
+            new Vector2(250, -62), new Vector2(430, 80), TextAnchor.MiddleLeft, Hot);
         damage.fontStyle = FontStyle.Bold;
+        damage.horizontalOverflow = HorizontalWrapMode.Overflow;
         Shade(damage);
 
-        var highPanel = DefaultControls.CreateImage(root, "highscore panel", DefaultControls.TopRight, new Vector2(-200, -56),
-            new Vector2(360, 76), color: new Color(0.05f, 0.06f, 0.09f, 0.6f));
+        var highPanel = DefaultControls.CreateImage(root, "highscore panel", DefaultControls.TopRight, new Vector2(-230, -56),
+            new Vector2(420, 76), color: new Color(0.05f, 0.06f, 0.09f, 0.6f));
         highPanel.cornerRadius = 22;
         highPanel.raycastTarget = false;
-        var high = DefaultControls.CreateText(root, "highscore", "HIGHSCORE 0", 36, DefaultControls.TopRight,
-            new Vector2(-200, -56), new Vector2(340, 60), TextAnchor.MiddleRight, Gold);
+        var high = DefaultControls.CreateText(root, "highscore", "HIGHSCORE 0", 32, DefaultControls.TopRight,
+            new Vector2(-230, -56), new Vector2(396, 60), TextAnchor.MiddleRight, Gold);
         high.fontStyle = FontStyle.Bold;
+        high.horizontalOverflow = HorizontalWrapMode.Overflow;
         Shade(high);
 
         var clockText = DefaultControls.CreateText(root, "time left", "", 44, DefaultControls.TopCenter, new Vector2(0, -56),

@@ -76,13 +76,14 @@ public static class SniperKit
         return new SniperKitParts(rifle, fireArea, score, kills, headshots, flash, muzzleLight, hole, sparks, controls, ammo, reloadButton);
     }
 
-    /// <summary>The rifle's "12/24" at the bottom centre (clear of the rifle and the fire disc), the reload prompt under the
+    /// <summary>The rifle's "12/24" at the lower left (clear of the rifle, the fire disc and the ranges' spawn row), the reload prompt under the
     /// crosshair, and the touch scheme's reload button above the fire disc.</summary>
     public static (AmmoDisplay Display, Button ReloadButton) AmmoReadout(Transform canvas, RifleCore rifle)
     {
-        var count = DefaultControls.CreateText(canvas, "ammo text", "", 40, DefaultControls.BottomCenter, new Vector2(0, 76),
-            new Vector2(240, 56), TextAnchor.MiddleCenter);
+        var count = DefaultControls.CreateText(canvas, "ammo text", "", 40, DefaultControls.BottomLeft, new Vector2(150, 56),
+            new Vector2(240, 56), TextAnchor.MiddleLeft);
         count.fontStyle = FontStyle.Bold;
+        count.horizontalOverflow = HorizontalWrapMode.Overflow;
         Shade(count);
         var prompt = DefaultControls.CreateText(canvas, "reload prompt", "", 32, DefaultControls.Center, new Vector2(0, -96),
             new Vector2(640, 48), TextAnchor.MiddleCenter);
@@ -100,10 +101,10 @@ public static class SniperKit
         return (display, reload);
     }
 
-    /// <summary>The Tab hint of a scene whose rifle shares the mouse with pointer tools, at the bottom centre.</summary>
+    /// <summary>The Tab hint of a scene whose rifle shares the mouse with pointer tools, at the top centre.</summary>
     public static CursorHint AddCursorHint(Transform canvas, FirstPersonControls controls)
     {
-        var text = DefaultControls.CreateText(canvas, "cursor hint", "", 22, DefaultControls.BottomCenter, new Vector2(0, 26),
+        var text = DefaultControls.CreateText(canvas, "cursor hint", "", 22, DefaultControls.TopCenter, new Vector2(0, -74),
             new Vector2(520, 36), TextAnchor.MiddleCenter);
         text.color = new Color(1f, 1f, 1f, 0.8f);
         Shade(text);
@@ -143,6 +144,7 @@ public static class SniperKit
             var t = DefaultControls.CreateText(canvas, name, "", 30, DefaultControls.TopLeft, new Vector2(190, y),
                 new Vector2(340, 42), TextAnchor.MiddleLeft);
             t.fontStyle = FontStyle.Bold;
+            t.horizontalOverflow = HorizontalWrapMode.Overflow;
             var shadow = t.gameObject.AddComponent<Shadow>();
             shadow.effectColor = new Color(0, 0, 0, 0.6f);
             shadow.effectDistance = new Vector2(2, -2);

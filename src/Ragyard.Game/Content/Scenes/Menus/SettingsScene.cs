@@ -39,7 +39,7 @@ public static class SettingsScene
             settings, nameof(volumesetscript.OnVolumeChanged));
         settings.moveslidersensitivity = Row(panel, 10, "Move sensitivity", "How fast the walker moves", MoveMin, MoveMax, MoveDefault, percent: false,
             settings, nameof(volumesetscript.moveslidersensitivityfunc));
-        settings.aimslidersensitivity = Row(panel, -100, "Aim sensitivity", "How fast the aim stick turns", AimMin, AimMax, AimDefault, percent: false,
+        settings.aimslidersensitivity = Row(panel, -100, "Aim sensitivity", "How fast the mouse turns the view", AimMin, AimMax, AimDefault, percent: false,
             settings, nameof(volumesetscript.aimslidersensitivityfunc));
 
         var back = MenuLook.MenuButton(panel, "Back", DefaultControls.BottomCenter, new Vector2(0, 62), new Vector2(300, 76), 30, accent: true);

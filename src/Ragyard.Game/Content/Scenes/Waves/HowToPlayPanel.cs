@@ -10,10 +10,10 @@ public static class HowToPlayPanel
     public static readonly string[] Lines =
     [
         "Move the mouse to aim.",
-        "Hold the fire button (lower right) to shoot.",
+        "Hold the left mouse button (on a touch screen, the fire disc) to shoot: the rifle fires every half second.",
         "A head shot kills at once; body shots take five.",
         "Hold out for 20 seconds: do not let them reach you.",
-        "R reloads. Esc or P pauses.",
+        "R reloads, the right button aims. Esc or P pauses.",
     ];
 
     public static Canvas Create()
