@@ -123,5 +123,5 @@ public abstract class AutomaticGun : Behaviour
     }
 
     /// <summary>"33/33": the magazine, a slash and the reserve.</summary>
-    protected string AmmoText() => "" + curAmmo + "/" + inventoryAmmo;
+    protected string AmmoText() => AmmoDisplay.Readout(curAmmo, inventoryAmmo);
 }

@@ -207,7 +207,8 @@ public static class SandboxBarnScene
     }
 
     /// <summary>The things that answer a ragdoll: a big crate that booms, a toy robot that beeps, a barrel of goo
-    /// that spills, a stone cube that bursts, blocks that break at a tap, a fan turning in the back gable, the hay
+    /// that spills, a stone cube that bursts, blocks that break at a tap, a fan turning in the back gable, a grindstone's
+    /// wheel turning by the door, the hay
     /// elevator's moving belt up to the loft, and a work light on the loft edge that the arrow keys swing.</summary>
     static void BuildProps(BarnProps props, Transform barn)
     {
@@ -244,6 +245,19 @@ public static class SandboxBarnScene
             blade.transform.localPosition = Vector3.Transform(new Vector3(0, 0, 0.45f), blade.transform.localRotation);
         }
         PropKit.Turning(fan, 160f);
+
+        // A grindstone by the door, its wheel turning on its axle.
+        var frame = Shapes.Paint(BarnProps.WoodDark, 0.05f);
+        foreach (float dx in new[] { -0.22f, 0.22f })
+            Shapes.Box("grindstone frame", new Vector3(2.2f + dx, 0.4f, 2.6f), new Vector3(0.08f, 0.8f, 0.5f), frame, barn);
+        var wheel = new GameObject("grindstone wheel", barn);
+        wheel.transform.position = new Vector3(2.2f, 0.75f, 2.6f);
+        wheel.transform.rotation = VectorMath.FromToRotation(Vector3.UnitY, Vector3.UnitX);
+        Primitives.CreateObject("grindstone", MeshFactory.Cylinder(0.36f, 0.14f, 16), Shapes.Paint(Color.Hex(0x9C968A), 0.1f), wheel.transform);
+        Primitives.CreateObject("grindstone notch", MeshFactory.Box(new Vector3(0.1f, 0.16f, 0.3f)), Shapes.Paint(Color.Hex(0x6E685E), 0.1f), wheel.transform)
+            .transform.localPosition = new Vector3(0, 0, 0.2f);
+        Primitives.CreateObject("grindstone axle", MeshFactory.Cylinder(0.03f, 0.56f, 8), Shapes.Paint(Color.Hex(0x2E3238), 0.3f), wheel.transform);
+        PropKit.Turning(wheel, 120f);
 
         // The hay elevator from the floor up to the loft edge, its belt moving up.
         var foot = new Vector3(1.3f, 0.35f, 9.3f);
