@@ -100,7 +100,7 @@ public sealed partial class VXVehicleControllerFree : Behaviour
         body.angularDrag = 0.3f;
         body.drag = 0f;
         body.maxAngularVelocity = 12f;
-        body.collisionDetectionMode = CollisionDetectionMode.ContinuousDynamic;
+        body.collisionDetectionMode = CollisionDetectionMode.Discrete;
         foreach (var c in GetComponentsInChildren<Collider>()) c.gameObject.layer = VehicleLayer;
         homePosition = transform.position;
         homeRotation = transform.rotation;

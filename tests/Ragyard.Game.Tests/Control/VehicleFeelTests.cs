@@ -157,6 +157,24 @@ public sealed class VehicleFeelTests
     }
 
     [Fact]
+    public void Driven_flat_out_into_a_wall_it_stops_at_the_wall_and_stays_whole()
+    {
+        using var g = DriveFixture.Car(scene => Shapes.Box("wall", new Vector3(0, 1.5f, 150.5f), new Vector3(20f, 3f, 1f), Color.white));
+        g.StartEngine();
+        g.Hold(KeyCode.W);
+        float fastest = 0f;
+        for (int i = 0; i < 600; i++)
+        {
+            g.Frame();
+            fastest = Math.Max(fastest, g.KMh());
+        }
+        Assert.True(fastest > 90f, $"hit the wall at {fastest} km/h");
+        var p = Position(g);
+        Assert.True(p.Z < 150f, $"went through to {p}");
+        Assert.True(g.With(() => Mathf.IsFinite(g.Vehicle().transform.rotation) && Mathf.IsFinite(g.Vehicle().Body!.velocity)));
+    }
+
+    [Fact]
     public void A_car_driven_off_the_world_is_put_back_on_the_road_with_one_log_line()
     {
         using var g = DriveFixture.Car(groundSize: 60f);
