@@ -28,6 +28,8 @@ public sealed record GameSettings
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
+    /// <summary>"controls": "auto" (on-screen controls on a touch screen), "keyboard" or "touch".</summary>
+    public ControlScheme Controls { get; init; } = ControlScheme.Auto;
 
     public static GameSettings Defaults { get; } = new();
 
@@ -64,6 +66,7 @@ public sealed record GameSettings
             WindowWidth = ReadInt(root, "windowWidth", d.WindowWidth, 320, 7680, path, log),
             WindowHeight = ReadInt(root, "windowHeight", d.WindowHeight, 240, 4320, path, log),
             LogLevel = ReadLevel(root, "logLevel", d.LogLevel, path, log),
+            Controls = ReadControls(root, "controls", d.Controls, path, log),
             Links = new LinkSettings
             {
                 RateUs = ReadLink(links, "rateUs", dl.RateUs, path, log),
@@ -92,6 +95,7 @@ public sealed record GameSettings
             ["windowWidth"] = d.WindowWidth,
             ["windowHeight"] = d.WindowHeight,
             ["logLevel"] = d.LogLevel.ToString().ToLowerInvariant(),
+            ["controls"] = "auto",
             ["links"] = new JsonObject
             {
                 ["rateUs"] = d.Links.RateUs,
@@ -145,6 +149,22 @@ public sealed record GameSettings
         if (!o.TryGetPropertyValue(key, out var n) || n is null) return def;
         if (n is JsonValue v && v.TryGetValue<string>(out var s) && Enum.TryParse<LogLevel>(s, true, out var l) && Enum.IsDefined(l)) return l;
         log.Error($"Setting '{key}' in {path} must be one of debug, info, warning, error ({Show(n)}); the default '{def.ToString().ToLowerInvariant()}' is used.");
+        return def;
+    }
+
+    static ControlScheme ReadControls(JsonObject o, string key, ControlScheme def, string path, LogSink log)
+    {
+        if (!o.TryGetPropertyValue(key, out var n) || n is null) return def;
+        if (n is JsonValue v && v.TryGetValue<string>(out var s))
+        {
+            switch (s.Trim().ToLowerInvariant())
+            {
+                case "auto": return ControlScheme.Auto;
+                case "keyboard": return ControlScheme.KeyboardMouse;
+                case "touch": return ControlScheme.Touch;
+            }
+        }
+        log.Error($"Setting '{key}' in {path} must be one of auto, keyboard, touch ({Show(n)}); the default 'auto' is used.");
         return def;
     }
 

@@ -157,6 +157,29 @@ public sealed class VehicleFeelTests
     }
 
     [Fact]
+    public void Off_a_ramp_at_speed_it_flies_and_lands_on_its_wheels()
+    {
+        using var g = DriveFixture.Car(scene => Shapes.Ramp("ramp", new Vector3(0, 0.9f, 120f), new Vector3(8f, 1.8f, 10f), Shapes.Paint(Color.white)));
+        g.StartEngine();
+        g.Hold(KeyCode.W);
+        float highest = 0f, lowestUp = 1f;
+        bool flew = false;
+        for (int i = 0; i < 700; i++)
+        {
+            g.Frame();
+            if (g.KMh() > 95f) g.Release(KeyCode.W);
+            highest = Math.Max(highest, Position(g).Y);
+            flew |= g.Vehicle().Airborne;
+            if (Position(g).Z > 125f) lowestUp = Math.Min(lowestUp, g.With(() => g.Vehicle().transform.up.Y));
+        }
+        Assert.True(flew && highest > 2f, $"flew to {highest} m");
+        Assert.True(Position(g).Z > 150f, "landed beyond the ramp");
+        Assert.True(g.With(() => g.Vehicle().transform.up.Y) > 0.97f, "on its wheels");
+        Assert.True(lowestUp > 0.5f, $"tipped to {lowestUp} in the air");
+        Assert.False(g.Vehicle().Airborne);
+    }
+
+    [Fact]
     public void Driven_flat_out_into_a_wall_it_stops_at_the_wall_and_stays_whole()
     {
         using var g = DriveFixture.Car(scene => Shapes.Box("wall", new Vector3(0, 1.5f, 150.5f), new Vector3(20f, 3f, 1f), Color.white));
