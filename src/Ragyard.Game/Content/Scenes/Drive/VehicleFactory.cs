@@ -184,7 +184,7 @@ public static class VehicleFactory
         code.indexCamera = 0;
 
         code.vehicleSounds.engineSound = SoundBank.EngineHum;
-        code.vehicleSounds.skiddingSound.standardSound = SoundBank.Whoosh;
+        code.vehicleSounds.skiddingSound.standardSound = SoundBank.Skid;
         code.vehicleSounds.collisionSounds = [SoundBank.Thud, SoundBank.MetalKnock, SoundBank.Blast];
         code.vehicleSounds.wheelImpactSound = SoundBank.Thud;
         return code;
