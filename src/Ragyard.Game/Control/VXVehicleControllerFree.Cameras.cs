@@ -8,6 +8,9 @@ public sealed partial class VXVehicleControllerFree
     [NonCloned] float tremor;
     [NonCloned] bool cameraPlaced;
 
+    /// <summary>How far the orbit camera stands from the vehicle (−1 until it is first used).</summary>
+    public float OrbitDistance => orbitDistance;
+
     /// <summary>The camera in use, −1 when all are off.</summary>
     public int ActiveCamera => activeCamera;
 

@@ -32,6 +32,13 @@ public sealed partial class VXVehicleControllerFree
         skidAudio.volume = 0f;
         bangAudio = gameObject.AddComponent<AudioSource>();
         bangAudio.playOnAwake = false;
+        // Heard from where the vehicle is: a car left running down the road hums quieter.
+        foreach (var a in new[] { engineAudio, skidAudio, bangAudio })
+        {
+            a.spatialBlend = 1f;
+            a.minDistance = 6f;
+            a.maxDistance = 150f;
+        }
     }
 
     float CameraVolume()

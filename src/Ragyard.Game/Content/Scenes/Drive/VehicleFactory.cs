@@ -177,6 +177,7 @@ public static class VehicleFactory
             var cam = camObject.AddComponent<Camera>();
             cam.fieldOfView = kinds[i] is TipoRotac.FirstPerson or TipoRotac.ETS_StyleCamera ? 70f : 60f;
             cam.farClipPlane = 900f;
+            camObject.AddComponent<AudioListener>();
             camObject.SetActive(false);
             cams[i] = new CameraTypeClassFree { _camera = cam, rotationType = kinds[i], volume = kinds[i] is TipoRotac.FirstPerson or TipoRotac.ETS_StyleCamera ? 0.8f : 1f };
         }
