@@ -155,7 +155,7 @@ public sealed class WheelColliderFree
         longitudinal += -Math.Sign(vLong) * Math.Min(stopLong * 0.5f, normal * 0.012f);
 
         // Standing still with nothing pulling, the tyre holds its place on the ground (static friction).
-        if (anchored && (driveForce != 0f || locked || MathF.Abs(vLong) > 0.4f || MathF.Abs(vLat) > 0.4f)) anchored = false;
+        if (anchored && (brakeForce <= 0f || driveForce != 0f || locked || MathF.Abs(vLong) > 0.4f || MathF.Abs(vLat) > 0.4f)) anchored = false;
         else if (!anchored && driveForce == 0f && brakeForce > 0f && MathF.Abs(vLong) < 0.05f && MathF.Abs(vLat) < 0.05f)
         {
             anchored = true;

@@ -1,5 +1,6 @@
 using Ragyard.Game.Content;
 using Ragyard.Game.Content.Ragdolls;
+using Ragyard.Game.Content.Scenes.Drive;
 using Ragyard.Game.Control;
 using Ragyard.Game.Ragdolls;
 
@@ -79,6 +80,26 @@ public sealed class VehicleFeelTests
         Assert.InRange(top, 235f, 255f);
         Assert.True(lowest > -0.05f, $"a wheel's bottom went {lowest} m below the road");
         Assert.Equal(6, g.Vehicle().currentGear);
+    }
+
+    [Theory]
+    [InlineData(VehicleKind.Car, 7f)]
+    [InlineData(VehicleKind.Pickup, 8f)]
+    [InlineData(VehicleKind.Truck, 11f)]
+    public void Every_kind_pulls_away_from_rest_and_holds_a_full_lock_turn_at_60(VehicleKind kind, float toSixty)
+    {
+        using var g = DriveFixture.Car(kind: kind);
+        g.StartEngine();
+        Assert.True(g.Accelerate(60f, 20f) < toSixty, $"{kind} is slow to 60");
+        g.Hold(KeyCode.D);
+        float lowestUp = 1f;
+        for (int i = 0; i < 300; i++)
+        {
+            if (g.KMh() > 60f) g.Release(KeyCode.W); else g.Hold(KeyCode.W);
+            g.Frame();
+            lowestUp = Math.Min(lowestUp, g.With(() => g.Vehicle().transform.up.Y));
+        }
+        Assert.True(lowestUp > 0.9f, $"{kind} rolled to up.y {lowestUp}");
     }
 
     [Fact]
