@@ -145,7 +145,7 @@ public sealed class VehiclesBenchMode : IBenchMode
         // Keep a gap to the vehicle ahead.
         var nose = p + new Vector3(0, 0.9f, 0) + f * 4.5f;
         if (Ragyard.Platform.Physics.Raycast(nose, f, out var hit, 8f + car.KMh * 0.25f, 1 << VXVehicleControllerFree.VehicleLayer)
-            && hit.rigidbody is { } other && other != car.Body) throttle = -1f;
+            && hit.rigidbody is { } other && other != car.Body) throttle = car.KMh > 5f ? -1f : 0f;
         car.Drive(throttle, steer, handBrake: false);
     }
 
