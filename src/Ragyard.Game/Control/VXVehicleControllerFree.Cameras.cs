@@ -135,6 +135,20 @@ public sealed partial class VXVehicleControllerFree
                 break;
             }
         }
+        // A chase or orbit camera that would stand inside a wall comes in front of it.
+        var kind = cams[activeCamera].rotationType;
+        if (kind is TipoRotac.FollowPlayer or TipoRotac.Orbital or TipoRotac.OrbitalThatFollows)
+        {
+            var toCamera = pos - centre;
+            float reach = toCamera.Length();
+            if (reach > 0.5f && Physics.Raycast(centre, toCamera / reach, out var wall, reach + 0.3f,
+                    ~(1 << VehicleLayer) & Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)
+                && wall.rigidbody is null)
+            {
+                pos = wall.point + wall.normal * 0.3f - toCamera / reach * 0.2f;
+                if (kind == TipoRotac.FollowPlayer) rot = VectorMath.LookRotation(centre + Vector3.UnitY * 0.4f - pos);
+            }
+        }
         if (tremor > 0.001f)
         {
             pos += new Vector3(Random.Range(-1f, 1f), Random.Range(-1f, 1f), Random.Range(-1f, 1f)) * tremor;
