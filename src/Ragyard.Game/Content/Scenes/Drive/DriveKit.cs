@@ -65,7 +65,10 @@ public static class DriveKit
     }
 
     /// <summary>The scene controller over the vehicles, the walker and the scheme.</summary>
-    public static VXSceneControllerFree Controller(IEnumerable<VXVehicleControllerFree> vehicles, GameObject? player, bool startInPlayer, int startingVehicle = 0)
+    /// <param name="lockCursor">Lock the cursor for mouse look at a desk (a scene played with on-screen pads leaves it
+    /// free for the mouse to drag them).</param>
+    public static VXSceneControllerFree Controller(IEnumerable<VXVehicleControllerFree> vehicles, GameObject? player, bool startInPlayer,
+        int startingVehicle = 0, bool lockCursor = true)
     {
         var go = new GameObject("vehicle scene controller");
         var sc = go.AddComponent<VXSceneControllerFree>();
@@ -74,7 +77,7 @@ public static class DriveKit
         sc.startInPlayer = startInPlayer;
         sc.startingVehicle = startingVehicle;
         sc.selectControls = Scheme();
-        go.AddComponent<VehicleSceneCursor>();
+        if (lockCursor) go.AddComponent<VehicleSceneCursor>();
         if (sc.selectControls == ControlTypeFree.mobileButton) TouchControls(sc);
         // A player who starts at the wheel has no sticks on screen until getting out.
         if (!startInPlayer && player?.GetComponent<VXFPSControllerFree>() is { } walker)
