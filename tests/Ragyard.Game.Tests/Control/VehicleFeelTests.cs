@@ -219,6 +219,23 @@ public sealed class VehicleFeelTests
     }
 
     [Fact]
+    public void An_absurd_mass_is_refused_with_a_log_line_and_the_car_still_drives()
+    {
+        using var g = DriveFixture.Game(scene =>
+        {
+            Shapes.Box("ground", new Vector3(0, -0.5f, 0), new Vector3(400f, 1f, 400f), Color.gray);
+            var car = VehicleFactory.Build(VehicleKind.Car, "car", new Vector3(0, 0.02f, 0), 0f, Color.red);
+            car.vehicleAdjustment.vehicleMass = float.NaN;
+            new GameObject("scene controller").AddComponent<VXSceneControllerFree>().vehicles = [car.gameObject];
+        });
+        Assert.Contains(g.Engine.Log.Recent, e => e.Level == LogLevel.Warning && e.Message.Contains("mass NaN refused"));
+        Assert.Equal(2000f, g.With(() => g.Vehicle().Body!.mass));
+        g.StartEngine();
+        Assert.True(g.Accelerate(50f, 10f) < 10f);
+        Assert.True(g.With(() => Mathf.IsFinite(g.Vehicle().transform.position)));
+    }
+
+    [Fact]
     public void A_car_driven_off_the_world_is_put_back_on_the_road_with_one_log_line()
     {
         using var g = DriveFixture.Car(groundSize: 60f);
