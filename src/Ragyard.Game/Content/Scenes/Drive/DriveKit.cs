@@ -25,12 +25,13 @@ public static class DriveKit
     /// (shown only in the on-screen scheme).</summary>
     public static VXFPSControllerFree Walker(Vector3 at, float yaw, Transform canvas)
     {
+        // The walker's origin is 0.6 above its feet, so the camera (one unit above the origin) sees from 1.6.
         var player = new GameObject("player") { tag = Tags.Player };
-        player.transform.position = at;
+        player.transform.position = at + new Vector3(0, 0.62f, 0);
         var controller = player.AddComponent<CharacterController>();
         controller.height = 1.8f;
         controller.radius = 0.4f;
-        controller.center = new Vector3(0, 0.9f, 0);
+        controller.center = new Vector3(0, 0.3f, 0);
         controller.stepOffset = 0.35f;
         var cameraObject = new GameObject("walker camera", player.transform) { tag = Tags.MainCamera };
         var camera = cameraObject.AddComponent<Camera>();
