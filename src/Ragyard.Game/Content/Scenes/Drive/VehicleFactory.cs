@@ -73,8 +73,11 @@ public static class VehicleFactory
                 float bedFrom = c.Z - cabLength / 2f, bedTo = -p.Length / 2f;
                 float bedLength = bedFrom - bedTo, bedZ = (bedFrom + bedTo) / 2f;
                 foreach (float side in new[] { -1f, 1f })
-                    Part(t, "bed side", new Vector3(side * (p.Width / 2f - 0.05f), bodyTop + 0.22f, bedZ), new Vector3(0.1f, 0.44f, bedLength), body, solid: true);
-                Part(t, "tailgate", new Vector3(0, bodyTop + 0.22f, bedTo + 0.05f), new Vector3(p.Width, 0.44f, 0.1f), body, solid: true);
+                    Part(t, "bed side", new Vector3(side * (p.Width / 2f - 0.05f), bodyTop + 0.22f, bedZ), new Vector3(0.1f, 0.44f, bedLength), body, solid: false);
+                // The bed's walls are for looks; one low box makes them solid (fewer shapes for the physics).
+                Part(t, "tailgate", new Vector3(0, bodyTop + 0.22f, bedTo + 0.05f), new Vector3(p.Width, 0.44f, 0.1f), body, solid: false);
+                t.Find("body")!.gameObject.GetComponent<BoxCollider>()!.size = new Vector3(p.Width, p.BodyHeight + 0.44f, p.Length);
+                t.Find("body")!.gameObject.GetComponent<BoxCollider>()!.center = new Vector3(0, 0.22f, 0);
                 Part(t, "roll bar", new Vector3(0, bodyTop + 0.5f, bedFrom - 0.15f), new Vector3(p.Width * 0.9f, 0.08f, 0.08f), trim, solid: false);
                 break;
             }
