@@ -126,7 +126,6 @@ public sealed partial class VXVehicleControllerFree
                 var flat = t.forward with { Y = 0 };
                 if (flat.LengthSquared() < 1e-4f) flat = ct.forward with { Y = 0 };
                 flat = VectorMath.Normalized(flat);
-                if (ForwardSpeed < -2f) flat = -flat * 0.2f + flat * 0.8f;
                 var want = centre - flat * cameraDistance + Vector3.UnitY * cameraHeight;
                 pos = cameraPlaced ? Vector3.Lerp(pos, want, Math.Min(1f, dt * f.displacementSpeed * 1.6f)) : want;
                 var lookAt = f.customLookAt ? centre + flat * 6f : centre + Vector3.UnitY * 0.4f;
