@@ -66,7 +66,7 @@ public sealed class StorageTests : IDisposable
 
         File.WriteAllText(path, """
             { "adsGameId": "abc123", "windowWidth": "wide", "windowHeight": 900,
-              "logLevel": "loud", "links": { "rateUs": "javascript:alert(1)", "facebook": "https://fb.example/p" } }
+              "logLevel": "loud", "controls": "joystick", "links": { "rateUs": "javascript:alert(1)", "facebook": "https://fb.example/p" } }
             """);
         var s = GameSettings.Load(path, log);
         Assert.Equal("abc123", s.AdsGameId);
@@ -74,10 +74,24 @@ public sealed class StorageTests : IDisposable
         Assert.Equal(900, s.WindowHeight);
         Assert.Equal(LogLevel.Info, s.LogLevel);
         Assert.Equal("", s.Links.RateUs); // a link the game will not open opens nothing
+        Assert.Equal(ControlsSetting.Auto, s.Controls);
+        Assert.Contains(log.Recent, e => e.Message.Contains("'controls'"));
         Assert.Equal("https://fb.example/p", s.Links.Facebook);
         Assert.Contains(log.Recent, e => e.Message.Contains("'windowWidth'"));
         Assert.Contains(log.Recent, e => e.Message.Contains("'links.rateUs'"));
         Assert.Contains("abc123", File.ReadAllText(path)); // never overwritten
+    }
+
+    [Theory]
+    [InlineData("auto", ControlsSetting.Auto)]
+    [InlineData("desktop", ControlsSetting.Desktop)]
+    [InlineData(" Touch ", ControlsSetting.Touch)]
+    public void The_controls_setting_picks_the_scheme(string value, ControlsSetting expected)
+    {
+        string path = Path.Combine(dir, "settings.json");
+        File.WriteAllText(path, $$"""{ "controls": "{{value}}" }""");
+        Assert.Equal(expected, GameSettings.Load(path, log).Controls);
+        Assert.DoesNotContain(log.Recent, e => e.Level == LogLevel.Error);
     }
 
     [Theory]

@@ -8,6 +8,9 @@ public sealed partial class VXVehicleControllerFree
     [NonCloned] float tremor;
     [NonCloned] bool cameraPlaced;
 
+    /// <summary>How far the orbit camera stands from the vehicle (−1 until it is first used).</summary>
+    public float OrbitDistance => orbitDistance;
+
     /// <summary>The camera in use, −1 when all are off.</summary>
     public int ActiveCamera => activeCamera;
 
@@ -123,13 +126,26 @@ public sealed partial class VXVehicleControllerFree
                 var flat = t.forward with { Y = 0 };
                 if (flat.LengthSquared() < 1e-4f) flat = ct.forward with { Y = 0 };
                 flat = VectorMath.Normalized(flat);
-                if (ForwardSpeed < -2f) flat = -flat * 0.2f + flat * 0.8f;
                 var want = centre - flat * cameraDistance + Vector3.UnitY * cameraHeight;
                 pos = cameraPlaced ? Vector3.Lerp(pos, want, Math.Min(1f, dt * f.displacementSpeed * 1.6f)) : want;
                 var lookAt = f.customLookAt ? centre + flat * 6f : centre + Vector3.UnitY * 0.4f;
                 var wantRot = VectorMath.LookRotation(lookAt - pos);
                 rot = cameraPlaced ? Quaternion.Slerp(rot, wantRot, Math.Min(1f, dt * f.spinSpeed)) : wantRot;
                 break;
+            }
+        }
+        // A chase or orbit camera that would stand inside a wall comes in front of it.
+        var kind = cams[activeCamera].rotationType;
+        if (kind is TipoRotac.FollowPlayer or TipoRotac.Orbital or TipoRotac.OrbitalThatFollows)
+        {
+            var toCamera = pos - centre;
+            float reach = toCamera.Length();
+            if (reach > 0.5f && Physics.Raycast(centre, toCamera / reach, out var wall, reach + 0.3f,
+                    ~(1 << VehicleLayer) & Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)
+                && wall.rigidbody is null)
+            {
+                pos = wall.point + wall.normal * 0.3f - toCamera / reach * 0.2f;
+                if (kind == TipoRotac.FollowPlayer) rot = VectorMath.LookRotation(centre + Vector3.UnitY * 0.4f - pos);
             }
         }
         if (tremor > 0.001f)

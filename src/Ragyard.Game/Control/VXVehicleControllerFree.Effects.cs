@@ -5,7 +5,7 @@ namespace Ragyard.Game.Control;
 public sealed partial class VXVehicleControllerFree
 {
     /// <summary>Skid marks the vehicle keeps on the ground at once; the oldest is reused for the next.</summary>
-    public int skidMarkCount = 400;
+    public int skidMarkCount = 1200;
     /// <summary>Seconds a skid mark takes to fade away.</summary>
     public float skidMarkLife = 12f;
 
@@ -32,6 +32,13 @@ public sealed partial class VXVehicleControllerFree
         skidAudio.volume = 0f;
         bangAudio = gameObject.AddComponent<AudioSource>();
         bangAudio.playOnAwake = false;
+        // Heard from where the vehicle is: a car left running down the road hums quieter.
+        foreach (var a in new[] { engineAudio, skidAudio, bangAudio })
+        {
+            a.spatialBlend = 1f;
+            a.minDistance = 6f;
+            a.maxDistance = 150f;
+        }
     }
 
     float CameraVolume()
@@ -89,11 +96,22 @@ public sealed partial class VXVehicleControllerFree
         var wc = w.wheelCollider;
         var at = wc.contactPoint + Vector3.Cross(wc.contactNormal, transform.forward) * w.skidMarkShift + wc.contactNormal * 0.01f;
         float width = Math.Max(0.05f, vehicleSkidMarks.standardBrandWidth);
-        if (lastMark[wheel] != Vector3.Zero && Vector3.DistanceSquared(lastMark[wheel], at) < width * width * 0.12f) return;
+        float spacing = width * 0.45f;
+        var from = lastMark[wheel];
+        if (from == Vector3.Zero || Vector3.DistanceSquared(from, at) > 16f) { PlaceMark(at, wc.contactNormal, width, strength); lastMark[wheel] = at; return; }
+        // A trail from the last mark, so a fast slide leaves a line and not a row of dots.
+        float gap = Vector3.Distance(from, at);
+        if (gap < spacing) return;
+        int n = Math.Min(12, (int)(gap / spacing));
+        for (int k = 1; k <= n; k++) PlaceMark(Vector3.Lerp(from, at, k / (float)n), wc.contactNormal, width, strength);
         lastMark[wheel] = at;
+    }
+
+    void PlaceMark(Vector3 at, Vector3 normal, float width, float strength)
+    {
         if (skidMarks.Length == 0)
         {
-            int n = Math.Clamp(skidMarkCount, 4, 2000);
+            int n = Math.Clamp(skidMarkCount, 4, 4000);
             skidMarks = new Decal[n];
             skidBorn = new float[n];
             skidAlpha = new float[n];
@@ -108,10 +126,10 @@ public sealed partial class VXVehicleControllerFree
         }
         mark.gameObject.SetActive(true);
         mark.transform.position = at;
-        mark.transform.rotation = VectorMath.FromToRotation(Vector3.UnitY, wc.contactNormal);
-        mark.size = width * 1.4f;
+        mark.transform.rotation = VectorMath.FromToRotation(Vector3.UnitY, normal);
+        mark.size = width * 1.3f;
         var c = vehicleSkidMarks.standardColor;
-        skidAlpha[k] = 0.35f + 0.5f * strength;
+        skidAlpha[k] = 0.3f + 0.45f * strength;
         mark.color = new Color(c.r, c.g, c.b, skidAlpha[k]);
         skidBorn[k] = Time.time;
     }

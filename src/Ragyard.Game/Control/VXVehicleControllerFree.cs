@@ -100,7 +100,7 @@ public sealed partial class VXVehicleControllerFree : Behaviour
         body.angularDrag = 0.3f;
         body.drag = 0f;
         body.maxAngularVelocity = 12f;
-        body.collisionDetectionMode = CollisionDetectionMode.ContinuousDynamic;
+        body.collisionDetectionMode = CollisionDetectionMode.Discrete;
         foreach (var c in GetComponentsInChildren<Collider>()) c.gameObject.layer = VehicleLayer;
         homePosition = transform.position;
         homeRotation = transform.rotation;
@@ -137,6 +137,8 @@ public sealed partial class VXVehicleControllerFree : Behaviour
             externalInput = false;
             throttleInput = Finite(Math.Clamp(sc.verticalInput, -1f, 1f));
             steerInput = Finite(Math.Clamp(sc.horizontalInput, -1f, 1f));
+            // On a touch screen there is no start key: the engine starts with the first press of a pedal.
+            if (!engineOn && throttleInput != 0f && sc.selectControls == ControlTypeFree.mobileButton) StartEngine();
             var keys = sc.controls;
             if (keys.enable_handBrakeInput_Input)
             {

@@ -65,8 +65,22 @@ public sealed class WheelColliderFree
         wasGrounded = isGrounded;
         landingSpeed = 0f;
         float reach = suspensionDistance + radius;
-        isGrounded = Physics.Raycast(origin + up * 0.3f, -up, out var hit, reach + 0.3f, layerMask, QueryTriggerInteraction.Ignore)
-                     && Vector3.Dot(hit.normal, up) > 0.3f;
+        isGrounded = Physics.Raycast(origin + up * 0.3f, -up, out var hit, reach + 0.3f, layerMask, QueryTriggerInteraction.Ignore);
+        // A light loose body under the tyre (a ragdoll's limb, a crate) is shoved down and aside rather than
+        // carrying the vehicle: the tyre rolls over it onto what lies beneath.
+        if (isGrounded && hit.rigidbody is { isKinematic: false } loose && loose.mass < share * 0.25f)
+        {
+            loose.AddForceAtPosition((-up + Vector3.Normalize(loose.worldCenterOfMass - origin) * 0.5f) * (share * 4f), hit.point);
+            isGrounded = false;
+            foreach (var other in Physics.RaycastAll(origin + up * 0.3f, -up, reach + 0.3f, layerMask, QueryTriggerInteraction.Ignore))
+            {
+                if (other.rigidbody is { isKinematic: false } r && r.mass < share * 0.25f) continue;
+                hit = other;
+                isGrounded = true;
+                break;
+            }
+        }
+        isGrounded = isGrounded && Vector3.Dot(hit.normal, up) > 0.3f;
         if (!isGrounded)
         {
             compression = 0f;
@@ -141,7 +155,7 @@ public sealed class WheelColliderFree
         longitudinal += -Math.Sign(vLong) * Math.Min(stopLong * 0.5f, normal * 0.012f);
 
         // Standing still with nothing pulling, the tyre holds its place on the ground (static friction).
-        if (anchored && (driveForce != 0f || locked || MathF.Abs(vLong) > 0.4f || MathF.Abs(vLat) > 0.4f)) anchored = false;
+        if (anchored && (brakeForce <= 0f || driveForce != 0f || locked || MathF.Abs(vLong) > 0.4f || MathF.Abs(vLat) > 0.4f)) anchored = false;
         else if (!anchored && driveForce == 0f && brakeForce > 0f && MathF.Abs(vLong) < 0.05f && MathF.Abs(vLat) < 0.05f)
         {
             anchored = true;

@@ -42,6 +42,7 @@ public static partial class SoundBank
         ("oink", MakeOink),
         ("lampKnock", MakeLampKnock),
         ("crumble", MakeCrumble),
+        ("skid", MakeSkid),
     ];
 
     static readonly Dictionary<string, Lazy<AudioClip>> Clips = MakeLazyClips();
@@ -147,6 +148,9 @@ public static partial class SoundBank
     public static AudioClip LampKnock => Get("lampKnock");
     /// <summary>Stone cracking and falling to pieces (a breaking cube or column).</summary>
     public static AudioClip Crumble => Get("crumble");
+
+    /// <summary>Tyres sliding on tarmac: a steady squeal over hiss, looped while a tyre slides.</summary>
+    public static AudioClip Skid => Get("skid");
 
     // ---- recipes ----
 
@@ -581,6 +585,29 @@ public static partial class SoundBank
             s[i] = swell * (band.Process(w) + 0.5f * body.Process(w));
         }
         Finish(s, 0.8f, 0.005f, 0.05f);
+        return s;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static float[] MakeSkid()
+    {
+        const float seconds = 1.2f;
+        var s = Buffer(seconds);
+        var noise = new Noise(1717);
+        var hiss = Biquad.BandPass(1500f, 1.2f);
+        var rub = Biquad.BandPass(420f, 2.5f);
+        double phase = 0, phase2 = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i * Dt, w = noise.Next();
+            // The squeal wavers a little, as rubber grabs and lets go.
+            float hz = 880f + 35f * MathF.Sin(2f * MathF.PI * 5.5f * t) + 20f * MathF.Sin(2f * MathF.PI * 13f * t);
+            phase += hz * Dt;
+            phase2 += hz * 2.01f * Dt;
+            float squeal = 0.5f * MathF.Sin((float)(2 * Math.PI * phase)) + 0.18f * MathF.Sin((float)(2 * Math.PI * phase2));
+            s[i] = squeal * (0.8f + 0.2f * MathF.Sin(2f * MathF.PI * 3f * t)) + 0.55f * hiss.Process(w) + 0.35f * rub.Process(w);
+        }
+        Finish(s, 0.7f, 0.02f, 0.02f);
         return s;
     }
 

@@ -116,3 +116,36 @@ public sealed class DriveChooserTests
         Assert.Equal(TownScene.Name, g.Scene.name);
     }
 }
+
+public sealed class TouchDrivingTests
+{
+    [Fact]
+    public void With_the_touch_setting_the_town_is_played_with_on_screen_sticks_and_buttons()
+    {
+        var dir = Directory.CreateTempSubdirectory("ragyard-touch").FullName;
+        File.WriteAllText(Path.Combine(dir, "settings.json"), """{ "controls": "touch" }""");
+        using var g = TestGame.Load(TownScene.Name, dataFolder: dir);
+        g.Step(0.3f);
+        var sc = g.Find<VXSceneControllerFree>();
+        Assert.Equal(ControlTypeFree.mobileButton, sc.selectControls);
+        var walker = g.Find<VXFPSControllerFree>();
+        Assert.True(g.With(() => walker.joystickMoveFPS!.gameObject.activeInHierarchy));
+        Assert.False(g.With(() => sc.buttonUp!.gameObject.activeInHierarchy), "no pedals on foot");
+
+        // Get in with the on-screen button at the car's door, then hold the gas pedal with the mouse as touch 0.
+        var car = sc.vehicles[0]!.GetComponent<VXVehicleControllerFree>()!;
+        g.With(() => walker.transform.position = car.doorPosition[0].transform.position);
+        g.Tap(g.With(() => sc.enterAndExitButton!.GetComponent<RectTransform>()!.GetScreenRect()));
+        g.Step(0.2f);
+        Assert.True(car.isInsideTheCar);
+        Assert.False(g.With(() => walker.joystickMoveFPS!.gameObject.activeInHierarchy), "the sticks go with the walker");
+        Assert.True(g.With(() => sc.buttonUp!.gameObject.activeInHierarchy));
+        var gas = g.With(() => sc.buttonUp!.GetComponent<RectTransform>()!.GetScreenRect());
+        g.PointerDown(gas.center.X, gas.center.Y);
+        g.Step(3f);
+        g.PointerUp();
+        Assert.True(car.engineOn);
+        Assert.True(car.KMh > 20f, $"{car.KMh} km/h");
+        Directory.Delete(dir, true);
+    }
+}

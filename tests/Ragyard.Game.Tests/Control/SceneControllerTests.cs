@@ -232,3 +232,35 @@ public sealed class SceneControllerTests
         Assert.Equal("Pause: True", sc.pauseText!.text);
     }
 }
+
+public sealed class VehicleCameraTests
+{
+    [Fact]
+    public void C_runs_through_the_five_cameras_one_main_camera_at_a_time_and_the_orbit_zooms_within_its_limits()
+    {
+        using var g = DriveFixture.Car();
+        g.Step(0.2f);
+        var car = g.Vehicle();
+        var seen = new List<TipoRotac>();
+        for (int i = 0; i < 5; i++)
+        {
+            seen.Add(car.vehicleCameras.cameras[car.ActiveCamera].rotationType);
+            Assert.Single(g.With(() => Camera.allCameras));
+            Assert.Same(car.vehicleCameras.cameras[car.ActiveCamera]._camera, g.With(() => Camera.main));
+            g.Press(KeyCode.C);
+        }
+        Assert.Equal([TipoRotac.FollowPlayer, TipoRotac.FirstPerson, TipoRotac.Orbital, TipoRotac.LookAtThePlayer, TipoRotac.ETS_StyleCamera], seen);
+        Assert.Equal(0, car.ActiveCamera);
+
+        g.Press(KeyCode.C);
+        g.Press(KeyCode.C);
+        Assert.Equal(TipoRotac.Orbital, car.vehicleCameras.cameras[car.ActiveCamera].rotationType);
+        var orbit = car.vehicleCameras.cameraSettings.orbitalCamera;
+        for (int i = 0; i < 40; i++) { g.Device.Scroll(3); g.Frame(); }
+        Assert.Equal(orbit.minDistance, car.OrbitDistance);
+        for (int i = 0; i < 80; i++) { g.Device.Scroll(-3); g.Frame(); }
+        Assert.Equal(orbit.maxDistance, car.OrbitDistance);
+        var cam = g.With(() => Camera.main!.transform.position);
+        Assert.InRange(Vector3.Distance(cam, g.With(() => car.transform.position)), orbit.maxDistance - 2f, orbit.maxDistance + 2f);
+    }
+}

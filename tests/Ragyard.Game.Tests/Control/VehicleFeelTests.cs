@@ -1,6 +1,7 @@
 using Ragyard.Game.Content;
 using Ragyard.Game.Content.Kit;
 using Ragyard.Game.Content.Ragdolls;
+using Ragyard.Game.Content.Scenes.Drive;
 using Ragyard.Game.Control;
 using Ragyard.Game.Ragdolls;
 
@@ -82,6 +83,26 @@ public sealed class VehicleFeelTests
         Assert.Equal(6, g.Vehicle().currentGear);
     }
 
+    [Theory]
+    [InlineData(VehicleKind.Car, 7f)]
+    [InlineData(VehicleKind.Pickup, 8f)]
+    [InlineData(VehicleKind.Truck, 11f)]
+    public void Every_kind_pulls_away_from_rest_and_holds_a_full_lock_turn_at_60(VehicleKind kind, float toSixty)
+    {
+        using var g = DriveFixture.Car(kind: kind);
+        g.StartEngine();
+        Assert.True(g.Accelerate(60f, 20f) < toSixty, $"{kind} is slow to 60");
+        g.Hold(KeyCode.D);
+        float lowestUp = 1f;
+        for (int i = 0; i < 300; i++)
+        {
+            if (g.KMh() > 60f) g.Release(KeyCode.W); else g.Hold(KeyCode.W);
+            g.Frame();
+            lowestUp = Math.Min(lowestUp, g.With(() => g.Vehicle().transform.up.Y));
+        }
+        Assert.True(lowestUp > 0.9f, $"{kind} rolled to up.y {lowestUp}");
+    }
+
     [Fact]
     public void A_full_lock_turn_at_40_does_not_roll_over()
     {
@@ -155,6 +176,64 @@ public sealed class VehicleFeelTests
         Assert.True(fastest > 10f, $"pelvis speed {fastest}");
         Assert.True(g.With(() => man!.pelvis!.position.Z) > 70f, "thrown down the road");
         Assert.True(g.With(() => man!.parts.All(p => Mathf.IsFinite(p.position))));
+    }
+
+    [Fact]
+    public void Off_a_ramp_at_speed_it_flies_and_lands_on_its_wheels()
+    {
+        using var g = DriveFixture.Car(scene => Shapes.Ramp("ramp", new Vector3(0, 0.9f, 120f), new Vector3(8f, 1.8f, 10f), Shapes.Paint(Color.white)));
+        g.StartEngine();
+        g.Hold(KeyCode.W);
+        float highest = 0f, lowestUp = 1f;
+        bool flew = false;
+        for (int i = 0; i < 700; i++)
+        {
+            g.Frame();
+            if (g.KMh() > 95f) g.Release(KeyCode.W);
+            highest = Math.Max(highest, Position(g).Y);
+            flew |= g.Vehicle().Airborne;
+            if (Position(g).Z > 125f) lowestUp = Math.Min(lowestUp, g.With(() => g.Vehicle().transform.up.Y));
+        }
+        Assert.True(flew && highest > 2f, $"flew to {highest} m");
+        Assert.True(Position(g).Z > 150f, "landed beyond the ramp");
+        Assert.True(g.With(() => g.Vehicle().transform.up.Y) > 0.97f, "on its wheels");
+        Assert.True(lowestUp > 0.5f, $"tipped to {lowestUp} in the air");
+        Assert.False(g.Vehicle().Airborne);
+    }
+
+    [Fact]
+    public void Driven_flat_out_into_a_wall_it_stops_at_the_wall_and_stays_whole()
+    {
+        using var g = DriveFixture.Car(scene => Shapes.Box("wall", new Vector3(0, 1.5f, 150.5f), new Vector3(20f, 3f, 1f), Color.white));
+        g.StartEngine();
+        g.Hold(KeyCode.W);
+        float fastest = 0f;
+        for (int i = 0; i < 600; i++)
+        {
+            g.Frame();
+            fastest = Math.Max(fastest, g.KMh());
+        }
+        Assert.True(fastest > 90f, $"hit the wall at {fastest} km/h");
+        var p = Position(g);
+        Assert.True(p.Z < 150f, $"went through to {p}");
+        Assert.True(g.With(() => Mathf.IsFinite(g.Vehicle().transform.rotation) && Mathf.IsFinite(g.Vehicle().Body!.velocity)));
+    }
+
+    [Fact]
+    public void An_absurd_mass_is_refused_with_a_log_line_and_the_car_still_drives()
+    {
+        using var g = DriveFixture.Game(scene =>
+        {
+            Shapes.Box("ground", new Vector3(0, -0.5f, 0), new Vector3(400f, 1f, 400f), Color.gray);
+            var car = VehicleFactory.Build(VehicleKind.Car, "car", new Vector3(0, 0.02f, 0), 0f, Color.red);
+            car.vehicleAdjustment.vehicleMass = float.NaN;
+            new GameObject("scene controller").AddComponent<VXSceneControllerFree>().vehicles = [car.gameObject];
+        });
+        Assert.Contains(g.Engine.Log.Recent, e => e.Level == LogLevel.Warning && e.Message.Contains("mass NaN refused"));
+        Assert.Equal(2000f, g.With(() => g.Vehicle().Body!.mass));
+        g.StartEngine();
+        Assert.True(g.Accelerate(50f, 10f) < 10f);
+        Assert.True(g.With(() => Mathf.IsFinite(g.Vehicle().transform.position)));
     }
 
     [Fact]

@@ -22,12 +22,13 @@ public static class DriveKit
     /// (shown only in the on-screen scheme).</summary>
     public static VXFPSControllerFree Walker(Vector3 at, float yaw, Transform canvas)
     {
+        // The walker's origin is 0.6 above its feet, so the camera (one unit above the origin) sees from 1.6.
         var player = new GameObject("player") { tag = Tags.Player };
-        player.transform.position = at;
+        player.transform.position = at + new Vector3(0, 0.62f, 0);
         var controller = player.AddComponent<CharacterController>();
         controller.height = 1.8f;
         controller.radius = 0.4f;
-        controller.center = new Vector3(0, 0.9f, 0);
+        controller.center = new Vector3(0, 0.3f, 0);
         controller.stepOffset = 0.35f;
         var cameraObject = new GameObject("walker camera", player.transform) { tag = Tags.MainCamera };
         var camera = cameraObject.AddComponent<Camera>();
@@ -62,7 +63,10 @@ public static class DriveKit
     }
 
     /// <summary>The scene controller over the vehicles, the walker and the scheme.</summary>
-    public static VXSceneControllerFree Controller(IEnumerable<VXVehicleControllerFree> vehicles, GameObject? player, bool startInPlayer, int startingVehicle = 0)
+    /// <param name="lockCursor">Lock the cursor for mouse look at a desk (a scene played with on-screen pads leaves it
+    /// free for the mouse to drag them).</param>
+    public static VXSceneControllerFree Controller(IEnumerable<VXVehicleControllerFree> vehicles, GameObject? player, bool startInPlayer,
+        int startingVehicle = 0, bool lockCursor = true)
     {
         var go = new GameObject("vehicle scene controller");
         var sc = go.AddComponent<VXSceneControllerFree>();
@@ -71,8 +75,49 @@ public static class DriveKit
         sc.startInPlayer = startInPlayer;
         sc.startingVehicle = startingVehicle;
         sc.selectControls = Scheme();
-        go.AddComponent<VehicleSceneCursor>();
+        if (lockCursor) go.AddComponent<VehicleSceneCursor>();
+        if (sc.selectControls == ControlTypeFree.mobileButton) TouchControls(sc);
+        // A player who starts at the wheel has no sticks on screen until getting out.
+        if (!startInPlayer && player?.GetComponent<VXFPSControllerFree>() is { } walker)
+        {
+            walker.joystickMoveFPS?.gameObject.SetActive(false);
+            walker.joystickRotateFPS?.gameObject.SetActive(false);
+        }
         return sc;
+    }
+
+    /// <summary>The on-screen driving controls of the touch scheme: steering and pedal buttons, a camera stick, and
+    /// buttons to get in or out, switch cameras and switch vehicles. The get-in-or-out button shows on foot too.</summary>
+    static void TouchControls(VXSceneControllerFree sc)
+    {
+        var canvas = DefaultControls.CreateCanvas("touch driving", sortingOrder: 6).transform;
+        var drivingRect = DefaultControls.CreateUiObject("driving controls", canvas);
+        drivingRect.Stretch();
+        var driving = drivingRect.transform;
+        sc.buttonLeft = Pedal(driving, "steer left", "<", DefaultControls.BottomLeft, new Vector2(110, 110), new Vector2(160, 160));
+        sc.buttonRight = Pedal(driving, "steer right", ">", DefaultControls.BottomLeft, new Vector2(290, 110), new Vector2(160, 160));
+        sc.buttonUp = Pedal(driving, "gas", "GAS", DefaultControls.BottomRight, new Vector2(-110, 140), new Vector2(160, 220));
+        sc.buttonDown = Pedal(driving, "brake", "BRAKE", DefaultControls.BottomRight, new Vector2(-290, 110), new Vector2(160, 160));
+        var stick = DefaultControls.CreateImage(driving, "camera stick", DefaultControls.BottomRight, new Vector2(-200, 360), new Vector2(180, 180), color: new Color(1, 1, 1, 0.14f));
+        stick.cornerRadius = 90;
+        var knob = DefaultControls.CreateImage(stick.transform, "knob", DefaultControls.Center, Vector2.Zero, new Vector2(80, 80), color: new Color(1, 1, 1, 0.5f));
+        knob.cornerRadius = 40;
+        knob.raycastTarget = false;
+        sc.joystickCamera = stick.gameObject.AddComponent<JoystickFree>();
+        sc.joystickCamera._joystickGraphic = knob.rectTransform;
+        sc.cameraMobileButton = DefaultControls.CreateButton(driving, "camera button", "Camera", DefaultControls.TopCenter, new Vector2(0, -50), new Vector2(150, 64), 22);
+        sc.previousVehicle = DefaultControls.CreateButton(driving, "previous vehicle", "< Vehicle", DefaultControls.TopCenter, new Vector2(-170, -50), new Vector2(170, 64), 22);
+        sc.nextVehicle = DefaultControls.CreateButton(driving, "next vehicle", "Vehicle >", DefaultControls.TopCenter, new Vector2(170, -50), new Vector2(170, 64), 22);
+        sc.enterAndExitButton = DefaultControls.CreateButton(canvas, "get in or out", "Get in / out", DefaultControls.TopCenter, new Vector2(0, -130), new Vector2(220, 64), 24);
+        sc.gameObject.AddComponent<DriveDashboard>().dashboard = driving.gameObject;
+    }
+
+    static VXButtonFree Pedal(Transform parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var img = DefaultControls.CreateImage(parent, name, anchor, position, size, color: new Color(1, 1, 1, 0.18f));
+        img.cornerRadius = 24;
+        DefaultControls.CreateText(img.transform, "label", label, 30, DefaultControls.Center, Vector2.Zero, size);
+        return img.gameObject.AddComponent<VXButtonFree>();
     }
 
     /// <summary>The key legend (shown while driving) and the driving display, wired to the scene controller.</summary>

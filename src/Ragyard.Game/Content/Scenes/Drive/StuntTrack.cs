@@ -21,52 +21,59 @@ public static class StuntTrack
         Turn(parent, north: false);
     }
 
-    /// <summary>A banked half circle: slabs tilted up towards the outside, each overlapping the next.</summary>
+    /// <summary>A banked half circle: one smooth surface whose outside edge rises from the level of the straights
+    /// to the full bank and back, so a car runs onto it without a step; a wall round the outside catches a car that
+    /// runs wide.</summary>
     static void Turn(Transform parent, bool north)
     {
-        const int segments = 28;
+        const int steps = 72;
         float radius = Span / 2f;
         var centre = TurnCentre(north);
-        var asphalt = Shapes.Paint(DriveKit.Asphalt, 0.05f);
-        var kerbRed = Shapes.Paint(Color.Hex(0xC7352B), 0.1f);
-        var kerbWhite = Shapes.Paint(Color.Hex(0xEEEEEE), 0.1f);
-        float arc = MathF.PI * radius / segments;
-        float bank = Bank * Mathf.Deg2Rad;
-        for (int i = 0; i < segments; i++)
+        var surface = new MeshBuilder();
+        var line = new MeshBuilder();
+        var points = new (Vector3 inner, Vector3 outer, Vector3 radial)[steps + 1];
+        for (int k = 0; k <= steps; k++)
         {
-            // Angle from the +x side round through +z (north) or −z (south).
-            float a = MathF.PI * (i + 0.5f) / segments;
+            float t = k / (float)steps;
+            float a = MathF.PI * t;
             var radial = north ? new Vector3(-MathF.Cos(a), 0, MathF.Sin(a)) : new Vector3(MathF.Cos(a), 0, -MathF.Sin(a));
-            var along = Vector3.Cross(Vector3.UnitY, radial);
-            float yaw = MathF.Atan2(along.X, along.Z) * Mathf.Rad2Deg;
-            var mid = centre + radial * radius;
-            var rotation = VectorMath.Euler(0, yaw, 0) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, RollToward(radial, along) * bank);
-            const float thickness = 0.6f;
-            var size = new Vector3(Width, thickness, arc * 1.08f);
-            var slab = Primitives.CreateObject("banked slab", MeshFactory.Box(size), asphalt, parent);
-            slab.transform.position = mid + new Vector3(0, Width / 2f * MathF.Sin(bank) - thickness / 2f * MathF.Cos(bank) + 0.01f, 0);
-            slab.transform.rotation = rotation;
-            slab.AddComponent<BoxCollider>().size = size;
-            var kerb = Primitives.CreateObject("turn kerb", MeshFactory.Box(new Vector3(0.8f, 0.05f, arc * 1.02f)), i % 2 == 0 ? kerbRed : kerbWhite, slab.transform);
-            kerb.transform.localPosition = new Vector3(RollToward(radial, along) > 0 ? Width / 2f - 0.5f : -Width / 2f + 0.5f, thickness / 2f + 0.01f, 0);
-            kerb.transform.localRotation = Quaternion.Identity;
+            // The bank eases in over the first quarter and out over the last.
+            float ease = Math.Clamp(Math.Min(t, 1f - t) / 0.25f, 0f, 1f);
+            ease = ease * ease * (3f - 2f * ease);
+            float rise = Width * MathF.Tan(Bank * Mathf.Deg2Rad * ease);
+            var inner = centre + radial * (radius - Width / 2f) + new Vector3(0, 0.006f, 0);
+            var outer = centre + radial * (radius + Width / 2f) + new Vector3(0, 0.006f + rise, 0);
+            points[k] = (inner, outer, radial);
         }
-        // A wall round the outside so a car that runs wide is caught.
-        for (int i = 0; i < segments; i++)
+        for (int k = 0; k < steps; k++)
         {
-            float a = MathF.PI * (i + 0.5f) / segments;
+            var (i0, o0, r0) = points[k];
+            var (i1, o1, _) = points[k + 1];
+            surface.Quad(i0, o0, o1, i1, Vector3.UnitY);
+            // The outside edge dropped to the ground, so the bank does not float.
+            surface.Quad(o0, o1, o1 with { Y = 0f }, o0 with { Y = 0f }, r0);
+            // A white line a metre in from the outside edge.
+            var l0 = Vector3.Lerp(i0, o0, 0.93f) + new Vector3(0, 0.015f, 0);
+            var l1 = Vector3.Lerp(i1, o1, 0.93f) + new Vector3(0, 0.015f, 0);
+            var m0 = Vector3.Lerp(i0, o0, 0.95f) + new Vector3(0, 0.015f, 0);
+            var m1 = Vector3.Lerp(i1, o1, 0.95f) + new Vector3(0, 0.015f, 0);
+            line.Quad(l0, m0, m1, l1, Vector3.UnitY);
+        }
+        var mesh = surface.ToMesh(north ? "north turn" : "south turn");
+        var turn = Primitives.CreateObject(mesh.name, mesh, Shapes.Paint(DriveKit.Asphalt, 0.05f), parent);
+        turn.AddComponent<MeshCollider>().SetMesh(mesh.vertices, mesh.triangles);
+        Primitives.CreateObject("turn line", line.ToMesh("turn line"), Shapes.Paint(DriveKit.LaneWhite, 0f), turn.transform);
+
+        const int walls = 28;
+        float arc = MathF.PI * radius / walls;
+        for (int i = 0; i < walls; i++)
+        {
+            float a = MathF.PI * (i + 0.5f) / walls;
             var radial = north ? new Vector3(-MathF.Cos(a), 0, MathF.Sin(a)) : new Vector3(MathF.Cos(a), 0, -MathF.Sin(a));
             var along = Vector3.Cross(Vector3.UnitY, radial);
             float yaw = MathF.Atan2(along.X, along.Z) * Mathf.Rad2Deg;
             var at = centre + radial * (radius + Width / 2f + 1.2f);
-            Shapes.Box("turn wall", at + new Vector3(0, 1.6f, 0), new Vector3(0.8f, 3.2f, arc * 1.1f), i % 2 == 0 ? Color.Hex(0xE6E1D5) : Color.Hex(0x2F6DB5), parent, yaw);
+            Shapes.Box("turn wall", at + new Vector3(0, 2.6f, 0), new Vector3(0.8f, 5.2f, arc * 1.1f), i % 2 == 0 ? Color.Hex(0xE6E1D5) : Color.Hex(0x2F6DB5), parent, yaw);
         }
-    }
-
-    /// <summary>+1 when the slab's local +x points outwards from the turn's centre, else −1: the outside is lifted.</summary>
-    static float RollToward(Vector3 radial, Vector3 along)
-    {
-        var localX = Vector3.Cross(Vector3.UnitY, along);
-        return Vector3.Dot(localX, radial) > 0 ? 1f : -1f;
     }
 }

@@ -85,7 +85,7 @@ public static class TouchParkScene
         mover.speedMovements = 6f;
         DefaultControls.CreateText(ui, "pad hint", "Drag the left pad to walk, the right pad to turn", 22, DefaultControls.BottomCenter, new Vector2(0, 40), new Vector2(700, 36));
 
-        var sc = DriveKit.Controller([car, pickup], player, startInPlayer: true);
+        var sc = DriveKit.Controller([car, pickup], player, startInPlayer: true, lockCursor: false);
         DriveKit.Legend(sc, sun);
         // The pads belong to the player on foot.
         player.AddComponent<ShowWhileActive>().shown = [mover.leftController.gameObject, mover.rightController.gameObject, ui.Find("pad hint")!.gameObject];

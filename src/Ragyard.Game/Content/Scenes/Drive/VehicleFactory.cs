@@ -15,9 +15,9 @@ public static class VehicleFactory
 
     static Plan For(VehicleKind kind) => kind switch
     {
-        VehicleKind.Pickup => new(5.1f, 1.95f, 0.75f, 0.36f, 3.1f, 1.65f, 0.40f, 2400f, 190f, 2.8f, 8f, 2.8f, new(-0.42f, 1.45f, 0.55f)),
-        VehicleKind.Truck => new(7.6f, 2.4f, 0.9f, 0.45f, 4.6f, 2.0f, 0.50f, 6000f, 130f, 2.3f, 12f, 4.2f, new(-0.55f, 2.35f, 2.6f)),
-        _ => new(4.4f, 1.8f, 0.62f, 0.30f, 2.7f, 1.56f, 0.34f, 2000f, 250f, 3.0f, 7f, 2.4f, new(-0.38f, 1.12f, -0.05f)),
+        VehicleKind.Pickup => new(5.1f, 1.95f, 0.75f, 0.36f, 3.1f, 1.65f, 0.40f, 2400f, 190f, 2.8f, 8f, 2.8f, new(-0.42f, 1.62f, 0.4f)),
+        VehicleKind.Truck => new(7.6f, 2.4f, 0.9f, 0.45f, 4.6f, 2.0f, 0.50f, 6000f, 130f, 2.3f, 12f, 4.2f, new(-0.55f, 2.5f, 2.5f)),
+        _ => new(4.4f, 1.8f, 0.62f, 0.30f, 2.7f, 1.56f, 0.34f, 2000f, 250f, 3.0f, 7f, 2.4f, new(-0.38f, 1.28f, -0.3f)),
     };
 
     /// <summary>A vehicle of <paramref name="kind"/> standing on the ground at <paramref name="at"/>, heading
@@ -74,8 +74,11 @@ public static class VehicleFactory
                 float bedFrom = c.Z - cabLength / 2f, bedTo = -p.Length / 2f;
                 float bedLength = bedFrom - bedTo, bedZ = (bedFrom + bedTo) / 2f;
                 foreach (float side in new[] { -1f, 1f })
-                    Part(t, "bed side", new Vector3(side * (p.Width / 2f - 0.05f), bodyTop + 0.22f, bedZ), new Vector3(0.1f, 0.44f, bedLength), body, solid: true);
-                Part(t, "tailgate", new Vector3(0, bodyTop + 0.22f, bedTo + 0.05f), new Vector3(p.Width, 0.44f, 0.1f), body, solid: true);
+                    Part(t, "bed side", new Vector3(side * (p.Width / 2f - 0.05f), bodyTop + 0.22f, bedZ), new Vector3(0.1f, 0.44f, bedLength), body, solid: false);
+                // The bed's walls are for looks; one low box makes them solid (fewer shapes for the physics).
+                Part(t, "tailgate", new Vector3(0, bodyTop + 0.22f, bedTo + 0.05f), new Vector3(p.Width, 0.44f, 0.1f), body, solid: false);
+                t.Find("body")!.gameObject.GetComponent<BoxCollider>()!.size = new Vector3(p.Width, p.BodyHeight + 0.44f, p.Length);
+                t.Find("body")!.gameObject.GetComponent<BoxCollider>()!.center = new Vector3(0, 0.22f, 0);
                 Part(t, "roll bar", new Vector3(0, bodyTop + 0.5f, bedFrom - 0.15f), new Vector3(p.Width * 0.9f, 0.08f, 0.08f), trim, solid: false);
                 break;
             }
@@ -95,6 +98,15 @@ public static class VehicleFactory
                 break;
             }
         }
+
+        // Inside: a dashboard under the windscreen and the steering wheel in front of the driver's seat.
+        float dashZ = p.Seat.Z + (kind == VehicleKind.Truck ? 0.75f : 0.85f);
+        Part(t, "interior floor", new Vector3(0, bodyTop + 0.012f, p.Seat.Z - 0.1f), new Vector3(p.Width * 0.82f, 0.02f, 2.1f), Shapes.Paint(Color.Hex(0x2E2F33), 0.1f), solid: false);
+        Part(t, "seat", new Vector3(p.Seat.X, bodyTop + 0.18f, p.Seat.Z - 0.35f), new Vector3(0.5f, 0.3f, 0.5f), Shapes.Paint(Color.Hex(0x45362C), 0.1f), solid: false);
+        Part(t, "dashboard", new Vector3(0, p.Seat.Y - 0.3f, dashZ + 0.15f), new Vector3(p.Width * 0.84f, 0.2f, 0.4f), Shapes.Paint(Color.Hex(0x1C1D21), 0.2f), solid: false);
+        var wheelRim = Primitives.CreateObject("steering wheel", MeshFactory.Torus(0.18f, 0.025f, 16, 6, "steering wheel"), trim, t);
+        wheelRim.transform.localPosition = new Vector3(p.Seat.X, p.Seat.Y - 0.3f, dashZ - 0.12f);
+        wheelRim.transform.localRotation = VectorMath.Euler(70f, 0, 0);
 
         var code = root.AddComponent<VXVehicleControllerFree>();
         code.vehicleAdjustment.vehicleMass = p.Mass;
@@ -169,6 +181,7 @@ public static class VehicleFactory
             var cam = camObject.AddComponent<Camera>();
             cam.fieldOfView = kinds[i] is TipoRotac.FirstPerson or TipoRotac.ETS_StyleCamera ? 70f : 60f;
             cam.farClipPlane = 900f;
+            camObject.AddComponent<AudioListener>();
             camObject.SetActive(false);
             cams[i] = new CameraTypeClassFree { _camera = cam, rotationType = kinds[i], volume = kinds[i] is TipoRotac.FirstPerson or TipoRotac.ETS_StyleCamera ? 0.8f : 1f };
         }
@@ -176,7 +189,7 @@ public static class VehicleFactory
         code.indexCamera = 0;
 
         code.vehicleSounds.engineSound = SoundBank.EngineHum;
-        code.vehicleSounds.skiddingSound.standardSound = SoundBank.Whoosh;
+        code.vehicleSounds.skiddingSound.standardSound = SoundBank.Skid;
         code.vehicleSounds.collisionSounds = [SoundBank.Thud, SoundBank.MetalKnock, SoundBank.Blast];
         code.vehicleSounds.wheelImpactSound = SoundBank.Thud;
         return code;
