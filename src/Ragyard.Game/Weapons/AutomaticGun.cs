@@ -1,3 +1,4 @@
+using Ragyard.Game.Menus;
 using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Weapons;
@@ -58,13 +59,19 @@ public abstract class AutomaticGun : Behaviour
     /// <summary>What a shot does to metal: the scorpion and the UMP leave a hole and sparks, the AK-47 nothing.</summary>
     protected virtual void Metal(in RaycastHit hit) { }
 
+    [NonCloned] bool trigger;
+
     protected override void Update()
     {
         BeforeFrame();
         GunSkeleton.Gather(ref _rateofSpeed, RateOfSpeed);
         GunSkeleton.MuzzleLight(ref timeout, Light);
 
-        bool held = Input.GetButton(Inputs.Fire1);
+        // "Fire1" held, from a press that was not on an on-screen control (a click on RELOAD or a spawn button is
+        // that button's) and not under a menu or card.
+        if (Input.GetButtonDown(Inputs.Fire1)) trigger = !Modals.AnyUp && !(Input.GetMouseButtonDown(0) && EventSystem.IsPointerOverUI());
+        if (!Input.GetButton(Inputs.Fire1) || Modals.AnyUp) trigger = false;
+        bool held = trigger;
         if (GunSkeleton.GateOpen(_rateofSpeed, RateOfSpeed, held, svumode, curAmmo) && CameraSet())
             Shot();
         else

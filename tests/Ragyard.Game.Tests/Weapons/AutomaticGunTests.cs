@@ -27,6 +27,8 @@ public class AutomaticGunTests
     {
         var shots = new List<float>();
         int last = g.With(() => gun.curAmmo);
+        // The left button pressed over the range, not over an on-screen button.
+        g.PointerMove(640, 300);
         g.Hold(Inputs.Fire1);
         for (int i = 0; i < seconds * 60; i++)
         {
@@ -198,5 +200,21 @@ public class AutomaticGunTests
         g.Step(GunSkeleton.ReloadSeconds);
         Assert.Equal((0, 12, 24 - (12 - before)), g.With(() => (kit.Gun.svumode, kit.Gun.curAmmo, kit.Gun.inventoryAmmo)));
         Assert.NotEmpty(HoldFire(g, kit.Gun, 0.7f));
+    }
+
+    [Fact]
+    public void A_press_held_on_an_on_screen_button_fires_nothing()
+    {
+        var (g, kit) = Lane(GunKind.Scorpion);
+        using var _ = g;
+        g.Step(0.5f);
+        int before = g.With(() => kit.Gun.curAmmo);
+        g.Device.MovePointer(g.Centre(kit.ReloadButton));
+        g.Device.MouseDown();
+        g.Step(0.5f);
+        g.Device.MouseUp();
+        g.Frame();
+        Assert.Equal(before, g.With(() => kit.Gun.curAmmo));
+        Assert.NotEmpty(HoldFire(g, kit.Gun, 0.5f)); // and over the range it fires
     }
 }
