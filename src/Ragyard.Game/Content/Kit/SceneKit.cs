@@ -20,9 +20,10 @@ public static class SceneKit
 
     /// <summary>The head-shot hint for scenes that count only head shots: a text under <paramref name="parent"/>
     /// (a canvas or a panel) that <see cref="language"/> fills in the system's language when the scene starts.</summary>
-    public static language AddHeadshotHint(Transform parent, Vector2 anchor, Vector2 position, int fontSize = 30)
+    public static language AddHeadshotHint(Transform parent, Vector2 anchor, Vector2 position, int fontSize = 30,
+        TextAnchor alignment = TextAnchor.MiddleCenter)
     {
-        var text = DefaultControls.CreateText(parent, "headshot hint", "", fontSize, anchor, position, new Vector2(720, fontSize * 1.6f));
+        var text = DefaultControls.CreateText(parent, "headshot hint", "", fontSize, anchor, position, new Vector2(720, fontSize * 1.6f), alignment);
         text.fontStyle = FontStyle.Bold;
         var shadow = text.gameObject.AddComponent<Shadow>();
         shadow.effectColor = new Color(0, 0, 0, 0.7f);

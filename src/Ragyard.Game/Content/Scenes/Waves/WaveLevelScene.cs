@@ -45,7 +45,8 @@ public static class WaveLevelScene
         sniper.Rifle.inventoryAmmo = ReserveAmmo;
         MenuKits.AddPauseMenu(rig);
         LevelLabel(screen.Canvas.transform);
-        SceneKit.AddHeadshotHint(screen.Canvas.transform, DefaultControls.TopCenter, new Vector2(0, -172), 26);
+        // Under the counters, where the pause menu's heading and grid never cover it.
+        SceneKit.AddHeadshotHint(screen.Canvas.transform, DefaultControls.TopLeft, new Vector2(370, -146), 22, TextAnchor.MiddleLeft);
         if (wave == SceneNames.WaveOf(SceneNames.InstructionsIndex))
         {
             InstructionsDemo.Add(rig);
