@@ -1,3 +1,5 @@
+using Ragyard.Game.Menus;
+
 namespace Ragyard.Game.Control;
 
 /// <summary>
@@ -19,7 +21,8 @@ public sealed class VehicleSceneCursor : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape)) freed = true;
+        // A menu or card up (the pause menu, an advert) frees the cursor, and a click on it takes nothing.
+        if (Input.GetKeyDown(KeyCode.Escape) || Modals.AnyUp) freed = true;
         else if (freed && Input.GetMouseButtonDown(0) && !EventSystem.IsPointerOverUI()) freed = false;
         Apply();
     }

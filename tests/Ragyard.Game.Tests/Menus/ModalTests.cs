@@ -21,6 +21,10 @@ public class ModalTests
     [InlineData("Scene19mansuitedkitchen")]                  // a character scene
     [InlineData("Scene12alienbed")]                          // the alien's, with its retained menu
     [InlineData("Damage stairs")]                            // a physics level
+    [InlineData("Drive town")]                               // a drive scene, on foot
+    [InlineData("Drive stunt ground")]                       // a drive scene, at the wheel
+    [InlineData(SceneNames.BasketballCourt)]                 // the court
+    [InlineData("Soccer level 1")]                           // a soccer level
     public void Escape_pauses_every_kind_of_scene_and_Escape_again_resumes(string scene)
     {
         using var g = TestGame.Load(scene);

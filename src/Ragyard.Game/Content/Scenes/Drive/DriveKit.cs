@@ -62,6 +62,19 @@ public static class DriveKit
         return stick;
     }
 
+    /// <summary>What the keys do, in a line at the foot of the screen (the legend shows the rest while driving).</summary>
+    static void DesktopHint()
+    {
+        var canvas = DefaultControls.CreateCanvas("hint canvas", sortingOrder: 4);
+        var text = DefaultControls.CreateText(canvas.transform, "keys hint",
+            "Click to look with the mouse  ·  W A S D walk or drive  ·  T at a door gets in or out  ·  Esc pauses", 20,
+            DefaultControls.BottomCenter, new Vector2(0, 26), new Vector2(1200, 32), color: new Color(1f, 1f, 1f, 0.85f));
+        var shadow = text.gameObject.AddComponent<Shadow>();
+        shadow.effectColor = new Color(0, 0, 0, 0.7f);
+        shadow.effectDistance = new Vector2(2, -2);
+        text.raycastTarget = false;
+    }
+
     /// <summary>The scene controller over the vehicles, the walker and the scheme.</summary>
     /// <param name="lockCursor">Lock the cursor for mouse look at a desk (a scene played with on-screen pads leaves it
     /// free for the mouse to drag them).</param>
@@ -76,6 +89,9 @@ public static class DriveKit
         sc.startingVehicle = startingVehicle;
         sc.selectControls = Scheme();
         if (lockCursor) go.AddComponent<VehicleSceneCursor>();
+        // Escape (or P) pauses with Resume and Main menu, as in every other scene.
+        MenuKits.AddSmallPause(go.transform);
+        if (sc.selectControls == ControlTypeFree.windows) DesktopHint();
         if (sc.selectControls == ControlTypeFree.mobileButton) TouchControls(sc);
         // A player who starts at the wheel has no sticks on screen until getting out.
         if (!startInPlayer && player?.GetComponent<VXFPSControllerFree>() is { } walker)
