@@ -57,9 +57,8 @@ public sealed class InputState
     internal IInputDevice? Device => device;
 
     /// <summary>Reads the device and works out this frame's state.</summary>
-    internal void BeginFrame(int frameCount)
+    internal void BeginFrame()
     {
-        _ = frameCount;
         down.Clear();
         up.Clear();
         foreach (var k in deferredUps) { if (held.Remove(k)) up.Add(k); }

@@ -154,7 +154,7 @@ public sealed partial class Engine : IDisposable
         // The interstitial card holds the game under it, as a phone does while an advert has the screen.
         Clock.held = Ads.Interstitial is not null;
         Clock.BeginFrame(realDeltaSeconds);
-        Input.BeginFrame(Clock.frameCount);
+        Input.BeginFrame();
         Input.UpdateAxes(Clock.unscaledDeltaTime);
         Screen.Refresh(Input.Device);
         Input.CursorApplied(Screen.CursorLock);

@@ -106,7 +106,6 @@ public static class StuntGroundScene
         var turn = VectorMath.Euler(0, yaw, 0);
         for (int step = 0; step < 4; step++)
             Shapes.Box("stand step", at + Vector3.Transform(new Vector3(0, 0.35f + step * 0.7f, -step * 1.2f), turn), new Vector3(16f, 0.7f + step * 1.4f, 1.2f) with { Y = 0.7f }, step % 2 == 0 ? Color.Hex(0x3C6EA8) : Color.Hex(0xDDDDDD), parent, yaw);
-        var roof = Shapes.Box("stand roof", at + Vector3.Transform(new Vector3(0, 5f, -2f), turn), new Vector3(17f, 0.2f, 6f), Dark, parent, yaw);
-        _ = roof;
+        Shapes.Box("stand roof", at + Vector3.Transform(new Vector3(0, 5f, -2f), turn), new Vector3(17f, 0.2f, 6f), Dark, parent, yaw);
     }
 }
