@@ -73,7 +73,7 @@ public class SmallHelperTests
         using var g = TestGame.Load(SceneNames.StartMenu);
         g.Frame();
         var book = g.Find<animated_gif>();
-        Assert.Equal(FlagFlipBook.Frames, g.With(() => book.materialss));
+        Assert.Equal(g.With(() => FlagFlipBook.Frames), g.With(() => book.materialss));
         var first = g.With(() => book.meshrenderer!.sharedMaterial);
         g.Step(0.5f);
         Assert.NotSame(first, g.With(() => book.meshrenderer!.sharedMaterial));

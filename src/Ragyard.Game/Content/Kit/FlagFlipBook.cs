@@ -10,13 +10,13 @@ public static class FlagFlipBook
 {
     const int Width = 96, Height = 60;
 
-    static readonly Lazy<Material[]> frames = new(() =>
+    static readonly EngineLocal<Material[]> frames = new(() =>
         Enumerable.Range(0, animated_gif.Frames).Select(i => new Material("flag " + i, Color.white)
         {
             mainTexture = Paint(i * MathF.Tau / animated_gif.Frames),
             transparent = true,
             doubleSided = true,
-        }).ToArray(), LazyThreadSafetyMode.ExecutionAndPublication);
+        }).ToArray());
 
     /// <summary>The 18 pictures, shared by every flag (they never change).</summary>
     public static Material[] Frames => frames.Value;

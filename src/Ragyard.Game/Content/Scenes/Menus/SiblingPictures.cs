@@ -6,8 +6,8 @@ public static class SiblingPictures
 {
     public const int Width = 176, Height = 96;
 
-    static readonly Lazy<Texture> vexmoor = new(PaintVexmoor, LazyThreadSafetyMode.ExecutionAndPublication);
-    static readonly Lazy<Texture> quillbrook = new(PaintQuillbrook, LazyThreadSafetyMode.ExecutionAndPublication);
+    static readonly EngineLocal<Texture> vexmoor = new(PaintVexmoor);
+    static readonly EngineLocal<Texture> quillbrook = new(PaintQuillbrook);
 
     public static Texture Vexmoor => vexmoor.Value;
     public static Texture Quillbrook => quillbrook.Value;
