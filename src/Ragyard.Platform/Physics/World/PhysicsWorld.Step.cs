@@ -66,12 +66,13 @@ internal sealed partial class PhysicsWorld
         Mark(StepPhase.Reports, ref t);
     }
 
-    /// <summary>Bodies asked to move continuously are swept while they are fast, and for half a second after: above
-    /// this speed (m/s) a step could carry a thin part through a thin wall, and a part that was just fast may be
-    /// whipped on by its joints within a step. A body at rest needs no sweep, and sweeping a whole heap of resting
-    /// ragdolls costs more than the rest of the step.</summary>
-    internal const float SweepSpeed = 6f;
-    internal const int SweepHoldSteps = 10;
+    /// <summary>Bodies asked to move continuously are swept while they are fast, and for a few steps after: above
+    /// this speed (m/s) a sub-step could carry a thin part (8 cm) through a thin wall (20 cm); below it the discrete
+    /// test still meets the overlap. A part that was just fast may be whipped on by its joints within a step, hence
+    /// the hold. Sweeping costs a great deal in a heap: a blast or a falling pile that swept every part above 6 m/s
+    /// for ten steps made single steps of several hundred milliseconds with a few thousand parts.</summary>
+    internal const float SweepSpeed = 15f;
+    internal const int SweepHoldSteps = 5;
 
     readonly List<PhysicsBody> swept = new();
 
@@ -143,10 +144,15 @@ internal sealed partial class PhysicsWorld
     /// <summary>Milliseconds spent in each phase of the latest step (for benchmarks).</summary>
     internal readonly double[] timings = new double[(int)StepPhase.Count];
 
+    /// <summary>Milliseconds spent in each phase over all steps so far (for benchmarks that read it per frame).</summary>
+    internal readonly double[] timingTotals = new double[(int)StepPhase.Count];
+
     void Mark(StepPhase phase, ref long since)
     {
         long now = System.Diagnostics.Stopwatch.GetTimestamp();
-        timings[(int)phase] = (now - since) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        double ms = (now - since) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        timings[(int)phase] = ms;
+        timingTotals[(int)phase] += ms;
         since = now;
     }
 
