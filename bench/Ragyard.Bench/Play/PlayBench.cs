@@ -51,8 +51,9 @@ public sealed class PlayBench : IBenchMode
         }
         JitterPool.Instance.ChangeThreadCount(Math.Max(1, threads));
         var rows = new List<string>();
-        foreach (int n in counts) rows.Add(Barn(n, seconds, mirrorSteps, worst));
-        if (arena) rows.Add(Arena(monsters, seconds, mirrorSteps, worst));
+        void Row(string r) { Console.WriteLine(r); rows.Add(r); }
+        foreach (int n in counts) Row(Barn(n, seconds, mirrorSteps, worst));
+        if (arena) Row(Arena(monsters, seconds, mirrorSteps, worst));
         Console.WriteLine();
         foreach (var r in rows) Console.WriteLine(r);
         return 0;
@@ -145,9 +146,9 @@ public sealed class PlayBench : IBenchMode
             int n = (int)MathF.Round(seconds / FrameSeconds);
             var s = new FrameStats(n);
             GC.Collect();
-            var w = physics.World;
             for (int f = 0; f < n; f++)
             {
+                var w = physics.World;
                 double phys0 = w.timingTotals.Sum();
                 var pause0 = GC.GetTotalPauseDuration();
                 int g0 = GC.CollectionCount(0), g2 = GC.CollectionCount(2);
