@@ -62,6 +62,7 @@ public sealed class PhysicsBenchMode : IBenchMode
 
         // Both worlds step in turn, so both meet the same machine load.
         for (int i = 0; i < warmup; i++) { raw.Step(); engineRun.Step(); raw.Follow(); }
+        engineRun.ClearAlloc();
         var engineMs = new double[steps];
         var rawMs = new double[steps];
         long allocated = 0, rawAllocated = 0;
@@ -125,14 +126,23 @@ public sealed class PhysicsBenchMode : IBenchMode
 
         public int BodyCount => physics.BodyCount;
 
+        public void ClearAlloc() { frameAlloc = 0; steps = 0; }
+
+        long frameAlloc;
+
         /// <summary>The raw mirror of the ragdolls as they lie now (before the first step).</summary>
         public RawRagdollMirror Mirror() => game.With(() => new RawRagdollMirror(ragdolls, floor, physics, physics.World.jitter));
 
+        int steps;
+
         public double Step()
         {
+            steps++;
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             game.Frame();
             double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            frameAlloc += GC.GetAllocatedBytesForCurrentThread() - a0;
             frames++;
             frameMs += ms;
             var last = physics.World.timings;
@@ -159,7 +169,8 @@ public sealed class PhysicsBenchMode : IBenchMode
             return $"{physics.BodyCount} bodies, {stepped} steps in {frames} frames, syncs {w.syncs}, teleports {w.teleports}, {w.jitter.RawData.ActiveContacts.Length} contacts, " +
                    $"{impacts} impacts reported, {sleeping} asleep, gen0 collections {GC.CollectionCount(0) - gcs}" +
                    $"\n        frame {frameMs / Math.Max(1, frames):F3} ms on average, of it the physics step {total / Math.Max(1, stepped):F3} ms; layer phases (ms): {breakdown}" +
-                   $"\n        jitter ms: {JitterBreakdown(jitterPhases, Math.Max(1, stepped))}";
+                   $"\n        jitter ms: {JitterBreakdown(jitterPhases, Math.Max(1, stepped))}" +
+                   $"\n        measured steps' allocation on the frame thread: {frameAlloc / Math.Max(1, steps)} bytes a frame";
         }
 
         public void Dispose() => game.Dispose();

@@ -206,14 +206,23 @@ public sealed class PlayBench : IBenchMode
         var e = new double[steps];
         var r = new double[steps];
         for (int i = 0; i < 30; i++) { raw.Step(); game.Frame(); raw.Follow(); }
+        var w = physics.World;
+        var phase0 = (double[])w.timingTotals.Clone();
+        double jitterMs = 0;
+        var jt = new double[(int)Jitter2.World.Timings.Last];
         for (int i = 0; i < steps; i++)
         {
             r[i] = raw.Step();
             long t0 = Stopwatch.GetTimestamp();
             game.Frame();
             e[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            jitterMs += w.jitter.DebugTimings.ToArray().Sum();
+            for (int k = 0; k < jt.Length; k++) jt[k] += w.jitter.DebugTimings[k];
             raw.Follow();
         }
+        Console.WriteLine("  engine step phases (ms a step): " + string.Join(' ', Enum.GetValues<PhysicsWorld.StepPhase>().Take(w.timingTotals.Length)
+            .Select(p => string.Create(CultureInfo.InvariantCulture, $"{p}={(w.timingTotals[(int)p] - phase0[(int)p]) / steps:F3}"))) +
+            string.Create(CultureInfo.InvariantCulture, $", inside Jitter {jitterMs / steps:F3} ({PhysicsBenchMode.JitterBreakdown(jt, steps)}; {w.jitter.RawData.ActiveRigidBodies.Length} bodies awake of {w.jitter.RigidBodies.Count}, {w.jitter.RawData.ActiveContacts.Length} contacts, {w.jitter.DynamicTree.Proxies.Count()} proxies); frame {e.Average():F3} on average, raw {r.Average():F3}; {raw.Notes()}"));
         game.FrameSeconds = frameSeconds;
         Array.Sort(e);
         Array.Sort(r);

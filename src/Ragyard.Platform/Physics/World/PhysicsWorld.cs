@@ -42,9 +42,6 @@ internal sealed partial class PhysicsWorld : IDisposable
         jitter.Gravity = new JVector(0f, -9.81f, 0f);
         jitter.SubstepCount = system.SubstepCount;
         jitter.AllowDeactivation = system.AllowSleeping;
-        // Pairs closing slower than this (4 cm a step) cannot pass through each other: they are not swept, so parts
-        // of a swept heap that move together cost no sweep.
-        jitter.CcdVelocityThreshold = 2f;
         onBegin = OnBeginCollide;
         onEnd = OnEndCollide;
         onPostSubStep = OnPostSubStep;
