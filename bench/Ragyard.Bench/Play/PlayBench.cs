@@ -104,10 +104,21 @@ public sealed class PlayBench : IBenchMode
             foreach (var c in EngineObject.FindObjectsOfType<collisiongameover>()) c.enabled = false;
             foreach (var t in EngineObject.FindObjectsOfType<timer>()) t.timeLeft = 100f;
         });
-        Keep();
-        for (int f = 0; f < 60 * 60 && game.With(() => EngineObject.FindObjectsOfType<NavMeshAgent>().Length) < monsters; f++) game.Frame();
-        Keep();
-        var stats = play.Measure(seconds, null);
+        for (int f = 0; f < 60 * 60 && game.With(() => EngineObject.FindObjectsOfType<NavMeshAgent>().Length) < monsters; f++)
+        {
+            Keep();
+            game.Frame();
+        }
+        // The player throws grenades among them and the rifle fires; every frame the new monsters are kept harmless.
+        var (grenade, fire) = game.With(() =>
+        {
+            var rig = SandboxBench.RigOf();
+            var sniper = SniperKit.Arm(rig, curAmmo: 1_000_000);
+            return (EngineObject.FindObjectOfType<granada>(), sniper.FireArea);
+        });
+        if (!Off("rifle")) game.With(() => { fire.touched = true; fire.canFire = true; });
+        play.EachFrame = Keep;
+        var stats = play.Measure(seconds, grenade is null ? null : () => grenade.granadainstantiate());
         string mirror = MirrorRatio(game, mirrorSteps);
         var (walking, bodies) = game.With(() => (EngineObject.FindObjectsOfType<NavMeshAgent>().Length, game.Engine.GetSystem<PhysicsSystem>().BodyCount));
         return Report($"arena monsters={walking}", bodies, stats, mirror, worst);
@@ -123,9 +134,13 @@ public sealed class PlayBench : IBenchMode
 
         public void Aim(Transform player) => aim = player;
 
+        /// <summary>Run before every frame.</summary>
+        public Action? EachFrame;
+
         public void Frame(Action? grenade)
         {
             int f = frame++;
+            EachFrame?.Invoke();
             game.With(() =>
             {
                 if (aim is not null) aim.rotation = VectorMath.Euler(0, 28f * MathF.Sin(f * 0.05f), 0);
@@ -205,6 +220,7 @@ public sealed class PlayBench : IBenchMode
         game.FrameSeconds = 0.02f;
         var e = new double[steps];
         var r = new double[steps];
+        var ph = new double[steps];
         for (int i = 0; i < 30; i++) { raw.Step(); game.Frame(); raw.Follow(); }
         var w = physics.World;
         var phase0 = (double[])w.timingTotals.Clone();
@@ -213,9 +229,11 @@ public sealed class PlayBench : IBenchMode
         for (int i = 0; i < steps; i++)
         {
             r[i] = raw.Step();
+            double phys0 = w.timingTotals.Sum();
             long t0 = Stopwatch.GetTimestamp();
             game.Frame();
             e[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            ph[i] = w.timingTotals.Sum() - phys0;
             jitterMs += w.jitter.DebugTimings.ToArray().Sum();
             for (int k = 0; k < jt.Length; k++) jt[k] += w.jitter.DebugTimings[k];
             raw.Follow();
@@ -226,9 +244,11 @@ public sealed class PlayBench : IBenchMode
         game.FrameSeconds = frameSeconds;
         Array.Sort(e);
         Array.Sort(r);
-        double em = e[steps / 2], rm = r[steps / 2];
+        Array.Sort(ph);
+        double em = e[steps / 2], rm = r[steps / 2], pm = ph[steps / 2];
+        // The whole frame (every behaviour, one step) and the physics step alone, against the raw step.
         return string.Create(CultureInfo.InvariantCulture,
-            $" mirror_bodies={raw.BodyCount} engine_step_ms={em:F2} raw_step_ms={rm:F2} overhead={em / rm:F3}");
+            $" mirror_bodies={raw.BodyCount} engine_frame_ms={em:F2} engine_physics_ms={pm:F2} raw_step_ms={rm:F2} overhead={em / rm:F3} physics_overhead={pm / rm:F3}");
     }
 
     static string Report(string what, int bodies, FrameStats s, string mirror, int worst)
