@@ -74,7 +74,10 @@ public sealed class RawRagdollMirror : IDisposable
 
     /// <param name="statics">The scene's static colliders (boxes, spheres, capsules and meshes), each made a static
     /// body where it stands.</param>
-    public RawRagdollMirror(IReadOnlyList<Ragdoll> ragdolls, IReadOnlyList<Collider> statics, PhysicsSystem system, World engineWorld)
+    /// <param name="loose">Other simulated bodies of the scene (grenades, crates, props), each with one box, sphere or
+    /// capsule collider on its own object; others are counted in <see cref="LooseSkipped"/>.</param>
+    public RawRagdollMirror(IReadOnlyList<Ragdoll> ragdolls, IReadOnlyList<Collider> statics, PhysicsSystem system, World engineWorld,
+        IReadOnlyList<Rigidbody>? loose = null)
     {
         multiThreaded = system.MultiThreaded;
         world.Gravity = ToJ(Platform.Physics.gravity);
@@ -91,6 +94,7 @@ public sealed class RawRagdollMirror : IDisposable
 
         var all = new List<Part>();
         foreach (var r in ragdolls) Mirror(r, all);
+        foreach (var rb in loose ?? []) Loose(rb, all);
         parts = all.ToArray();
     }
 
@@ -106,6 +110,43 @@ public sealed class RawRagdollMirror : IDisposable
             if (r.joints[i] is { } j && (j.Breakable || j.connectedBody is null || Array.IndexOf(r.parts, j.connectedBody) < 0)) return false;
         }
         return true;
+    }
+
+    /// <summary>Loose bodies the mirror could not copy.</summary>
+    public int LooseCount, LooseSkipped;
+
+    void Loose(Rigidbody rb, List<Part> into)
+    {
+        var colliders = rb.GetComponents<Collider>();
+        if (colliders.Length != 1 || colliders[0] is not (BoxCollider or SphereCollider or CapsuleCollider) || colliders[0].isTrigger
+            || rb.HasCustomCenter || Vector3.DistanceSquared(rb.transform.lossyScale, Vector3.One) > 1e-8f
+            || rb.GetComponentsInChildren<Collider>().Length != 1)
+        {
+            LooseSkipped++;
+            return;
+        }
+        var body = world.CreateRigidBody();
+        var (shape, com) = ShapeOf(colliders[0]);
+        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        body.SetMassInertia(rb.mass);
+        if (rb.isKinematic) body.MotionType = MotionType.Kinematic;
+        body.AffectedByGravity = rb.useGravity;
+        SetSurface(body, colliders[0]);
+        body.Damping = (Damping(rb.drag), Damping(rb.angularDrag));
+        Place(body, com, rb.transform.position, rb.transform.rotation);
+        if (!rb.isKinematic)
+        {
+            body.Velocity = ToJ(rb.velocity);
+            body.AngularVelocity = ToJ(rb.angularVelocity);
+        }
+        bool continuous = rb.collisionDetectionMode != CollisionDetectionMode.Discrete;
+        body.EnableCcd = continuous;
+        into.Add(new Part(body, rb, continuous)
+        {
+            maxSpeed2 = Square(rb.maxLinearVelocity), maxSpin2 = Square(rb.maxAngularVelocity),
+            drag = rb.drag, angularDrag = rb.angularDrag,
+        });
+        LooseCount++;
     }
 
     /// <summary>Static colliders made into static bodies (those the mirror has no shape for are counted).</summary>

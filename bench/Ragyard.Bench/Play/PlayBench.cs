@@ -214,7 +214,9 @@ public sealed class PlayBench : IBenchMode
         {
             var ragdolls = EngineObject.FindObjectsOfType<Ragdoll>().Where(RawRagdollMirror.CanMirror).ToList();
             var statics = EngineObject.FindObjectsOfType<Collider>().Where(c => c.attachedRigidbody is null && !c.isTrigger).ToList();
-            return new RawRagdollMirror(ragdolls, statics, physics, physics.World.jitter);
+            var inRagdolls = new HashSet<Rigidbody>(ragdolls.SelectMany(r => r.parts));
+            var loose = EngineObject.FindObjectsOfType<Rigidbody>().Where(rb => !inRagdolls.Contains(rb) && rb.GetComponentInParent<Ragdoll>() is null).ToList();
+            return new RawRagdollMirror(ragdolls, statics, physics, physics.World.jitter, loose);
         });
         float frameSeconds = game.FrameSeconds;
         game.FrameSeconds = 0.02f;
@@ -248,7 +250,7 @@ public sealed class PlayBench : IBenchMode
         double em = e[steps / 2], rm = r[steps / 2], pm = ph[steps / 2];
         // The whole frame (every behaviour, one step) and the physics step alone, against the raw step.
         return string.Create(CultureInfo.InvariantCulture,
-            $" mirror_bodies={raw.BodyCount} engine_frame_ms={em:F2} engine_physics_ms={pm:F2} raw_step_ms={rm:F2} overhead={em / rm:F3} physics_overhead={pm / rm:F3}");
+            $" mirror_bodies={raw.BodyCount} mirror_loose={raw.LooseCount} loose_left_out={raw.LooseSkipped} engine_frame_ms={em:F2} engine_physics_ms={pm:F2} raw_step_ms={rm:F2} overhead={em / rm:F3} physics_overhead={pm / rm:F3}");
     }
 
     static string Report(string what, int bodies, FrameStats s, string mirror, int worst)

@@ -8,11 +8,11 @@ namespace Ragyard.Game.Content.Ragdolls;
 public sealed class PartDress
 {
     static readonly Matrix4x4 MirrorX = Matrix4x4.CreateScale(-1f, 1f, 1f);
-    static readonly Lazy<Mesh> unitBall = new(() => Far(MeshFactory.Sphere(1f, 12, 8, "dress ball"), MeshFactory.Sphere(1f, 6, 4, "dress ball far")));
+    static readonly Lazy<Mesh> unitBall = new(() => Far(MeshFactory.Sphere(1f, 10, 7, "dress ball"), MeshFactory.Sphere(1f, 6, 4, "dress ball far")));
     static readonly Lazy<Mesh> smallBall = new(() => Far(MeshFactory.Sphere(1f, 8, 6, "dress bead"), MeshFactory.Sphere(1f, 5, 3, "dress bead far")));
     // Patches are pressed nearly flat onto a part, so a coarse ball reads the same as a round one, at a third of the
     // triangles: a camouflaged soldier wears about a hundred of them.
-    static readonly Lazy<Mesh> patchBall = new(() => Far(MeshFactory.Sphere(1f, 8, 4, "dress patch"), MeshFactory.Sphere(1f, 5, 3, "dress patch far")));
+    static readonly Lazy<Mesh> patchBall = new(() => Far(MeshFactory.Sphere(1f, 6, 3, "dress patch"), MeshFactory.Sphere(1f, 4, 2, "dress patch far")));
     static readonly Lazy<Mesh> unitCube = new(() => MeshFactory.Box(Vector3.One, "dress cube"));
     static readonly Lazy<Mesh> unitTube = new(() => Far(MeshFactory.Cylinder(1f, 1f, 10, "dress tube"), MeshFactory.Cylinder(1f, 1f, 5, "dress tube far")));
     static readonly Lazy<Mesh> unitCone = new(() => Far(MeshFactory.Cone(1f, 1f, 10, "dress cone"), MeshFactory.Cone(1f, 1f, 5, "dress cone far")));

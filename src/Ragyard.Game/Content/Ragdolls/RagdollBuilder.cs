@@ -108,9 +108,9 @@ public static class RagdollBuilder
     }
 
     /// <summary>From this distance (m) a part is drawn with its far look: the base shape coarser and the small pieces
-    /// (eyes, buttons, spots, studs) left out, about a quarter of the triangles; at that distance a head is some fifteen
+    /// (eyes, buttons, spots, studs) left out, about a third of the triangles; at that distance a head is some twenty
     /// pixels high.</summary>
-    internal const float FarDistance = 9f;
+    internal const float FarDistance = 7f;
 
     /// <summary>Pieces smaller than this (m, the longest side) are left out of the far look.</summary>
     const float FarPieceSize = 0.07f;
@@ -155,7 +155,7 @@ public static class RagdollBuilder
 
     static Mesh BaseShape(BodyPart part, bool far) => part.Shape switch
     {
-        PartShape.Sphere => far ? MeshFactory.Sphere(part.Size.X, 8, 6, part.Name) : MeshFactory.Sphere(part.Size.X, 16, 11, part.Name),
+        PartShape.Sphere => far ? MeshFactory.Sphere(part.Size.X, 8, 6, part.Name) : MeshFactory.Sphere(part.Size.X, 14, 9, part.Name),
         PartShape.Capsule => CapsuleAlong(part, far ? 6 : 12),
         _ => MeshFactory.Box(part.Size, part.Name),
     };
