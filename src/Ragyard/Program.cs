@@ -72,6 +72,7 @@ public static class Program
             return 2;
         }
 
+        if (!o.Headless) StartUpWarmup.Begin();
         try
         {
             return o.Headless ? HeadlessRunner.Run(o, builds) : WindowHost.Run(o, builds);

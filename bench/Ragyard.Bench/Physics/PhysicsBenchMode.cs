@@ -16,14 +16,14 @@ namespace Ragyard.Bench.Physics;
 public sealed class PhysicsBenchMode : IBenchMode
 {
     public string Name => "physics";
-    public string Usage => "--ragdolls N --steps S [--warmup W] [--threads T] [--pile P] [--sleep 0|1] [--kinds all|monsters] [--watch 0|1]";
+    public string Usage => "--ragdolls N --steps S [--warmup W] [--threads T] [--pile P] [--sleep 0|1] [--kinds all|monsters] [--watch 0|1] [--sample-alloc 0|1]";
 
     const float StepSeconds = 0.02f;
 
     public int Run(string[] args)
     {
         int ragdolls = 40, steps = 300, warmup = 100, threads = 8, pile = 8;
-        bool sleep = false, watch = true;
+        bool sleep = false, watch = true, sample = false;
         var kinds = PileKinds.All;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
@@ -47,6 +47,7 @@ public sealed class PhysicsBenchMode : IBenchMode
                 case "--pile": pile = Math.Max(1, v); break;
                 case "--sleep": sleep = v != 0; break;
                 case "--watch": watch = v != 0; break;
+                case "--sample-alloc": sample = v != 0; break;
                 default: Console.Error.WriteLine($"unknown option {args[i]}; {Usage}"); return 2;
             }
         }
@@ -62,6 +63,8 @@ public sealed class PhysicsBenchMode : IBenchMode
 
         // Both worlds step in turn, so both meet the same machine load.
         for (int i = 0; i < warmup; i++) { raw.Step(); engineRun.Step(); raw.Follow(); }
+        engineRun.ClearAlloc();
+        using var sampler = sample ? new AllocationSampler() : null;
         var engineMs = new double[steps];
         var rawMs = new double[steps];
         long allocated = 0, rawAllocated = 0;
@@ -71,7 +74,9 @@ public sealed class PhysicsBenchMode : IBenchMode
             rawMs[i] = raw.Step();
             rawAllocated += GC.GetTotalAllocatedBytes(true) - rawBefore;
             long before = GC.GetTotalAllocatedBytes(true);
+            sampler?.Start();
             engineMs[i] = engineRun.Step();
+            sampler?.Stop();
             allocated += GC.GetTotalAllocatedBytes(true) - before;
             raw.Follow();
         }
@@ -84,6 +89,7 @@ public sealed class PhysicsBenchMode : IBenchMode
         Console.WriteLine($"threads={threads} warmup={warmup} steps={steps} pile={pile} kinds={kinds.ToString().ToLowerInvariant()} " +
                           $"contact reports={(watch ? "every part" : "none")} sleeping={(sleep ? "on" : "off (every body simulated every step)")}");
         Console.WriteLine($"engine: {engineNotes}");
+        if (sampler is not null) Console.WriteLine($"engine steps' allocation samples (one per ~100 KB): {sampler.Top(12)}");
         Console.WriteLine($"raw:    {rawNotes}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"ragdolls={ragdolls} bodies={engineRun.BodyCount} engine_median_ms={eMed:F2} engine_p95_ms={eP95:F2} raw_median_ms={rMed:F2} raw_p95_ms={rP95:F2} overhead={eMed / rMed:F3} alloc_bytes_per_step={allocated / (double)steps:F0}"));
@@ -125,14 +131,23 @@ public sealed class PhysicsBenchMode : IBenchMode
 
         public int BodyCount => physics.BodyCount;
 
+        public void ClearAlloc() { frameAlloc = 0; steps = 0; }
+
+        long frameAlloc;
+
         /// <summary>The raw mirror of the ragdolls as they lie now (before the first step).</summary>
         public RawRagdollMirror Mirror() => game.With(() => new RawRagdollMirror(ragdolls, floor, physics, physics.World.jitter));
 
+        int steps;
+
         public double Step()
         {
+            steps++;
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             game.Frame();
             double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            frameAlloc += GC.GetAllocatedBytesForCurrentThread() - a0;
             frames++;
             frameMs += ms;
             var last = physics.World.timings;
@@ -159,7 +174,8 @@ public sealed class PhysicsBenchMode : IBenchMode
             return $"{physics.BodyCount} bodies, {stepped} steps in {frames} frames, syncs {w.syncs}, teleports {w.teleports}, {w.jitter.RawData.ActiveContacts.Length} contacts, " +
                    $"{impacts} impacts reported, {sleeping} asleep, gen0 collections {GC.CollectionCount(0) - gcs}" +
                    $"\n        frame {frameMs / Math.Max(1, frames):F3} ms on average, of it the physics step {total / Math.Max(1, stepped):F3} ms; layer phases (ms): {breakdown}" +
-                   $"\n        jitter ms: {JitterBreakdown(jitterPhases, Math.Max(1, stepped))}";
+                   $"\n        jitter ms: {JitterBreakdown(jitterPhases, Math.Max(1, stepped))}" +
+                   $"\n        measured steps' allocation on the frame thread: {frameAlloc / Math.Max(1, steps)} bytes a frame";
         }
 
         public void Dispose() => game.Dispose();

@@ -70,6 +70,14 @@ public sealed class RawRagdollMirror : IDisposable
     /// <param name="system">The engine's physics, for its world settings.</param>
     /// <param name="engineWorld">The engine's Jitter world, only to check the settings came out the same.</param>
     public RawRagdollMirror(IReadOnlyList<Ragdoll> ragdolls, BoxCollider floor, PhysicsSystem system, World engineWorld)
+        : this(ragdolls, [floor], system, engineWorld) { }
+
+    /// <param name="statics">The scene's static colliders (boxes, spheres, capsules and meshes), each made a static
+    /// body where it stands.</param>
+    /// <param name="loose">Other simulated bodies of the scene (grenades, crates, props), each with one box, sphere or
+    /// capsule collider on its own object; others are counted in <see cref="LooseSkipped"/>.</param>
+    public RawRagdollMirror(IReadOnlyList<Ragdoll> ragdolls, IReadOnlyList<Collider> statics, PhysicsSystem system, World engineWorld,
+        IReadOnlyList<Rigidbody>? loose = null)
     {
         multiThreaded = system.MultiThreaded;
         world.Gravity = ToJ(Platform.Physics.gravity);
@@ -77,21 +85,117 @@ public sealed class RawRagdollMirror : IDisposable
         world.SolverIterations = engineWorld.SolverIterations;
         world.AllowDeactivation = system.AllowSleeping;
         world.BroadPhaseFilter = new PairFilter();
+        world.CcdVelocityThreshold = engineWorld.CcdVelocityThreshold;
         Check(world.SubstepCount == engineWorld.SubstepCount && world.SolverIterations == engineWorld.SolverIterations
               && world.AllowDeactivation == engineWorld.AllowDeactivation && world.Gravity == engineWorld.Gravity,
             "world settings differ from the engine's");
 
-        var ground = world.CreateRigidBody();
-        ground.AddShape(new BoxShape(ToJ(floor.size)), MassInertiaUpdateMode.Preserve);
-        ground.Position = ToJ(floor.transform.TransformPoint(floor.center));
-        ground.Orientation = ToJ(floor.transform.rotation);
-        ground.MotionType = MotionType.Static;
-        ground.AffectedByGravity = false;
-        SetSurface(ground, floor);
+        foreach (var c in statics) StaticBody(c);
 
         var all = new List<Part>();
         foreach (var r in ragdolls) Mirror(r, all);
+        foreach (var rb in loose ?? []) Loose(rb, all);
         parts = all.ToArray();
+    }
+
+    /// <summary>A ragdoll the mirror can copy: every part one unscaled collider, no joint that breaks.</summary>
+    public static bool CanMirror(Ragdoll r)
+    {
+        if (r.parts.Length == 0 || r.layoutPositions.Length < r.parts.Length) return false;
+        for (int i = 0; i < r.parts.Length; i++)
+        {
+            var rb = r.parts[i];
+            if (!EngineObject.IsAlive(rb) || rb.GetComponents<Collider>().Length != 1 || rb.HasCustomCenter) return false;
+            if (Vector3.DistanceSquared(rb.transform.lossyScale, Vector3.One) > 1e-8f) return false;
+            if (r.joints[i] is { } j && (j.Breakable || j.connectedBody is null || Array.IndexOf(r.parts, j.connectedBody) < 0)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Loose bodies the mirror could not copy.</summary>
+    public int LooseCount, LooseSkipped;
+
+    void Loose(Rigidbody rb, List<Part> into)
+    {
+        var colliders = rb.GetComponents<Collider>();
+        if (colliders.Length != 1 || colliders[0] is not (BoxCollider or SphereCollider or CapsuleCollider) || colliders[0].isTrigger
+            || rb.HasCustomCenter || Vector3.DistanceSquared(rb.transform.lossyScale, Vector3.One) > 1e-8f
+            || rb.GetComponentsInChildren<Collider>().Length != 1)
+        {
+            LooseSkipped++;
+            return;
+        }
+        var body = world.CreateRigidBody();
+        var (shape, com) = ShapeOf(colliders[0]);
+        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        body.SetMassInertia(rb.mass);
+        if (rb.isKinematic) body.MotionType = MotionType.Kinematic;
+        body.AffectedByGravity = rb.useGravity;
+        SetSurface(body, colliders[0]);
+        body.Damping = (Damping(rb.drag), Damping(rb.angularDrag));
+        Place(body, com, rb.transform.position, rb.transform.rotation);
+        if (!rb.isKinematic)
+        {
+            body.Velocity = ToJ(rb.velocity);
+            body.AngularVelocity = ToJ(rb.angularVelocity);
+        }
+        bool continuous = rb.collisionDetectionMode != CollisionDetectionMode.Discrete;
+        body.EnableCcd = continuous;
+        into.Add(new Part(body, rb, continuous)
+        {
+            maxSpeed2 = Square(rb.maxLinearVelocity), maxSpin2 = Square(rb.maxAngularVelocity),
+            drag = rb.drag, angularDrag = rb.angularDrag,
+        });
+        LooseCount++;
+    }
+
+    /// <summary>Static colliders made into static bodies (those the mirror has no shape for are counted).</summary>
+    public int StaticCount, StaticsSkipped;
+
+    void StaticBody(Collider c)
+    {
+        var t = c.transform;
+        var scale = Vector3.Abs(t.lossyScale);
+        RigidBodyShape shape;
+        Vector3 centre;
+        switch (c)
+        {
+            case BoxCollider b:
+                shape = new BoxShape(ToJ(Vector3.Max(Vector3.Abs(b.size) * scale, new Vector3(1e-3f))));
+                centre = b.center;
+                break;
+            case SphereCollider s:
+                shape = new SphereShape(MathF.Max(s.radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)), 1e-3f));
+                centre = s.center;
+                break;
+            case MeshCollider m when m.TriangleCount > 0:
+            {
+                var v = m.vertices;
+                var tri = m.triangles;
+                var placed = new Vector3[v.Length];
+                for (int k = 0; k < v.Length; k++) placed[k] = t.position + Vector3.Transform(v[k] * scale, t.rotation);
+                TriangleMesh mesh;
+                try { mesh = TriangleMesh.Create<Vector3>(placed, tri, true); }
+                catch (Exception) { StaticsSkipped++; return; }
+                var body = world.CreateRigidBody();
+                body.MotionType = MotionType.Static;
+                for (int k = 0; k < mesh.Indices.Length; k++) body.AddShape(new TriangleShape(mesh, k), MassInertiaUpdateMode.Preserve);
+                SetSurface(body, c);
+                StaticCount++;
+                return;
+            }
+            default:
+                StaticsSkipped++;
+                return;
+        }
+        var ground = world.CreateRigidBody();
+        ground.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        ground.Position = ToJ(t.TransformPoint(centre));
+        ground.Orientation = ToJ(t.rotation);
+        ground.MotionType = MotionType.Static;
+        ground.AffectedByGravity = false;
+        SetSurface(ground, c);
+        StaticCount++;
     }
 
     public int BodyCount => parts.Length;
@@ -109,11 +213,13 @@ public sealed class RawRagdollMirror : IDisposable
             var colliders = rb.GetComponents<Collider>();
             Check(colliders.Length == 1, $"{rb.name} has {colliders.Length} colliders");
             Check(Vector3.DistanceSquared(rb.transform.lossyScale, Vector3.One) < 1e-8f, $"{rb.name} is scaled");
-            Check(!rb.isKinematic && !rb.HasCustomCenter, $"{rb.name} is kinematic or has its own centre of mass");
+            Check(!rb.HasCustomCenter, $"{rb.name} has its own centre of mass");
             var body = world.CreateRigidBody();
             var (shape, com) = ShapeOf(colliders[0]);
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             body.SetMassInertia(rb.mass);
+            // A posed (kinematic) part stays where it is, as the engine keeps it.
+            if (rb.isKinematic) body.MotionType = MotionType.Kinematic;
             body.AffectedByGravity = rb.useGravity;
             SetSurface(body, colliders[0]);
             body.Damping = (Damping(rb.drag), Damping(rb.angularDrag));

@@ -2,6 +2,9 @@ using System.Globalization;
 using Ragyard.App;
 using Ragyard.App.Rendering;
 using Ragyard.Game.Content;
+using Ragyard.Game.Content.Scenes.Sandbox;
+using Ragyard.Game.Modes;
+using Ragyard.Game.Ragdolls;
 using Ragyard.Game.Shell;
 using Ragyard.Platform;
 
@@ -41,12 +44,17 @@ public sealed class FramesBench : IBenchMode
             }
         }
 
-        (string label, string scene)[] cases = [("main menu", SceneNames.StartMenu), ("placeholder level", SceneNames.FinalCredits), ($"{boxes} boxes", BoxFieldScene.Name)];
+        (string label, string scene, int spawn)[] cases =
+        [
+            ("main menu", SceneNames.StartMenu, 0), ("placeholder level", SceneNames.FinalCredits, 0), ($"{boxes} boxes", BoxFieldScene.Name, 0),
+            ("barn", SceneNames.Sandbox, 0), ("barn, 50 ragdolls", SceneNames.Sandbox, 50), ("barn, 100 ragdolls", SceneNames.Sandbox, 100),
+            ("wave arena (wave 40)", SceneNames.WaveName(40), -1),
+        ];
         if (only < 0)
         {
             // Each scene in a fresh process: a window per process is what the game does, and what drivers expect.
             Console.WriteLine($"frame times at {w}x{h}, {frames} frames after {warmup} warm-up frames");
-            Console.WriteLine($"{"scene",-28} {"median ms",10} {"p95 ms",8} {"fps",7} {"draws",6} {"instances",10} {"cpu ms/frame",12}");
+            Console.WriteLine($"{"scene",-28} {"median ms",10} {"p95 ms",8} {"fps",7} {"draws",6} {"instances",10} {"triangles",10} {"cpu ms/frame",12}");
             int worst = 0;
             for (int c = 0; c < cases.Length; c++)
             {
@@ -70,10 +78,16 @@ public sealed class FramesBench : IBenchMode
         var data = Path.Combine(Path.GetTempPath(), "ragyard-bench-" + Guid.NewGuid().ToString("N")[..8]);
         int code = 0;
         if (shot is not null)
-            return WindowHost.Run(new AppOptions { Scene = only < cases.Length ? cases[only].scene : ShowcaseScene.Name, DataFolder = data, Width = w, Height = h, ScreenshotPath = shot, Frames = warmup }, builds);
-        foreach (var (label, scene) in cases.Skip(only).Take(1))
         {
-            var probe = new Probe(warmup, frames);
+            var (_, shotScene, shotSpawn) = only < cases.Length ? cases[only] : ("", ShowcaseScene.Name, 0);
+            int shotFrames = shotSpawn > 0 ? Math.Max(warmup, shotSpawn * 2 + 120) : warmup;
+            return WindowHost.Run(new AppOptions { Scene = shotScene, DataFolder = data, Width = w, Height = h, ScreenshotPath = shot, Frames = shotFrames },
+                builds, new Probe(shotFrames, int.MaxValue, shotSpawn), null);
+        }
+        foreach (var (label, scene, spawn) in cases.Skip(only).Take(1))
+        {
+            // Spawned ragdolls come from the carousel one every other frame, then get two seconds to land.
+            var probe = new Probe(spawn > 0 ? Math.Max(warmup, spawn * 2 + 120) : warmup, frames, spawn);
             RenderLayer? renderLayer = null;
             var o = new AppOptions { Scene = scene, DataFolder = data, Width = w, Height = h };
             int rc = WindowHost.Run(o, builds, probe, () =>
@@ -92,29 +106,47 @@ public sealed class FramesBench : IBenchMode
             var t = probe.Times.Order().ToArray();
             double median = t[t.Length / 2] * 1000, p95 = t[(int)(t.Length * 0.95)] * 1000;
             double cpu = (probe.CpuEnd - probe.CpuStart).TotalMilliseconds / Math.Max(1, t.Length - 1);
-            Console.WriteLine($"result {label,-28} {median,10:0.00} {p95,8:0.00} {1000 / median,7:0.0} {probe.Draws,6} {probe.Instances,10} {cpu,12:0.0}");
+            Console.WriteLine($"result {label,-28} {median,10:0.00} {p95,8:0.00} {1000 / median,7:0.0} {probe.Draws,6} {probe.Instances,10} {probe.Triangles,10} {cpu,12:0.0}");
         }
         try { Directory.Delete(data, true); } catch (IOException) { }
         return code;
     }
 
-    sealed class Probe(int warmup, int frames) : IFrameProbe
+    /// <param name="spawn">Ragdolls to spawn from the barn's carousel during the warm-up; -1 for a wave level whose
+    /// player is never caught and whose clock never runs out.</param>
+    sealed class Probe(int warmup, int frames, int spawn) : IFrameProbe
     {
         public readonly List<double> Times = new();
         public TimeSpan CpuStart, CpuEnd;
         public RenderLayer? Layer;
         public int Draws, Instances;
+        public long Triangles;
 
         public bool Done => Times.Count >= frames;
 
         public void FrameDone(int frame, double seconds, Engine engine)
         {
+            if (spawn > 0 && frame % 2 == 0 && frame / 2 <= spawn)
+                using (engine.Enter())
+                {
+                    var spawns = SandboxControls.Spawns;
+                    if (EngineObject.FindObjectOfType<instantiateragdolls>() is { } spawner)
+                        typeof(LaunchSpawner).GetMethod(spawns[(frame / 2) % spawns.Length].Method)!.Invoke(spawner, null);
+                }
+            if (spawn < 0)
+                using (engine.Enter())
+                {
+                    foreach (var r in EngineObject.FindObjectsOfType<raycastcollision>()) r.enabled = false;
+                    foreach (var c in EngineObject.FindObjectsOfType<collisiongameover>()) c.enabled = false;
+                    foreach (var t in EngineObject.FindObjectsOfType<timer>()) t.timeLeft = 100f;
+                }
             if (frame <= warmup) return;
             if (Times.Count == 0) CpuStart = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
             Times.Add(seconds);
             if (Times.Count == frames) CpuEnd = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
             Draws = Layer?.DrawCalls ?? 0;
             Instances = Layer?.InstancesDrawn ?? 0;
+            Triangles = Layer?.TrianglesDrawn ?? 0;
         }
     }
 }

@@ -114,7 +114,7 @@ public sealed class SandboxBench : IBenchMode
     }
 
     /// <summary>The barn's player rig, found by its tags and names.</summary>
-    static PlayerRigParts RigOf()
+    internal static PlayerRigParts RigOf()
     {
         var player = GameObject.FindWithTag(Tags.Player)!;
         var cam = GameObject.FindWithTag(Tags.MainCamera)!;

@@ -140,7 +140,10 @@ public sealed class InputState
             MoveTouch(0, pointer);
 
         touchList.Clear();
-        foreach (var id in touches.Keys.Order()) touchList.Add(touches[id]);
+        if (touches.Count == 0) return;
+        foreach (var t in touches.Values) touchList.Add(t);
+        // In finger order, without a sort's garbage every frame.
+        touchList.Sort(static (a, b) => a.fingerId.CompareTo(b.fingerId));
     }
 
     /// <summary>Keeps each press and release of the primary pointer where it happened, and notes whether the

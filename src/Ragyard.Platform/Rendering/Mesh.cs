@@ -22,6 +22,13 @@ public sealed class Mesh
 
     public Bounds bounds { get; set; }
 
+    /// <summary>A cheaper look of the same thing, drawn in its place (in view and in shadows) where it stands at least
+    /// <see cref="farDistance"/> units from the camera; null to draw this mesh at every distance.</summary>
+    public Mesh? farMesh { get; set; }
+
+    /// <summary>From this distance on <see cref="farMesh"/> is drawn.</summary>
+    public float farDistance { get; set; } = float.PositiveInfinity;
+
     public Vector3[] vertices
     {
         get => verts;
@@ -102,6 +109,8 @@ public sealed class Mesh
         cols = (Color[])cols.Clone(),
         tris = (int[])tris.Clone(),
         bounds = bounds,
+        farMesh = farMesh,
+        farDistance = farDistance,
     };
 
     public override string ToString() => $"{name} ({verts.Length} vertices, {tris.Length / 3} triangles)";

@@ -81,7 +81,8 @@ internal static class Cloner
         var map = new CloneMap();
         var root = CloneTree(source, null, map);
         root.name = source.name + "(Clone)";
-        root.MarkAsCloneRoot();
+        // What the scene builds (clones included) belongs to the scene; only clones made in play are numbered.
+        if (!engine.LoadingScene) root.MarkAsCloneRoot();
         foreach (var (orig, clone) in Pairs(source, map)) CopyComponents(orig, clone, map);
 
         // Place the detached clone, then move it into its scene, where it wakes up.

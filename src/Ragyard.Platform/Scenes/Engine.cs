@@ -121,6 +121,10 @@ public sealed partial class Engine : IDisposable
     /// <summary>Where a new root object goes: the scene being built, else the playing one.</summary>
     internal Scene SceneForNewObjects => buildingScene ?? activeScene;
 
+    /// <summary>True while a scene is being built and woken (its builder, then the Awake and OnEnable calls of what it
+    /// placed): clones made then are part of the scene, not spawned in play.</summary>
+    internal bool LoadingScene { get; private set; }
+
     public T GetSystem<T>() where T : EngineSystem
     {
         foreach (var s in systems)
@@ -274,6 +278,7 @@ public sealed partial class Engine : IDisposable
         var scene = new Scene(entry.Name, entry.BuildIndex);
         activeScene = scene;
         buildingScene = scene;
+        LoadingScene = true;
         Gui.ResetForScene();
         foreach (var s in systems) s.OnSceneLoading(scene);
         try
@@ -289,7 +294,14 @@ public sealed partial class Engine : IDisposable
             buildingScene = null;
         }
         scene.isPlaying = true;
-        foreach (var root in scene.GetRootGameObjects()) root.RefreshComponentsLiveRecursive();
+        try
+        {
+            foreach (var root in scene.GetRootGameObjects()) root.RefreshComponentsLiveRecursive();
+        }
+        finally
+        {
+            LoadingScene = false;
+        }
         foreach (var s in systems) s.OnSceneBuilt(scene);
         Log.Info($"Scene '{entry.Name}' loaded (build index {entry.BuildIndex}).");
     }

@@ -23,8 +23,9 @@ public sealed class GameObject : EngineObject
 
     static long nextCloneSerial;
 
-    /// <summary>For the root of a clone made by Instantiate: a number that grows with every clone (older clones have
-    /// smaller numbers); 0 for objects the scene placed and for every non-root object.</summary>
+    /// <summary>For the root of a clone made by Instantiate in play: a number that grows with every clone (older clones
+    /// have smaller numbers); 0 for objects the scene placed (clones made while the scene is built and woken included)
+    /// and for every non-root object.</summary>
     public long cloneSerial { get; internal set; }
 
     internal void MarkAsCloneRoot() => cloneSerial = Interlocked.Increment(ref nextCloneSerial);

@@ -53,6 +53,7 @@ public sealed unsafe class AudioLayer : IAppLayer
     int frame;
     double clock;
     double lastSweep;
+    bool bankStarted;
 
     /// <param name="enabled">False keeps the game silent without touching the device.</param>
     public AudioLayer(bool enabled = true) => wanted = enabled;
@@ -66,8 +67,6 @@ public sealed unsafe class AudioLayer : IAppLayer
     public void Init(Engine engine)
     {
         log = engine.Log;
-        // Make the bank's sounds now, off the frame thread, so the first shot does not wait for them.
-        Task.Run(SoundBank.BuildAll);
 
         if (!wanted || string.Equals(Environment.GetEnvironmentVariable("RAGYARD_AUDIO"), "off", StringComparison.OrdinalIgnoreCase))
         {
@@ -115,6 +114,14 @@ public sealed unsafe class AudioLayer : IAppLayer
 
     public void AfterFrame(Engine engine)
     {
+        // Once the first frame is up, the bank's sounds are made off the frame thread, so the first shot does not
+        // wait for them; before it they would only take cores from the first frame (a sound asked for sooner is
+        // made when it is asked for).
+        if (!bankStarted)
+        {
+            bankStarted = true;
+            Task.Run(SoundBank.BuildAll);
+        }
         if (!ready || disposed) return;
         var audio = engine.FindSystem<AudioSystem>();
         if (audio is null) return;

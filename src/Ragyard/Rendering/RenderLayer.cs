@@ -13,6 +13,7 @@ public sealed class RenderLayer : IAppLayer
     /// <summary>Draw calls and instances of the last frame (0 before the first).</summary>
     public int DrawCalls => renderer?.DrawCalls ?? 0;
     public int InstancesDrawn => renderer?.InstancesDrawn ?? 0;
+    public long TrianglesDrawn => renderer?.TrianglesDrawn ?? 0;
 
     public void Init(Engine engine)
     {

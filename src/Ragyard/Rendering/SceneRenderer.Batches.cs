@@ -12,6 +12,9 @@ internal sealed unsafe partial class SceneRenderer
         public Vector3 Center;
         public float Radius;
         public GpuMesh Mesh;
+        /// <summary>The cheaper mesh drawn from <see cref="FarSq"/> (squared distance to the camera) on, if any.</summary>
+        public GpuMesh? Far;
+        public float FarSq;
         public Material Material;
         public int Layer;
         public bool Casts, Receives;
@@ -145,6 +148,13 @@ internal sealed unsafe partial class SceneRenderer
             it.Center = Vector3.Transform(b.center, m);
             it.Radius = b.extents.Length() * scale;
             it.Mesh = gpu;
+            it.Far = null;
+            it.FarSq = float.PositiveInfinity;
+            if (mesh.farMesh is { } far && far != mesh && float.IsFinite(mesh.farDistance) && GpuFor(far, mat.flatShading) is { } farGpu)
+            {
+                it.Far = farGpu;
+                it.FarSq = mesh.farDistance * mesh.farDistance;
+            }
             it.Material = mat;
             it.Layer = r.gameObject.layer;
             it.Casts = r.castShadows;
@@ -170,11 +180,15 @@ internal sealed unsafe partial class SceneRenderer
             if ((mask & (1 << it.Layer)) == 0) continue;
             if (!SphereVisible(planes, it.Center, it.Radius)) continue;
             var mat = it.Material;
-            var batch = BatchFor(it.Mesh, mat);
+            var batch = BatchFor(MeshAt(it, camPos), mat);
             Append(batch, it.World, mat.color, mat.emission, mat.unlit, mat.smoothness, it.Receives, it.Center, it.Radius);
         }
         CollectCubeParticles(world);
     }
+
+    /// <summary>The item's mesh as seen from <paramref name="eye"/>: its far mesh once it stands far enough away.</summary>
+    static GpuMesh MeshAt(in Item it, Vector3 eye) =>
+        it.Far is { } far && Vector3.DistanceSquared(it.Center, eye) >= it.FarSq ? far : it.Mesh;
 
     Batch BatchFor(GpuMesh mesh, Material mat)
     {
@@ -238,6 +252,7 @@ internal sealed unsafe partial class SceneRenderer
             k.Mesh.DrawInstanced(b.Count);
             DrawCalls++;
             InstancesDrawn += b.Count;
+            TrianglesDrawn += (long)(k.Mesh.IndexCount / 3) * b.Count;
         }
         Gl.Enable(Gl.CULL_FACE);
         Gl.BindVertexArray(0);
@@ -286,6 +301,7 @@ internal sealed unsafe partial class SceneRenderer
     {
         var map = shadow!;
         var ct = cam.transform;
+        var camPos = ct.position;
         float dist = MathF.Min(ShadowDistance, cam.farClipPlane);
         float tanV = MathF.Tan(cam.fieldOfView * Mathf.Deg2Rad * 0.5f), tanH = tanV * cam.aspect;
         // A sphere round the near part of the view, where shadows show.
@@ -335,7 +351,9 @@ internal sealed unsafe partial class SceneRenderer
             var d = Vector3.Transform(it.Center - center, inv);
             float reach = radius + it.Radius;
             if (MathF.Abs(d.X) > reach || MathF.Abs(d.Y) > reach || d.Z > reach) continue;
-            if (!shadowBatches.TryGetValue(it.Mesh, out var sb)) shadowBatches[it.Mesh] = sb = new Batch(new BatchKey(it.Mesh, null, default, false, false));
+            // Shadows take the look the camera sees, so a part's shadow changes with it.
+            var casterMesh = MeshAt(it, camPos);
+            if (!shadowBatches.TryGetValue(casterMesh, out var sb)) shadowBatches[casterMesh] = sb = new Batch(new BatchKey(casterMesh, null, default, false, false));
             if (sb.Count == 0) activeShadow.Add(sb);
             int need = (sb.Count + 1) * 16;
             if (need > sb.Data.Length) Array.Resize(ref sb.Data, sb.Data.Length * 2);
@@ -363,6 +381,7 @@ internal sealed unsafe partial class SceneRenderer
             mesh.Bind(sb.Buffer.Id, matricesOnly: true);
             mesh.DrawInstanced(sb.Count);
             DrawCalls++;
+            TrianglesDrawn += (long)(mesh.IndexCount / 3) * sb.Count;
         }
         Gl.BindVertexArray(0);
         Gl.Disable(Gl.POLYGON_OFFSET_FILL);

@@ -45,6 +45,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>What the last frame drew, for the log and the benchmark.</summary>
     public int DrawCalls { get; private set; }
     public int InstancesDrawn { get; private set; }
+    public long TrianglesDrawn { get; private set; }
 
     public SceneRenderer(LogSink log)
     {
@@ -67,6 +68,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         frame++;
         DrawCalls = 0;
         InstancesDrawn = 0;
+        TrianglesDrawn = 0;
         var world = engine.FindSystem<RenderWorld>();
         Gl.FrontFace(Gl.CW);
         Gl.Disable(Gl.SCISSOR_TEST);

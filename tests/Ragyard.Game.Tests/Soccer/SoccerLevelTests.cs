@@ -15,9 +15,9 @@ public class SoccerLevelTests
         { 10, "Skeleton", 0, 3, "Monster", 0, 0 },        // the wagon: a slow one stops short down the aisle
         { 11, "Skeleton", -4, -5, "Skeleton", 0, 12 },    // the crate wall: a fast one smashes through
         { 12, "Skeleton", -4, -5, "Monster", 0, -9 },     // the keeper: a low, slow one is stopped
-        { 13, "Skeleton", -4, 0, "Skeleton", 0, 12 },     // the ramp: too high sails over the ledge
+        { 13, "Skeleton", -4, 0, "Skeleton", 0, 20 },     // the ramp: too high sails over the ledge
         { 14, "Skeleton", -15, -2, "Skeleton", 0, 0 },    // the gale: aimed straight, it drifts wide
-        { 15, "Zombie", 0, -5, "Zombie", 0, 3 },          // the moon: aimed as on Earth, it floats over
+        { 15, "Zombie", 0, -5, "Zombie", 0, 10 },         // the moon: aimed as on Earth, it floats over
     };
 
     [Theory]

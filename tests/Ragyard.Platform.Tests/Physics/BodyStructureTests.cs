@@ -161,6 +161,39 @@ public class BodyStructureTests
         Assert.All(placed, rb => Assert.True(EngineObject.IsAlive(rb)));
     }
 
+    [Fact]
+    public void The_body_cap_spares_clones_the_scene_placed_and_removes_a_few_clones_a_step()
+    {
+        var seated = new List<GameObject>();
+        using var g = Game(_ =>
+        {
+            var template = TwoBodyTemplate();
+            for (int i = 0; i < 3; i++) seated.Add(EngineObject.Instantiate(template, new Vector3(i * 5f, 0f, -10f), Quaternion.Identity));
+        });
+        Assert.All(seated, s => Assert.Equal(0, s.cloneSerial));
+        var system = g.Engine.GetSystem<PhysicsSystem>();
+        var template = g.With(TwoBodyTemplate);
+        var spawned = new List<GameObject>();
+        g.With(() =>
+        {
+            for (int i = 0; i < 20; i++) spawned.Add(EngineObject.Instantiate(template, new Vector3(i * 5f, 0f, 10f), Quaternion.Identity));
+        });
+        Assert.Equal(46, system.BodyCount);
+        system.MaxBodies = 4;
+        int stepsBefore = system.StepCount;
+        g.Frame();
+        int steps = system.StepCount - stepsBefore;
+        Assert.InRange(steps, 1, 2);
+        // The oldest go first, a bounded number a step.
+        Assert.Equal(20 - PhysicsWorld.TrimPerStep * steps, spawned.Count(EngineObject.IsAlive));
+        Assert.All(spawned.Take(PhysicsWorld.TrimPerStep * steps), s => Assert.False(EngineObject.IsAlive(s)));
+        g.Frames(30);
+        // In the end every spawned clone is gone and the scene's own are all there, over the cap as they are.
+        Assert.All(spawned, s => Assert.False(EngineObject.IsAlive(s)));
+        Assert.All(seated, s => Assert.True(EngineObject.IsAlive(s)));
+        Assert.Equal(6, system.BodyCount);
+    }
+
     sealed class DestroyOnContact : Behaviour
     {
         protected override void OnCollisionEnter(Collision c) => DestroyImmediate(c.gameObject);

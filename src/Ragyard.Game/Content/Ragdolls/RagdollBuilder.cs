@@ -108,28 +108,62 @@ public static class RagdollBuilder
         return seat == float.MaxValue ? 0f : seat;
     }
 
+    /// <summary>From this distance (m) a part is drawn with its far look: the base shape coarser and the small pieces
+    /// (eyes, buttons, spots, studs) left out, about a third of the triangles; at that distance a head is some twenty
+    /// pixels high.</summary>
+    internal const float FarDistance = 7f;
+
+    /// <summary>Pieces smaller than this (m, the longest side) are left out of the far look.</summary>
+    const float FarPieceSize = 0.07f;
+
     static Mesh PartMesh(string kindName, PartDress d)
+    {
+        var near = PartMesh(kindName, d, far: false);
+        near.farMesh = PartMesh(kindName, d, far: true);
+        near.farDistance = FarDistance;
+        return near;
+    }
+
+    static Mesh PartMesh(string kindName, PartDress d, bool far)
     {
         var part = d.Part;
         var b = new MeshBuilder();
         var toPivot = Matrix4x4.CreateTranslation(part.Center);
-        if (!d.HideBase) b.Add(BaseShape(part), toPivot, d.Color);
-        foreach (var (mesh, at, color) in d.pieces) b.Add(mesh, at * toPivot, color);
-        var m = b.ToMesh($"{kindName} {part.Name}");
+        if (!d.HideBase) b.Add(BaseShape(part, far), toPivot, d.Color);
+        foreach (var (mesh, at, color) in d.pieces)
+            if (!far) b.Add(mesh, at * toPivot, color);
+            else if (d.HideBase || PieceSize(mesh, at) >= FarPieceSize) b.Add(mesh.farMesh ?? mesh, at * toPivot, color);
+        var m = b.ToMesh(far ? $"{kindName} {part.Name} far" : $"{kindName} {part.Name}");
         m.RecalculateBounds();
         return m;
     }
 
-    static Mesh BaseShape(BodyPart part) => part.Shape switch
+    /// <summary>The longest side of the piece's box as placed on its part.</summary>
+    static float PieceSize(Mesh mesh, Matrix4x4 at)
     {
-        PartShape.Sphere => MeshFactory.Sphere(part.Size.X, 16, 11, part.Name),
-        PartShape.Capsule => CapsuleAlong(part),
+        var v = mesh.vertices;
+        if (v.Length == 0) return 0f;
+        Vector3 lo = new(float.MaxValue), hi = new(float.MinValue);
+        foreach (var p in v)
+        {
+            var q = Vector3.Transform(p, at);
+            lo = Vector3.Min(lo, q);
+            hi = Vector3.Max(hi, q);
+        }
+        var size = hi - lo;
+        return MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+    }
+
+    static Mesh BaseShape(BodyPart part, bool far) => part.Shape switch
+    {
+        PartShape.Sphere => far ? MeshFactory.Sphere(part.Size.X, 8, 6, part.Name) : MeshFactory.Sphere(part.Size.X, 14, 9, part.Name),
+        PartShape.Capsule => CapsuleAlong(part, far ? 6 : 12),
         _ => MeshFactory.Box(part.Size, part.Name),
     };
 
-    static Mesh CapsuleAlong(BodyPart part)
+    static Mesh CapsuleAlong(BodyPart part, int segments)
     {
-        var m = MeshFactory.Capsule(part.Size.X, part.DrawLength, 12, part.Name);
+        var m = MeshFactory.Capsule(part.Size.X, part.DrawLength, segments, part.Name);
         if (part.Axis == 1) return m;
         var b = new MeshBuilder();
         var turn = part.Axis == 0 ? Matrix4x4.CreateRotationZ(MathF.PI / 2f) : Matrix4x4.CreateRotationX(MathF.PI / 2f);

@@ -66,10 +66,11 @@ internal sealed partial class PhysicsWorld
         Mark(StepPhase.Reports, ref t);
     }
 
-    /// <summary>Bodies asked to move continuously are swept while they are fast, and for <see cref="SweepHoldSteps"/> steps (0.2 s) after: above
-    /// this speed (m/s) a step could carry a thin part through a thin wall, and a part that was just fast may be
-    /// whipped on by its joints within a step. A body at rest needs no sweep, and sweeping a whole heap of resting
-    /// ragdolls costs more than the rest of the step.</summary>
+    /// <summary>Bodies asked to move continuously are swept while they are fast, and for <see cref="SweepHoldSteps"/>
+    /// steps (0.2 s) after: above this speed (m/s) a step could carry a thin part through a thin wall, and a part that
+    /// was just fast may be whipped on by its joints within a step. A body at rest needs no sweep, and sweeping a whole
+    /// heap of resting ragdolls costs more than the rest of the step. (Sweeping only above 15 m/s for five steps took
+    /// most of the cost out of a blast, but let a blasted pelvis fall through a bedroom floor.)</summary>
     internal const float SweepSpeed = 6f;
     internal const int SweepHoldSteps = 10;
 
@@ -144,10 +145,15 @@ internal sealed partial class PhysicsWorld
     /// <summary>Milliseconds spent in each phase of the latest step (for benchmarks).</summary>
     internal readonly double[] timings = new double[(int)StepPhase.Count];
 
+    /// <summary>Milliseconds spent in each phase over all steps so far (for benchmarks that read it per frame).</summary>
+    internal readonly double[] timingTotals = new double[(int)StepPhase.Count];
+
     void Mark(StepPhase phase, ref long since)
     {
         long now = System.Diagnostics.Stopwatch.GetTimestamp();
-        timings[(int)phase] = (now - since) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        double ms = (now - since) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        timings[(int)phase] = ms;
+        timingTotals[(int)phase] += ms;
         since = now;
     }
 

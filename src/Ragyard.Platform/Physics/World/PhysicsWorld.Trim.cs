@@ -2,20 +2,40 @@ namespace Ragyard.Platform;
 
 internal sealed partial class PhysicsWorld
 {
-    /// <summary>Destroys the oldest clones that own rigid bodies until the body count fits the cap again. Objects the
-    /// scene placed (clone serial 0) are never touched.</summary>
+    /// <summary>At most this many clones are removed in one step, so reaching the cap never costs one long frame; the
+    /// rest go in the steps that follow.</summary>
+    internal const int TrimPerStep = 4;
+
+    readonly Dictionary<GameObject, int> trimCounts = new();
+    readonly List<(long serial, GameObject root, int bodies)> trimOldest = new();
+
+    /// <summary>Destroys the oldest clones spawned in play that own rigid bodies, up to <see cref="TrimPerStep"/> a
+    /// step, while the body count is over the cap. Objects the scene built (clone serial 0, clones the scene builder
+    /// placed included) are never touched.</summary>
     void Trim()
     {
-        var perRoot = new Dictionary<GameObject, int>();
+        trimCounts.Clear();
         foreach (var b in moving)
         {
             if (b.rigidbody is null) continue;
             var root = b.transform.root.gameObject;
             if (root.cloneSerial <= 0) continue;
-            perRoot[root] = perRoot.GetValueOrDefault(root) + 1;
+            trimCounts[root] = trimCounts.GetValueOrDefault(root) + 1;
         }
+        // The few oldest, kept in order as they are found.
+        trimOldest.Clear();
+        foreach (var (root, count) in trimCounts)
+        {
+            long serial = root.cloneSerial;
+            if (trimOldest.Count == TrimPerStep && serial >= trimOldest[^1].serial) continue;
+            int at = trimOldest.Count;
+            while (at > 0 && trimOldest[at - 1].serial > serial) at--;
+            trimOldest.Insert(at, (serial, root, count));
+            if (trimOldest.Count > TrimPerStep) trimOldest.RemoveAt(trimOldest.Count - 1);
+        }
+        trimCounts.Clear();
         int excess = rigidbodyCount - system.MaxBodies;
-        foreach (var (root, count) in perRoot.OrderBy(p => p.Key.cloneSerial))
+        foreach (var (_, root, count) in trimOldest)
         {
             if (excess <= 0) break;
             engine.Log.Info($"Physics: {rigidbodyCount} rigid bodies exceed the cap of {system.MaxBodies}; " +
@@ -23,6 +43,7 @@ internal sealed partial class PhysicsWorld
             engine.DestroyNow(root);
             excess -= count;
         }
+        trimOldest.Clear();
         Prepare();
     }
 }
