@@ -23,4 +23,25 @@ public class EngineLocalTests
         // Outside any engine nothing is kept: every read is a fresh value.
         Assert.NotSame(shared.Value, shared.Value);
     }
+
+    [Fact]
+    public void Seeding_the_random_generator_repeats_its_numbers_in_that_engine_only()
+    {
+        using var a = TestScenes.Game(_ => { });
+        using var b = TestScenes.Game(_ => { });
+        static float[] Draw() => Enumerable.Range(0, 6).Select(_ => Random.Range(0f, 100f)).ToArray();
+
+        var bFirst = b.With(Draw);
+        var seeded = a.With(() => { Random.InitState(7); return Draw(); });
+        var again = a.With(() => { Random.InitState(7); return Draw(); });
+        var other = a.With(() => { Random.InitState(8); return Draw(); });
+        Assert.Equal(seeded, again);
+        Assert.NotEqual(seeded, other);
+
+        // Seeding one engine leaves the other's sequence where it was.
+        using var fresh = TestScenes.Game(_ => { });
+        var freshDraws = fresh.With(() => { Draw(); return Draw(); });
+        Assert.Equal(freshDraws, b.With(Draw));
+        Assert.NotEqual(bFirst, freshDraws);
+    }
 }

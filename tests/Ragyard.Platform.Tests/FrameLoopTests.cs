@@ -227,4 +227,60 @@ public class FrameLoopTests
         g.Frame();
         Assert.Equal(2, child.updates);
     }
+
+    sealed class Ticker : Behaviour
+    {
+        public readonly Dictionary<string, int> ticks = new();
+        public IEnumerator Tick(string key)
+        {
+            while (true)
+            {
+                ticks[key] = ticks.GetValueOrDefault(key) + 1;
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void Routines_stop_by_name_by_handle_or_all_at_once_on_their_own_behaviour_only()
+    {
+        Ticker a = null!, b = null!;
+        using var g = TestScenes.Game(_ =>
+        {
+            a = new GameObject("a").AddComponent<Ticker>();
+            b = new GameObject("b").AddComponent<Ticker>();
+        });
+        Coroutine handle = null!;
+        g.With(() =>
+        {
+            a.StartCoroutine("Tick", "name1");
+            a.StartCoroutine("Tick", "name2");
+            handle = a.StartCoroutine(a.Tick("handle"));
+            a.StartCoroutine(a.Tick("direct")); // not started by name: a stop by name leaves it
+            b.StartCoroutine("Tick", "b-name");
+            b.StartCoroutine(b.Tick("b-direct"));
+        });
+        g.Frames(3);
+        var before = (new Dictionary<string, int>(a.ticks), new Dictionary<string, int>(b.ticks));
+        Assert.Equal(4, before.Item1.Count);
+        Assert.Equal(2, before.Item2.Count);
+
+        g.With(() =>
+        {
+            a.StopCoroutine("Tick");
+            a.StopCoroutine(handle);
+            a.StopCoroutine((Coroutine?)null);
+        });
+        g.Frames(3);
+        foreach (var key in new[] { "name1", "name2", "handle" }) Assert.Equal(before.Item1[key], a.ticks[key]);
+        Assert.Equal(before.Item1["direct"] + 3, a.ticks["direct"]);
+        Assert.Equal(before.Item2["b-name"] + 3, b.ticks["b-name"]);
+
+        g.With(() => b.StopAllCoroutines());
+        var bStopped = new Dictionary<string, int>(b.ticks);
+        g.Frames(3);
+        Assert.Equal(bStopped, b.ticks);
+        Assert.Equal(before.Item1["direct"] + 6, a.ticks["direct"]);
+        Assert.Equal(1, g.Engine.Scheduler.RoutineCount);
+    }
 }

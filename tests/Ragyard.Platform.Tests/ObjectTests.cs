@@ -69,6 +69,11 @@ public class ObjectTests
             AssertNear(new Vector3(0, 2, 0), c.transform.localPosition);
             AssertNear(new Vector3(10, 4, 0), p.transform.TransformPoint(c.transform.localPosition));
             AssertNear(c.transform.localPosition, p.transform.InverseTransformPoint(c.transform.position));
+            // Vectors take the parent's scale, directions only its turn; neither takes its position.
+            AssertNear(new Vector3(2, 0, 0), p.transform.TransformVector(Vector3.UnitZ));
+            AssertNear(new Vector3(0, 0, 0.5f), p.transform.InverseTransformVector(Vector3.UnitX));
+            AssertNear(Vector3.UnitZ, p.transform.InverseTransformDirection(Vector3.UnitX));
+            AssertNear(Vector3.UnitZ, p.transform.InverseTransformDirection(p.transform.TransformDirection(Vector3.UnitZ)));
 
             c.transform.SetParent(null, true);
             AssertNear(new Vector3(10, 4, 0), c.transform.position);
@@ -105,6 +110,13 @@ public class ObjectTests
             Assert.Equal("c", holder.name);
             Assert.Same(a.transform, holder.GetComponentInParent<Transform>()!.root);
             Assert.Same(holder, EngineObject.FindObjectOfType<Holder>());
+
+            Assert.True(holder.TryGetComponent<Holder>(out var self));
+            Assert.Same(holder, self);
+            Assert.True(a.TryGetComponent<Transform>(out var at));
+            Assert.Same(a.transform, at);
+            Assert.False(a.TryGetComponent<Holder>(out var none)); // only on a grandchild
+            Assert.Null(none);
         });
     }
 }

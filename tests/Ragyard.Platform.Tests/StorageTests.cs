@@ -39,6 +39,25 @@ public sealed class StorageTests : IDisposable
         Assert.Equal(1.5f, again.GetFloat("levelcontinue", 1.5f));
     }
 
+    [Fact]
+    public void A_deleted_key_is_gone_after_a_restart_and_deleting_a_missing_key_writes_nothing()
+    {
+        var s = new PreferenceStore(PrefsPath, log);
+        s.SetInt("levelcontinue", 7);
+        s.SetFloat("volume", 0.35f);
+        s.DeleteKey("levelcontinue");
+        Assert.False(s.HasKey("levelcontinue"));
+        Assert.Equal(3, s.WriteCount);
+        s.DeleteKey("levelcontinue");
+        s.DeleteKey("never-set");
+        Assert.Equal(3, s.WriteCount);
+
+        var again = new PreferenceStore(PrefsPath, log);
+        Assert.False(again.HasKey("levelcontinue"));
+        Assert.Equal(4, again.GetInt("levelcontinue", 4));
+        Assert.Equal(0.35f, again.GetFloat("volume"));
+    }
+
     [Theory]
     [InlineData("{ this is not json")]
     [InlineData("[1, 2, 3]")]

@@ -172,13 +172,6 @@ public sealed class AnimationRig : Component
         restLocalPos[i] = Vector3.Transform(pos - pPos, pInv);
     }
 
-    /// <summary>Puts every bone back in its rest pose.</summary>
-    public void ApplyRestPose()
-    {
-        var pose = new RigPose(bones.Length);
-        WritePose(pose);
-    }
-
     // ---- evaluation ----
 
     /// <summary>Forward kinematics in the rig's space: each bone's rotation is its rest rotation turned by the pose's

@@ -171,7 +171,6 @@ public sealed partial class Animator : Behaviour
     // ---- states ----
 
     public int layerCount => 1;
-    public string GetLayerName(int layerIndex) => AnimatorController.BaseLayerName;
 
     bool CheckLayer(int layerIndex)
     {
@@ -212,13 +211,6 @@ public sealed partial class Animator : Behaviour
             foreach (var b in r.behaviours[s])
                 if (b is T t) return t;
         return null;
-    }
-
-    public T[] GetBehaviours<T>() where T : StateMachineBehaviour
-    {
-        var r = EnsureRuntime();
-        if (r is null) return [];
-        return r.controller.stateList.SelectMany(s => r.behaviours[s]).OfType<T>().ToArray();
     }
 
     /// <summary>The transform of a rig bone by name (see <see cref="HumanoidBones"/>), or null.</summary>
@@ -278,13 +270,6 @@ public sealed partial class Animator : Behaviour
             Engine.Current.Log.Once($"animator-state:{r.controller.name}:{stateName}", LogLevel.Warning,
                 $"Animator on '{gameObject.name}': no state named '{stateName}' in controller '{r.controller.name}'.");
         return s;
-    }
-
-    /// <summary>Starts the animator afresh: default state, default parameter values.</summary>
-    public void Rebind()
-    {
-        rt = null;
-        lastValid = false;
     }
 
     Runtime? Started()

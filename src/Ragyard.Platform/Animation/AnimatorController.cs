@@ -314,6 +314,4 @@ public readonly struct AnimatorStateInfo
     /// <summary>True for the state's name, alone or as "Base Layer.name".</summary>
     public bool IsName(string name) =>
         stateName.Length > 0 && (name == stateName || name == AnimatorController.BaseLayerName + "." + stateName);
-
-    public bool IsTag(string tag) => stateTag.Length > 0 && tag == stateTag;
 }

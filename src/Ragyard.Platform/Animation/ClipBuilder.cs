@@ -57,10 +57,4 @@ public sealed class ClipBuilder
             foreach (var (b, e) in bones) Key(b, t, e.X, e.Y, e.Z);
         return this;
     }
-
-    public ClipBuilder Event(float time, string functionName)
-    {
-        clip.AddEvent(time, functionName);
-        return this;
-    }
 }

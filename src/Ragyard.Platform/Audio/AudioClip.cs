@@ -50,16 +50,6 @@ public sealed class AudioClip
     /// <summary>Bumped when the samples change, so the app reloads the clip.</summary>
     public int version { get; private set; }
 
-    /// <summary>Copies samples out, starting at frame <paramref name="offsetSamples"/>.</summary>
-    public bool GetData(float[] destination, int offsetSamples)
-    {
-        int start = offsetSamples * channels;
-        if (start < 0 || start > data.Length) return false;
-        int n = Math.Min(destination.Length, data.Length - start);
-        Array.Copy(data, start, destination, 0, n);
-        return true;
-    }
-
     /// <summary>Overwrites samples from frame <paramref name="offsetSamples"/>; values are clamped to −1..1
     /// and anything not finite becomes 0.</summary>
     public bool SetData(ReadOnlySpan<float> source, int offsetSamples)

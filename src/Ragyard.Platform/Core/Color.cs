@@ -19,9 +19,6 @@ public struct Color : IEquatable<Color>
     public static Color gray => new(0.5f, 0.5f, 0.5f, 1);
     public static Color clear => new(0, 0, 0, 0);
 
-    /// <summary>A colour from 0..255 channel bytes.</summary>
-    public static Color Bytes(int r, int g, int b, int a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
-
     /// <summary>A colour from a 0xRRGGBB value.</summary>
     public static Color Hex(uint rgb, float a = 1f) =>
         new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, a);

@@ -49,8 +49,6 @@ public static class NavMesh
         else Debug.LogError("NavMesh.AddNavMeshData: no engine with navigation is running.");
     }
 
-    public static void RemoveAllNavMeshData() => System?.SetData(null);
-
     public static bool CalculatePath(Vector3 sourcePosition, Vector3 targetPosition, NavMeshPath path) =>
         CalculatePath(sourcePosition, targetPosition, AllAreas, path);
 

@@ -262,22 +262,4 @@ public sealed partial class NavMeshData
 
     /// <summary>True when the point stands on walkable ground (within a step of a walkable cell's floor).</summary>
     internal bool IsWalkable(Vector3 p) => FindNearest(p, 0.01f + cellHeight * 2f, out _, out _);
-
-    /// <summary>The four corners of every rectangle (x, z at the cell edges, y at the corner cells' floors),
-    /// for drawing the mesh: every four points make one quad, counter-clockwise seen from above.</summary>
-    public Vector3[] GetPolygonOutlines()
-    {
-        var pts = new Vector3[rectX0.Length * 4];
-        for (int r = 0; r < rectX0.Length; r++)
-        {
-            int w = rectW[r], h = rectH[r], off = rectCellOffset[r];
-            float x0 = origin.X + rectX0[r] * cellSize, z0 = origin.Z + rectZ0[r] * cellSize;
-            float x1 = x0 + w * cellSize, z1 = z0 + h * cellSize;
-            pts[r * 4] = new Vector3(x0, floorY[rectCells[off]], z0);
-            pts[r * 4 + 1] = new Vector3(x1, floorY[rectCells[off + w - 1]], z0);
-            pts[r * 4 + 2] = new Vector3(x1, floorY[rectCells[off + (h - 1) * w + w - 1]], z1);
-            pts[r * 4 + 3] = new Vector3(x0, floorY[rectCells[off + (h - 1) * w]], z1);
-        }
-        return pts;
-    }
 }

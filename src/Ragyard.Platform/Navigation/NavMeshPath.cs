@@ -23,14 +23,6 @@ public sealed class NavMeshPath
     /// <summary>A copy of the corners, start first.</summary>
     public Vector3[] corners => cornerList.ToArray();
 
-    /// <summary>Copies as many corners as fit into <paramref name="results"/>; returns how many were copied.</summary>
-    public int GetCornersNonAlloc(Vector3[] results)
-    {
-        int n = Math.Min(results.Length, cornerList.Count);
-        for (int i = 0; i < n; i++) results[i] = cornerList[i];
-        return n;
-    }
-
     public int cornerCount => cornerList.Count;
 
     /// <summary>Length along the corners.</summary>

@@ -39,13 +39,6 @@ public sealed class Collision
         return points[index];
     }
 
-    /// <summary>Copies the contact points into <paramref name="buffer"/> and returns how many were written.</summary>
-    public int GetContacts(ContactPoint[] buffer)
-    {
-        int n = Math.Min(count, buffer.Length);
-        Array.Copy(points, buffer, n);
-        return n;
-    }
 
     /// <summary>A new array with the contact points.</summary>
     public ContactPoint[] contacts => points.AsSpan(0, count).ToArray();

@@ -60,9 +60,6 @@ public static partial class Physics
         collider2.GeometryChanged();
     }
 
-    public static bool GetIgnoreCollision(Collider collider1, Collider collider2) =>
-        collider1.ignored is { } list && list.Contains(collider2);
-
     /// <summary>Reads moved transforms into physics now (queries and steps do this by themselves).</summary>
     public static void SyncTransforms() => World.PrepareForQuery();
 

@@ -40,14 +40,6 @@ public sealed class ParticleSystem : Component
     /// <summary>The live particles, for drawing and tests.</summary>
     public ReadOnlySpan<Particle> particlesSpan => new(particles, 0, count);
 
-    /// <summary>Copies the live particles into <paramref name="into"/>; returns how many were copied.</summary>
-    public int GetParticles(Particle[] into)
-    {
-        int n = Math.Min(into.Length, count);
-        Array.Copy(particles, into, n);
-        return n;
-    }
-
     /// <summary>Starts (or restarts after it stopped) emitting from the start of the cycle.</summary>
     public void Play()
     {

@@ -23,8 +23,6 @@ public class Texture
     /// <summary>Bumped when the pixels change, so the app uploads them again.</summary>
     public int version { get; private set; }
 
-    public void MarkChanged() => version++;
-
     /// <summary>A texture of one colour.</summary>
     public static Texture Solid(string name, Color c, int width = 4, int height = 4)
     {

@@ -225,8 +225,6 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    public static GameObject? FindGameObjectWithTag(string tag) => FindWithTag(tag);
-
     /// <summary>Every active object with the tag in the active scene, in hierarchy order.</summary>
     public static GameObject[] FindGameObjectsWithTag(string tag)
     {

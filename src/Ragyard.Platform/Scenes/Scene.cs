@@ -28,7 +28,6 @@ public sealed class Scene
 
     internal void AddRoot(GameObject go) => roots.Add(go);
     internal void RemoveRoot(GameObject go) => roots.Remove(go);
-    internal int IndexOfRoot(GameObject go) => roots.IndexOf(go);
 
     /// <summary>Every object of the scene, depth first in hierarchy order, active or not.
     /// Safe against objects created or destroyed while iterating.</summary>

@@ -52,9 +52,6 @@ public sealed class Transform : Component
     public Transform GetChild(int index) => children[index];
     public IReadOnlyList<Transform> Children => children;
 
-    public int GetSiblingIndex() =>
-        parentTransform?.children.IndexOf(this) ?? gameObject.ownerScene?.IndexOfRoot(gameObject) ?? 0;
-
     // ---- local pose ----
 
     public Vector3 localPosition

@@ -48,17 +48,6 @@ public static class DefaultControls
         return canvas;
     }
 
-    /// <summary>A translucent panel filling its parent (inset by <paramref name="inset"/>).</summary>
-    public static Image CreatePanel(Transform parent, string name = "Panel", float inset = 0)
-    {
-        var rt = CreateUiObject(name, parent);
-        rt.Stretch(inset);
-        var img = rt.gameObject.AddComponent<Image>();
-        img.color = PanelColor;
-        img.cornerRadius = 18;
-        return img;
-    }
-
     public static Image CreateImage(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
         Texture? sprite = null, Color? color = null)
     {
@@ -176,42 +165,6 @@ public static class DefaultControls
         return slider;
     }
 
-    /// <summary>A check box with a label to its right.</summary>
-    public static Toggle CreateToggle(Transform parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size,
-        bool isOn = true)
-    {
-        var rt = CreateUiObject(name, parent).Place(anchor, position, size);
-        var box = CreateUiObject("Background", rt.transform);
-        box.anchorMin = new Vector2(0, 0.5f);
-        box.anchorMax = new Vector2(0, 0.5f);
-        box.pivot = new Vector2(0, 0.5f);
-        box.sizeDelta = new Vector2(size.Y, size.Y);
-        var boxImg = box.gameObject.AddComponent<Image>();
-        boxImg.color = ButtonColor;
-        boxImg.cornerRadius = size.Y * 0.22f;
-        var check = CreateUiObject("Checkmark", box.transform);
-        check.Stretch(size.Y * 0.22f);
-        var checkImg = check.gameObject.AddComponent<Image>();
-        checkImg.color = AccentColor;
-        checkImg.cornerRadius = size.Y * 0.12f;
-        checkImg.raycastTarget = false;
-        if (label.Length > 0)
-        {
-            var t = CreateText(rt.transform, "Label", label, (int)(size.Y * 0.6f), new Vector2(0, 0.5f), Vector2.Zero,
-                new Vector2(size.X - size.Y - 12, size.Y), TextAnchor.MiddleLeft);
-            t.rectTransform.pivot = new Vector2(0, 0.5f);
-            t.rectTransform.anchoredPosition = new Vector2(size.Y + 12, 0);
-        }
-        var toggle = rt.gameObject.AddComponent<Toggle>();
-        toggle.targetGraphic = boxImg;
-        toggle.graphic = checkImg;
-        toggle.colors = ButtonColors();
-        toggle.SetIsOnWithoutNotify(isOn);
-        // The whole row takes pointers.
-        var hit = rt.gameObject.AddComponent<Image>();
-        hit.color = Color.clear;
-        return toggle;
-    }
 
     /// <summary>A touch pad: a round scrolling area whose content is a knob dragged inside it.</summary>
     public static ScrollRect CreateTouchPad(Transform parent, string name, Vector2 anchor, Vector2 position, float diameter,

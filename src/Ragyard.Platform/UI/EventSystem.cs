@@ -81,9 +81,6 @@ public sealed class EventSystem : EngineSystem
         return false;
     }
 
-    /// <summary>The top-most raycast-target graphic's object at a screen point, or null.</summary>
-    public GameObject? RaycastTop(Vector2 screenPoint) => Hit(BuildDrawList(), screenPoint);
-
     bool Reachable(GameObject go)
     {
         if (!modal) return true;
@@ -109,9 +106,6 @@ public sealed class EventSystem : EngineSystem
             if (items[i].Hits(p)) return Reachable(items[i].Graphic.gameObject) ? items[i].Graphic.gameObject : null;
         return null;
     }
-
-    /// <summary>The pointer's state this frame, or null when the pointer is not known.</summary>
-    public PointerEventData? GetPointer(int pointerId) => pointers.TryGetValue(pointerId, out var p) ? p : null;
 
     // ---- selection ----
 

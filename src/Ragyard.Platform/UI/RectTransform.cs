@@ -56,14 +56,6 @@ public sealed class RectTransform : Component
         sizeDelta = new Vector2(-2 * inset, -2 * inset);
     }
 
-    /// <summary>Sets the size along one axis, keeping the anchors.</summary>
-    public void SetSizeWithCurrentAnchors(int axis, float size)
-    {
-        var parentSize = Layout().parentSize;
-        if (axis == 0) sizeDelta.X = size - parentSize.X * (anchorMax.X - anchorMin.X);
-        else sizeDelta.Y = size - parentSize.Y * (anchorMax.Y - anchorMin.Y);
-    }
-
     /// <summary>The rectangle in its own units, relative to the pivot (y up): x, y is the lower-left corner.</summary>
     public Rect rect
     {

@@ -114,9 +114,6 @@ public abstract class UiEventBase : IInstantiateCloneable
         persistent.Add(new PersistentCall(target, methodName, mode, argument));
     }
 
-    public void RemovePersistentListener(Component target, string methodName) =>
-        persistent.RemoveAll(c => ReferenceEquals(c.target, target) && c.methodName == methodName);
-
     public int GetPersistentEventCount() => persistent.Count;
     public PersistentCall GetPersistentCall(int index) => persistent[index];
     public Component GetPersistentTarget(int index) => persistent[index].target;

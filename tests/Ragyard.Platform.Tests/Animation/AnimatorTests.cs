@@ -233,4 +233,40 @@ public class AnimatorTests
         Assert.Equal(0.25f, w1[0], 3);
         Assert.Equal(0.75f, w1[1], 3);
     }
+
+    [Fact]
+    public void Integer_parameters_pick_transitions_and_a_reset_trigger_fires_nothing()
+    {
+        var c = new AnimatorController("weapons");
+        c.AddParameter("weapon", AnimatorControllerParameterType.Int).defaultInt = 0;
+        c.AddParameter("attack", AnimatorControllerParameterType.Trigger);
+        var idle = c.AddState("idle", Clips["idle"]);
+        var walk = c.AddState("walk", Clips["walk"]);
+        var attack = c.AddState("attack", Clips["attack01"]);
+        idle.AddTransition(walk).AddCondition(AnimatorConditionMode.Equals, 2, "weapon").duration = 0f;
+        idle.AddTransition(attack).When("attack").duration = 0f;
+        using var g = Character(c, out var a);
+        g.Frame();
+        Assert.Equal("idle", Current(g, a));
+
+        g.With(() =>
+        {
+            a.SetTrigger("attack");
+            a.ResetTrigger("attack");
+            a.SetInteger("weapon", 3);
+            Assert.Equal(3, a.GetInteger("weapon"));
+        });
+        g.Step(0.2f);
+        Assert.Equal("idle", Current(g, a));
+
+        g.With(() =>
+        {
+            a.SetInteger("attack", 2); // a trigger, not an int: logged and ignored
+            a.SetInteger("weapon", 2);
+            Assert.Equal(0, a.GetInteger("no such parameter"));
+        });
+        g.Step(0.2f);
+        Assert.Equal("walk", Current(g, a));
+        Assert.Single(g.Engine.Log.Recent, e => e.Message.Contains("'attack'"));
+    }
 }

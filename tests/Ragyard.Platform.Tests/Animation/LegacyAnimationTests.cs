@@ -141,4 +141,39 @@ public class LegacyAnimationTests
         Assert.Equal(t, anim["steps"]!.time);
         Assert.Equal(2, listener.heard.Count);
     }
+
+    [Fact]
+    public void A_queued_clip_starts_at_full_weight_when_the_others_end_and_rewind_restarts_clips()
+    {
+        using var g = Character(out var anim);
+        Assert.Equal(Clips.Length, anim.GetClipCount());
+        g.Frame();
+        float attackLength = anim["attack03"]!.length;
+        AnimationState? queued = null;
+        g.With(() =>
+        {
+            Assert.True(anim.Play("attack03"));
+            queued = anim.PlayQueued("walk");
+            Assert.Null(anim.PlayQueued("no such clip"));
+        });
+        g.Step(attackLength - 0.1f);
+        Assert.False(queued!.enabled);
+        Assert.True(anim.IsPlaying("attack03"));
+        g.Step(0.2f);
+        Assert.False(anim.IsPlaying("attack03"));
+        Assert.True(queued.enabled);
+        Assert.Equal(1f, queued.weight, 3); // no fade in
+
+        g.With(() => anim.Play("walk"));
+        g.Step(0.5f);
+        Assert.True(anim["walk"]!.time > 0.4f);
+        g.With(() => anim.Rewind("idle01")); // not playing: the walk goes on
+        Assert.True(anim["walk"]!.time > 0.4f);
+        g.With(() => anim.Rewind("walk"));
+        Assert.Equal(0f, anim["walk"]!.time);
+        g.Step(0.3f);
+        g.With(() => anim.Rewind());
+        Assert.Equal(0f, anim["walk"]!.time);
+        Assert.True(anim.IsPlaying("walk"));
+    }
 }

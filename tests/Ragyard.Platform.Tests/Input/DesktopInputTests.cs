@@ -161,4 +161,31 @@ public class DesktopInputTests
         }
         finally { Directory.Delete(dir, true); }
     }
+
+    sealed class ButtonLog : Behaviour
+    {
+        public readonly List<string> frames = new();
+        protected override void Update() => frames.Add(
+            (Ragyard.Platform.Input.GetButtonDown("Fire1") ? "down " : "") + (Ragyard.Platform.Input.GetButton("Fire1") ? "held " : "") + (Ragyard.Platform.Input.GetButtonUp("Fire1") ? "up" : ""));
+    }
+
+    [Fact]
+    public void A_button_is_up_for_the_one_frame_after_any_of_its_keys_is_let_go()
+    {
+        ButtonLog log = null!;
+        using var g = TestScenes.Game(_ => log = new GameObject("log").AddComponent<ButtonLog>());
+        g.Frame();
+        g.Hold(KeyCode.LeftControl);
+        g.Frames(2);
+        g.Release(KeyCode.LeftControl);
+        g.Frames(2);
+        g.Device.MovePointer(new Vector2(5, 5));
+        g.Device.MouseDown();
+        g.Frame();
+        g.Device.MouseUp();
+        g.Frame();
+        Assert.Equal(["", "down held ", "held ", "up", "", "down held ", "up"], log.frames);
+        Assert.False(g.With(() => Ragyard.Platform.Input.GetButtonUp("no such button")));
+        Assert.Single(g.Engine.Log.Recent, e => e.Message.Contains("'no such button'"));
+    }
 }

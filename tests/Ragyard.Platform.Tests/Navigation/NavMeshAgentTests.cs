@@ -201,4 +201,27 @@ public class NavMeshAgentTests
             }
         });
     }
+
+    [Fact]
+    public void Warp_puts_the_agent_on_the_nearest_ground_drops_its_path_and_refuses_places_with_none()
+    {
+        using var g = Arena(Start);
+        var agent = Agent(g);
+        g.With(() => Assert.True(agent.SetDestination(Goal)));
+        g.Frames(10);
+        g.With(() =>
+        {
+            Assert.True(agent.Warp(new Vector3(5f, 1.5f, 3f))); // in the air over the far side of the wall
+            Assert.False(agent.hasPath);
+            var p = agent.transform.position;
+            Assert.True(Vector3.Distance(new Vector3(5f, 0f, 3f), p) < 0.3f, p.ToString());
+
+            Assert.False(agent.Warp(new Vector3(60f, 0f, 0f))); // far off the 30 m floor
+            Assert.False(agent.Warp(new Vector3(float.NaN, 0f, 0f)));
+            Assert.Equal(p, agent.transform.position);
+        });
+        g.Frames(10);
+        Assert.True(g.With(() => Vector3.Distance(new Vector3(5f, 0f, 3f), agent.transform.position)) < 0.3f,
+            "with no path it stays where it was put");
+    }
 }

@@ -168,4 +168,37 @@ public class CharacterControllerTests
         Assert.Contains("floor", log.hits);
         Assert.Contains("wall", log.hits);
     }
+
+    sealed class SimpleWalker : Behaviour
+    {
+        public CharacterController controller = null!;
+        public Vector3 speed;
+        public bool grounded;
+        protected override void Update() => grounded = controller.SimpleMove(speed);
+    }
+
+    [Fact]
+    public void Simple_move_falls_to_the_ground_then_walks_at_the_given_speed()
+    {
+        SimpleWalker w = null!;
+        using var g = Game(_ =>
+        {
+            Floor();
+            var go = new GameObject("player");
+            go.transform.position = new Vector3(0f, 4f, 0f);
+            w = go.AddComponent<SimpleWalker>();
+            w.controller = go.AddComponent<CharacterController>();
+        });
+        g.Frames(5);
+        Assert.False(w.grounded);
+        g.Frames(60);
+        Assert.True(w.grounded);
+        Assert.InRange(g.With(() => w.transform.position.Y) - 1f, 0f, 0.1f);
+        w.speed = new Vector3(2f, 5f, 0f); // the upward part is ignored: gravity decides the height
+        g.Frames(50);
+        var p = g.With(() => w.transform.position);
+        Assert.InRange(p.X, 1.8f, 2.2f);
+        Assert.InRange(p.Y - 1f, 0f, 0.1f);
+        Assert.True(w.grounded);
+    }
 }

@@ -226,4 +226,43 @@ public class QueryTests
             Assert.Equal(3f, hit.distance, 3);
         });
     }
+
+    [Fact]
+    public void Buffer_queries_fill_only_what_fits_and_check_sphere_follows_the_masks()
+    {
+        using var g = Game(_ =>
+        {
+            Wall("near", new Vector3(0f, 0f, 3f), Vector3.One);
+            Wall("middle", new Vector3(0f, 0f, 6f), Vector3.One);
+            Wall("far", new Vector3(0f, 0f, 9f), Vector3.One);
+            Wall("ignore-raycast", new Vector3(0f, -10f, 0f), Vector3.One, layer: Layers.IgnoreRaycast);
+        });
+        g.With(() =>
+        {
+            var ray = new Ray(Vector3.Zero, Vector3.UnitZ);
+            var two = new RaycastHit[2];
+            Assert.Equal(2, P.RaycastNonAlloc(ray, two));
+            Assert.Equal(["near", "middle"], two.Select(h => h.collider!.name));
+            var many = new RaycastHit[8];
+            Assert.Equal(3, P.RaycastNonAlloc(ray, many));
+            Assert.Equal("far", many[2].collider!.name);
+            Assert.Null(many[3].collider);
+            Assert.Equal(1, P.RaycastNonAlloc(ray, many, 4f));
+            Assert.Equal(0, P.RaycastNonAlloc(ray, []));
+
+            var one = new Collider[1];
+            Assert.Equal(1, P.OverlapSphereNonAlloc(new Vector3(0f, 0f, 4.5f), 2f, one));
+            var all = new Collider[4];
+            Assert.Equal(2, P.OverlapSphereNonAlloc(new Vector3(0f, 0f, 4.5f), 2f, all));
+            Assert.Equal(["middle", "near"], all.Take(2).Select(c => c.name).OrderBy(n => n));
+            // The shared scratch list is left empty: a second, smaller query sees only its own colliders.
+            Assert.Equal(1, P.OverlapSphereNonAlloc(new Vector3(0f, 0f, 9f), 0.2f, all));
+            Assert.Equal("far", all[0].name);
+
+            Assert.True(P.CheckSphere(new Vector3(0f, 0f, 4f), 0.6f));
+            Assert.False(P.CheckSphere(new Vector3(0f, 0f, 4.5f), 0.4f));
+            Assert.False(P.CheckSphere(new Vector3(0f, -10f, 0f), 1f)); // only ignore-raycast there
+            Assert.True(P.CheckSphere(new Vector3(0f, -10f, 0f), 1f, P.AllLayers));
+        });
+    }
 }

@@ -218,4 +218,19 @@ public class RigidbodyTests
         Assert.Equal(staysUp, g.With(() => rb.position.Y) > 4.99f);
         Assert.Equal(keepsRotation, g.With(() => Quaternion.Dot(rb.rotation, Quaternion.Identity)) > 0.9999f);
     }
+
+    [Fact]
+    public void A_relative_torque_turns_the_body_about_its_own_axis()
+    {
+        Rigidbody rb = null!;
+        using var g = Game(_ =>
+        {
+            rb = Floating(Vector3.Zero, 1f);
+            rb.transform.rotation = VectorMath.Euler(0f, 90f, 0f); // its own x now points along world -z
+        });
+        g.With(() => rb.AddRelativeTorque(new Vector3(3f, 0f, 0f), ForceMode.VelocityChange));
+        g.Frame();
+        var w = g.With(() => rb.angularVelocity);
+        Assert.True(Vector3.Distance(new Vector3(0f, 0f, -3f), w) < 0.05f, w.ToString());
+    }
 }

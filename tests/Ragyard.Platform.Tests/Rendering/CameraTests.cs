@@ -83,4 +83,27 @@ public class CameraTests
 
     static void AssertClose(Vector3 expected, Vector3 actual, float tol = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) < tol, $"expected {expected}, got {actual}");
+
+    [Theory]
+    [InlineData(0f, 0f, 1f, 1f, 640f, 360f, 0.5f, 0.5f)]      // full screen: the centre
+    [InlineData(0f, 0f, 1f, 1f, 1280f, 0f, 1f, 0f)]           // full screen: the top-right corner
+    [InlineData(0.5f, 0f, 0.5f, 1f, 960f, 360f, 0.5f, 0.5f)]  // right half: its own centre
+    [InlineData(0.5f, 0f, 0.5f, 1f, 640f, 720f, 0f, 1f)]      // right half: its bottom-left corner
+    [InlineData(0f, 0.5f, 1f, 0.5f, 320f, 540f, 0.25f, 0.5f)] // lower half
+    public void Viewport_points_are_measured_in_the_camera_own_rectangle(float rx, float ry, float rw, float rh,
+        float sx, float sy, float vx, float vy)
+    {
+        Camera cam = null!;
+        using var g = TestScenes.Game(_ =>
+        {
+            cam = new GameObject("cam").AddComponent<Camera>();
+            cam.rect = new Rect(rx, ry, rw, rh);
+        });
+        g.With(() =>
+        {
+            var v = cam.ScreenToViewportPoint(new Vector3(sx, sy, 7f));
+            AssertClose(new Vector3(vx, vy, 7f), v); // the depth passes through
+            AssertClose(new Vector3(sx, sy, 7f), cam.ViewportToScreenPoint(v));
+        });
+    }
 }

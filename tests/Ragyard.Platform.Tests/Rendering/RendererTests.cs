@@ -83,4 +83,29 @@ public class RendererTests
         Assert.NotNull(new Mesh { vertices = [Vector3.Zero], triangles = [0, 0, 3] }.Problem());
         Assert.NotNull(new Mesh { vertices = [new(float.NaN, 0, 0), Vector3.One, Vector3.UnitX], triangles = [0, 1, 2] }.Problem());
     }
+
+    [Fact]
+    public void Colours_and_texture_offsets_by_property_name_and_unknown_names_are_logged()
+    {
+        using var g = TestScenes.Game(_ => { });
+        g.With(() =>
+        {
+            var m = new Material("glow", Color.white);
+            m.SetColor("_Color", Color.red);
+            m.SetColor("_EmissionColor", Color.green);
+            m.SetColor("_Tint", Color.blue);
+            Assert.Equal(Color.red, m.color);
+            Assert.Equal(Color.green, m.emission);
+            Assert.Equal(Color.red, m.GetColor("_Color"));
+            Assert.Equal(Color.green, m.GetColor("_EmissionColor"));
+
+            m.SetTextureOffset("_MainTex", new Vector2(0.25f, 0.5f));
+            Assert.Equal(new Vector2(0.25f, 0.5f), m.mainTextureOffset);
+            Assert.Equal(new Vector2(0.25f, 0.5f), m.GetTextureOffset("_MainTex"));
+            var copy = new Material(m); // a renderer's own copy scrolls from where the shared one was
+            Assert.Equal(new Vector2(0.25f, 0.5f), copy.GetTextureOffset("_MainTex"));
+            Assert.Equal(Color.green, copy.GetColor("_EmissionColor"));
+        });
+        Assert.Single(g.Engine.Log.Recent, e => e.Message.Contains("'_Tint'"));
+    }
 }

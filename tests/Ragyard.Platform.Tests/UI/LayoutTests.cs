@@ -50,6 +50,24 @@ public class LayoutTests
         var local = g.With(() => corner!.ScreenToLocalPoint(new Vector2(button.xMax, button.yMin)));
         Assert.Equal(80, local.X, 2);
         Assert.Equal(40, local.Y, 2);
+        var back = g.With(() => corner!.LocalToScreenPoint(new Vector2(-80, 40)));
+        Assert.Equal(button.xMin, back.X, 2);
+        Assert.Equal(button.yMin, back.Y, 2);
+        g.With(() =>
+        {
+            Assert.True(RectTransformUtility.RectangleContainsScreenPoint(corner!, button.center));
+            Assert.False(RectTransformUtility.RectangleContainsScreenPoint(corner!, new Vector2(button.xMax + 2, button.center.Y)));
+            Assert.True(RectTransformUtility.RectangleContainsScreenPoint(badge!, new Vector2(button.x + 20 * s, button.y + 10 * s)));
+            Assert.False(RectTransformUtility.RectangleContainsScreenPoint(badge!, button.center));
+
+            // The badge's pivot is its top-left corner: a point right of and below it is +x, -y locally.
+            Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle(badge!,
+                new Vector2(button.x + 20 * s, button.y + 15 * s), out var lp));
+            Assert.Equal(10, lp.X, 2);
+            Assert.Equal(-10, lp.Y, 2);
+            badge!.transform.localScale = new Vector3(0f, 1f, 1f); // squashed flat: no area, no local point
+            Assert.False(RectTransformUtility.ScreenPointToLocalPointInRectangle(badge, button.center, out _));
+        });
     }
 
     [Fact]

@@ -112,4 +112,35 @@ public class UiEventTests
         engine.Dispose();
         try { Directory.Delete(folder, true); } catch (IOException) { }
     }
+
+    [Fact]
+    public void Persistent_listeners_can_be_read_back_in_order_and_survive_removing_the_runtime_ones()
+    {
+        using var g = TestScenes.Game(_ => { });
+        g.With(() =>
+        {
+            var c = new GameObject("c").AddComponent<Counter>();
+            var ev = new UiEvent<float>();
+            ev.AddPersistentListener(c, nameof(Counter.Click));
+            ev.AddPersistentListener(c, nameof(Counter.Add), 3);
+            ev.AddListener(_ => c.clicks += 100);
+            ev.AddPersistentListenerWithValue(c, nameof(Counter.Value));
+
+            Assert.Equal(3, ev.GetPersistentEventCount()); // the runtime listener is not one of them
+            Assert.Equal([nameof(Counter.Click), nameof(Counter.Add), nameof(Counter.Value)],
+                Enumerable.Range(0, 3).Select(ev.GetPersistentMethodName));
+            var fixedCall = ev.GetPersistentCall(1);
+            Assert.Equal((PersistentListenerMode.Fixed, (object?)3), (fixedCall.mode, fixedCall.argument));
+            Assert.Same(c, fixedCall.target);
+            Assert.Equal(PersistentListenerMode.EventDefined, ev.GetPersistentCall(2).mode);
+            Assert.Equal(PersistentListenerMode.Void, ev.GetPersistentCall(0).mode);
+            Assert.Throws<ArgumentOutOfRangeException>(() => ev.GetPersistentCall(3));
+
+            ev.RemoveAllListeners();
+            Assert.Equal(3, ev.GetPersistentEventCount());
+            ev.Invoke(0.5f);
+            Assert.Equal(4, c.clicks); // Click once, Add(3); the runtime listener is gone
+            Assert.Equal(0.5f, c.lastValue);
+        });
+    }
 }
