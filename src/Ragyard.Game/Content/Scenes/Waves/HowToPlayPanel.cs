@@ -10,7 +10,7 @@ public static class HowToPlayPanel
     public static readonly string[] Lines =
     [
         "Move the mouse to aim.",
-        "Hold the left mouse button (on a touch screen, the fire disc) to shoot: the rifle fires every half second.",
+        "Hold the left mouse button (or the fire disc) to shoot.",
         "A head shot kills at once; body shots take five.",
         "Hold out for 20 seconds: do not let them reach you.",
         "R reloads, the right button aims. Esc or P pauses.",

@@ -51,6 +51,8 @@ public static class WaveLevelScene
         {
             InstructionsDemo.Add(rig);
             HowToPlayPanel.Create();
+            // The demo's attack selector takes the lower left: the ammunition readout stands above it.
+            sniper.Ammo.ammoText!.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(150, 300);
         }
 
         // The spawners, spread over an arc in front of the player that widens with the waves.
