@@ -8,6 +8,7 @@ namespace Ragyard.Game.Tests.Ragdolls;
 
 /// <summary>The ragdolls under real physics: they come to rest and sleep, fly off at the spawner's push as fast as
 /// the game wants, never pass through thin walls, stay sane in a heap, and keep their joints within limits.</summary>
+[Collection(PhysicsStressTests.Name)]
 public class RagdollPhysicsTests(ITestOutputHelper output)
 {
 
@@ -199,3 +200,13 @@ public class RagdollPhysicsTests(ITestOutputHelper output)
         public override string ToString() => $"knee {Knee:0.0}°, elbow {Elbow:0.0}°, head twist {HeadTwist:0.0}°, neck {NeckSwing:0.0}°";
     }
 }
+
+/// <summary>The long physics runs (heaps, drops, hard hits) run on their own, never beside other tests. Jitter's
+/// worker pool is shared by every engine in the process, and run beside other engines' steps a deep heap once in
+/// several full runs settled a millimetre past its allowance; run alone it has not.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class PhysicsStressTests
+{
+    public const string Name = "physics stress";
+}
+

@@ -5,6 +5,7 @@ using Ragyard.Game.Tests.Menus;
 namespace Ragyard.Game.Tests.Sandbox;
 
 /// <summary>The barn's weightless switch on real ragdolls, asleep on the floor when it is pressed.</summary>
+[Collection(Ragyard.Game.Tests.Ragdolls.PhysicsStressTests.Name)]
 public class WeightlessDropTests
 {
     static float MeanHeight(TestGame g, Rigidbody[] bodies) => g.With(() => bodies.Average(b => b.position.Y));
