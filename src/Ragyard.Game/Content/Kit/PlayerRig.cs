@@ -1,3 +1,4 @@
+using Ragyard.Game.Control;
 using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Content.Kit;
@@ -56,6 +57,22 @@ public sealed record PlayerRigOptions
 /// </summary>
 public static class PlayerRig
 {
+    /// <summary>The right-drag look on a rig: the player turns about the vertical and the camera up and down,
+    /// within <paramref name="yawLimit"/> and <paramref name="pitchLimit"/> degrees of where they started and within
+    /// <paramref name="minPitch"/> to <paramref name="maxPitch"/> of the camera's own pitch (infinite: no bound).</summary>
+    public static PointerLook AddPointerLook(PlayerRigParts rig, float yawLimit = float.PositiveInfinity,
+        float pitchLimit = float.PositiveInfinity, float minPitch = float.NegativeInfinity, float maxPitch = float.PositiveInfinity)
+    {
+        var look = rig.Player.AddComponent<PointerLook>();
+        look.player = rig.Player.transform;
+        look.cameraTransform = rig.CameraObject.transform;
+        look.yawLimit = yawLimit;
+        look.pitchLimit = pitchLimit;
+        look.minPitch = minPitch;
+        look.maxPitch = maxPitch;
+        return look;
+    }
+
     public static PlayerRigParts Create(PlayerRigOptions? options = null)
     {
         var o = options ?? new PlayerRigOptions();

@@ -3,7 +3,6 @@ using Ragyard.Game.Content.Scenes.Sandbox;
 using Ragyard.Game.Control;
 using Ragyard.Game.Modes;
 using Ragyard.Game.Ragdolls;
-using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Content.Scenes.Basketball;
 
@@ -99,12 +98,7 @@ public static class BasketballCourtScene
             FixedCamera = true,
         });
         rig.Crosshair.enabled = true;
-        var look = rig.Player.AddComponent<PointerLook>();
-        look.player = rig.Player.transform;
-        look.cameraTransform = rig.CameraObject.transform;
-        look.yawLimit = look.pitchLimit = float.PositiveInfinity;
-        look.minPitch = -50f;
-        look.maxPitch = 30f;
+        var look = PlayerRig.AddPointerLook(rig, minPitch: -50f, maxPitch: 30f);
 
         // The spawner lobs along the view raised by 22 degrees, so a ragdoll aimed at the rim arcs down into it.
         var launchPoint = new GameObject("launch point", rig.CameraObject.transform);

@@ -1,7 +1,6 @@
 using Ragyard.Game.Content.Kit;
 using Ragyard.Game.Content.Ragdolls;
 using Ragyard.Game.Content.Scenes.Sandbox;
-using Ragyard.Game.Control;
 using Ragyard.Game.Ragdolls;
 using Ragyard.Game.Shell;
 
@@ -23,11 +22,7 @@ internal static class CharacterSceneKit
     public static PlayerRigParts AddPlayer(Character c, PlayerRigOptions options, float lookYaw = 50f, float lookPitch = 30f)
     {
         var rig = PlayerRig.Create(options with { FixedCamera = true, VolumeManager = true });
-        var look = rig.Player.AddComponent<PointerLook>();
-        look.player = rig.Player.transform;
-        look.cameraTransform = rig.CameraObject.transform;
-        look.yawLimit = lookYaw;
-        look.pitchLimit = lookPitch;
+        PlayerRig.AddPointerLook(rig, lookYaw, lookPitch);
         MenuKits.AddInSceneMenu(c, rig);
         MenuKits.AddPauseMenu(rig);
         AddSandboxTools(rig);

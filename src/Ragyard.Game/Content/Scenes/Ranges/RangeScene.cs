@@ -2,7 +2,6 @@ using Ragyard.Game.Content.Kit;
 using Ragyard.Game.Content.Kit.Weapons;
 using Ragyard.Game.Content.Ragdolls;
 using Ragyard.Game.Content.Scenes.Sandbox;
-using Ragyard.Game.Control;
 using Ragyard.Game.Ragdolls;
 using Ragyard.Game.Shell;
 using Ragyard.Game.Weapons;
@@ -75,12 +74,7 @@ public static class RangeScene
             FixedCamera = true,
         });
         rig.Crosshair.enabled = true;
-        var look = rig.Player.AddComponent<PointerLook>();
-        look.player = rig.Player.transform;
-        look.cameraTransform = rig.CameraObject.transform;
-        look.yawLimit = look.pitchLimit = float.PositiveInfinity;
-        look.minPitch = -35f;
-        look.maxPitch = 55f;
+        PlayerRig.AddPointerLook(rig, minPitch: -35f, maxPitch: 55f);
 
         var spawner = SandboxKit.AddSpawner(rig);
         spawner.maincamera = LaunchPoint(rig);

@@ -1,7 +1,6 @@
 using Ragyard.Game.Content.Kit;
 using Ragyard.Game.Content.Kit.Weapons;
 using Ragyard.Game.Content.Ragdolls;
-using Ragyard.Game.Control;
 using Ragyard.Game.Ragdolls;
 
 namespace Ragyard.Game.Content.Scenes.Sandbox;
@@ -68,11 +67,7 @@ public static class PropYardScene
             FieldOfView = 62f,
             FixedCamera = true,
         });
-        var look = rig.Player.AddComponent<PointerLook>();
-        look.player = rig.Player.transform;
-        look.cameraTransform = rig.CameraObject.transform;
-        look.yawLimit = float.PositiveInfinity;
-        look.pitchLimit = 45f;
+        PlayerRig.AddPointerLook(rig, pitchLimit: 45f);
         var spawner = SandboxKit.AddSpawner(rig);
         SandboxKit.AddDrag(rig);
         SandboxControls.Build(rig.GuiCanvas, spawner, new SandboxControlOptions { PhysicsSwitches = false });

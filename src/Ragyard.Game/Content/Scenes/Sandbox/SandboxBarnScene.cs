@@ -1,6 +1,5 @@
 using Ragyard.Game.Content.Kit;
 using Ragyard.Game.Content.Ragdolls;
-using Ragyard.Game.Control;
 using Ragyard.Game.Ragdolls;
 using Ragyard.Game.Ragdolls.Props;
 
@@ -67,12 +66,7 @@ public static class SandboxBarnScene
             FieldOfView = 62f,
             FixedCamera = true,
         });
-        var look = rig.Player.AddComponent<PointerLook>();
-        look.player = rig.Player.transform;
-        look.cameraTransform = rig.CameraObject.transform;
-        look.yawLimit = look.pitchLimit = float.PositiveInfinity;
-        look.minPitch = -35f;
-        look.maxPitch = 55f;
+        PlayerRig.AddPointerLook(rig, minPitch: -35f, maxPitch: 55f);
 
         var spawner = SandboxKit.AddSpawner(rig);
         var hand = SandboxKit.AddDrag(rig);

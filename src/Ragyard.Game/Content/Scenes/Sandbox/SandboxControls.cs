@@ -74,7 +74,7 @@ public static class SandboxControls
         for (int i = 0; i < Spawns.Length; i++)
         {
             var (label, look, method) = Spawns[i];
-            spawnButtons[i] = SpawnButton(root, label, look, o.CarouselX);
+            spawnButtons[i] = SpawnButton(root, label, look, new Vector2(o.CarouselX, 76));
             spawnButtons[i].onClick.AddPersistentListener(spawner, method);
         }
         carousel.buttonss = spawnButtons;
@@ -137,22 +137,26 @@ public static class SandboxControls
         return new SandboxControlParts(carousel, spawnButtons, previous, next, clearButton, slow, switches, weightless, bouncy, hand, menuButton);
     }
 
-    /// <summary>A spawn button: the monster's portrait, "SPAWN" and its name. Its label and portrait show only
-    /// while its image does, so the carousel hides all of it.</summary>
-    static Button SpawnButton(Transform root, string label, PortraitLook look, float x)
+    /// <summary>A spawn button at <paramref name="at"/> (from the bottom centre): the monster's portrait, "SPAWN" and
+    /// its name in a column <paramref name="textWidth"/> wide. Its label and portrait show only while its image does,
+    /// so the carousel hides all of it.</summary>
+    internal static Button SpawnButton(Transform root, string label, PortraitLook look, Vector2 at, float width = 330f,
+        float textWidth = 210f, int nameSize = 32)
     {
-        var b = DefaultControls.CreateButton(root, "spawn " + label.ToLowerInvariant(), "", DefaultControls.BottomCenter, new Vector2(x, 76), new Vector2(330, 104));
+        var b = DefaultControls.CreateButton(root, "spawn " + label.ToLowerInvariant(), "", DefaultControls.BottomCenter, at, new Vector2(width, 104));
         var icon = DefaultControls.CreateImage(b.transform, "portrait", new Vector2(0, 0.5f), new Vector2(54, 0), new Vector2(86, 86), SpawnIcons.For(look));
         icon.raycastTarget = false;
-        var kicker = DefaultControls.CreateText(b.transform, "kicker", "SPAWN", 18, new Vector2(0, 0.5f), new Vector2(200, 22), new Vector2(210, 26),
+        // The text column starts 95 px in, right of the portrait.
+        float textX = 95f + textWidth / 2f;
+        var kicker = DefaultControls.CreateText(b.transform, "kicker", "SPAWN", 18, new Vector2(0, 0.5f), new Vector2(textX, 22), new Vector2(textWidth, 26),
             TextAnchor.MiddleLeft, DefaultControls.AccentColor);
         kicker.fontStyle = FontStyle.Bold;
-        var name = DefaultControls.CreateText(b.transform, "name", label.ToUpperInvariant(), 32, new Vector2(0, 0.5f), new Vector2(200, -12), new Vector2(210, 44),
-            TextAnchor.MiddleLeft);
+        var name = DefaultControls.CreateText(b.transform, "name", label.ToUpperInvariant(), nameSize, new Vector2(0, 0.5f), new Vector2(textX, -12),
+            new Vector2(textWidth, 44), TextAnchor.MiddleLeft);
         name.fontStyle = FontStyle.Bold;
         name.resizeTextForBestFit = true;
-        name.resizeTextMinSize = 18;
-        name.resizeTextMaxSize = 32;
+        name.resizeTextMinSize = nameSize - 14;
+        name.resizeTextMaxSize = nameSize;
         var face = b.gameObject.AddComponent<ButtonFace>();
         face.image = b.image;
         face.face = [icon, kicker, name];

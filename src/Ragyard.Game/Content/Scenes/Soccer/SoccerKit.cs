@@ -3,7 +3,6 @@ using Ragyard.Game.Content.Scenes.Sandbox;
 using Ragyard.Game.Control;
 using Ragyard.Game.Modes;
 using Ragyard.Game.Ragdolls;
-using Ragyard.Game.Shell;
 
 namespace Ragyard.Game.Content.Scenes.Soccer;
 
@@ -38,12 +37,7 @@ internal static class SoccerKit
             FixedCamera = true,
         });
         rig.Crosshair.enabled = true;
-        var look = rig.Player.AddComponent<PointerLook>();
-        look.player = rig.Player.transform;
-        look.cameraTransform = rig.CameraObject.transform;
-        look.yawLimit = look.pitchLimit = float.PositiveInfinity;
-        look.minPitch = s.MinPitch;
-        look.maxPitch = s.MaxPitch;
+        var look = PlayerRig.AddPointerLook(rig, minPitch: s.MinPitch, maxPitch: s.MaxPitch);
 
         var launchPoint = new GameObject("launch point", rig.CameraObject.transform);
         launchPoint.transform.localPosition = s.LaunchFrom;

@@ -128,7 +128,7 @@ public static class InstructionsDemo
         for (int i = 0; i < buttons.Length; i++)
         {
             var (label, look, method) = SandboxControls.Spawns[i];
-            buttons[i] = SpawnButton(canvas, label, look);
+            buttons[i] = SandboxControls.SpawnButton(canvas, label, look, new Vector2(CarouselX, CarouselY), SpawnWidth, textWidth: 190f, nameSize: 30);
             buttons[i].onClick.AddPersistentListener(spawner, method);
         }
         carousel.buttonss = buttons;
@@ -142,26 +142,5 @@ public static class InstructionsDemo
             new Vector2(CarouselX + ArrowGap, CarouselY), new Vector2(72, 104), 44);
         next.onClick.AddPersistentListener(carousel, nameof(ragdoll_buttons_controller.change_ragdoll_next));
         return carousel;
-    }
-
-    static Button SpawnButton(Transform canvas, string label, PortraitLook look)
-    {
-        var b = DefaultControls.CreateButton(canvas, "spawn " + label.ToLowerInvariant(), "", DefaultControls.BottomCenter,
-            new Vector2(CarouselX, CarouselY), new Vector2(SpawnWidth, 104));
-        var icon = DefaultControls.CreateImage(b.transform, "portrait", new Vector2(0, 0.5f), new Vector2(54, 0), new Vector2(86, 86), SpawnIcons.For(look));
-        icon.raycastTarget = false;
-        var kicker = DefaultControls.CreateText(b.transform, "kicker", "SPAWN", 18, new Vector2(0, 0.5f), new Vector2(190, 22), new Vector2(190, 26),
-            TextAnchor.MiddleLeft, DefaultControls.AccentColor);
-        kicker.fontStyle = FontStyle.Bold;
-        var name = DefaultControls.CreateText(b.transform, "name", label.ToUpperInvariant(), 30, new Vector2(0, 0.5f), new Vector2(190, -12), new Vector2(190, 44),
-            TextAnchor.MiddleLeft);
-        name.fontStyle = FontStyle.Bold;
-        name.resizeTextForBestFit = true;
-        name.resizeTextMinSize = 16;
-        name.resizeTextMaxSize = 30;
-        var face = b.gameObject.AddComponent<ButtonFace>();
-        face.image = b.image;
-        face.face = [icon, kicker, name];
-        return b;
     }
 }
