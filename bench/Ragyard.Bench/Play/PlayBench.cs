@@ -196,7 +196,8 @@ public sealed class PlayBench : IBenchMode
             top = MathF.Max(top, v);
         }
         return w.timings.Concat(w.jitter.DebugTimings.ToArray().Select(t => (double)t))
-            .Concat([raw.ActiveRigidBodies.Length, raw.ActiveContacts.Length, fast, swept, top]).ToArray();
+            .Concat([raw.ActiveRigidBodies.Length, raw.ActiveContacts.Length, fast, swept, top])
+            .Concat(w.jitter.DynamicTree.DebugTimings.ToArray()).ToArray();
     }
 
     sealed class FrameStats(int n)
@@ -274,9 +275,13 @@ public sealed class PlayBench : IBenchMode
             $"{what} bodies={bodies} frame_median_ms={med:F2} frame_p95_ms={p95:F2} frame_max_ms={max:F2} p95_over_median={p95 / med:F2} max_over_median={max / med:F2} physics_share={share:F2}{mirror}");
     }
 
-    static string JitterPhases(double[] p) =>
-        string.Join(' ', Enumerable.Range(5, p.Length - 10).Where(k => p[k] >= 1.0).Select(k => string.Create(CultureInfo.InvariantCulture, $"{(Jitter2.World.Timings)(k - 5)}={p[k]:F0}"))) +
-        string.Create(CultureInfo.InvariantCulture, $"; active {p[^5]} contacts {p[^4]} fast {p[^3]} swept {p[^2]} top {p[^1]:F0} m/s");
+    static string JitterPhases(double[] p)
+    {
+        int jt = (int)Jitter2.World.Timings.Last, tree = (int)Jitter2.Collision.DynamicTree.Timings.Last, e = 5 + jt;
+        return string.Join(' ', Enumerable.Range(5, jt).Where(k => p[k] >= 1.0).Select(k => string.Create(CultureInfo.InvariantCulture, $"{(Jitter2.World.Timings)(k - 5)}={p[k]:F0}"))) +
+            " (tree " + string.Join(' ', Enumerable.Range(0, tree).Where(k => p[e + 5 + k] >= 1.0).Select(k => string.Create(CultureInfo.InvariantCulture, $"{(Jitter2.Collision.DynamicTree.Timings)k}={p[e + 5 + k]:F0}"))) + ")" +
+            string.Create(CultureInfo.InvariantCulture, $"; active {p[e]} contacts {p[e + 1]} fast {p[e + 2]} swept {p[e + 3]} top {p[e + 4]:F0} m/s");
+    }
 
     /// <summary>Diagnosis: "--without grenade,drag,rifle" leaves those out of play.</summary>
     static string[] without = [];

@@ -107,7 +107,8 @@ public sealed partial class Rigidbody : Component
             if (body is { } b)
             {
                 b.continuous = detection != CollisionDetectionMode.Discrete;
-                b.jitter.EnableCcd = b.continuous;
+                // Whether a continuous body is swept is settled before each step, by its speed.
+                if (!b.continuous) b.jitter.EnableCcd = false;
             }
         }
     }
@@ -320,7 +321,7 @@ public sealed partial class Rigidbody : Component
         j.MotionType = kinematic ? MotionType.Kinematic : MotionType.Dynamic;
         j.AffectedByGravity = gravity;
         b.continuous = detection != CollisionDetectionMode.Discrete;
-        j.EnableCcd = b.continuous;
+        j.EnableCcd = false;
         j.AllowedMotion = AllowedMotion(frozen);
         ApplyDamping();
         if (!kinematic)

@@ -113,6 +113,37 @@ public class RagdollPhysicsTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_crowd_too_large_to_sweep_still_lands_on_a_thin_floor_and_not_under_it()
+    {
+        // Twelve ragdolls are far more fast parts than physics sweeps in one step: the rest are kept out of the floor
+        // by the tunnel guard alone.
+        var crowd = new List<Ragdoll>();
+        using var g = RagdollFixture.Game(_ =>
+        {
+            Shapes.Box("thin floor", new Vector3(0, -0.1f, 0), new Vector3(30, 0.2f, 30), Color.gray);
+            for (int i = 0; i < 12; i++)
+                crowd.Add(RagdollFactory.Spawn(RagdollFactory.All[i % RagdollFactory.All.Count],
+                    new Vector3((i % 4 - 1.5f) * 2.5f, 2.5f, (i / 4 - 1f) * 2.5f), VectorMath.Euler(i * 29, i * 41, i * 13)));
+        });
+        g.Frame();
+        int parts = g.With(() =>
+        {
+            foreach (var p in crowd.SelectMany(r => r.parts)) { p.velocity = new Vector3(0, -30f, 0); p.useGravity = false; }
+            return crowd.Sum(r => r.parts.Length);
+        });
+        Assert.True(parts > 3 * 48, $"only {parts} parts");
+        g.Frames(40);
+        g.With(() =>
+        {
+            foreach (var p in crowd.SelectMany(r => r.parts))
+            {
+                var c = p.GetComponent<Collider>()!.bounds.center;
+                Assert.False(c.Y < -0.2f, $"{p.name} went through the floor to {c}");
+            }
+        });
+    }
+
+    [Fact]
     public void A_heap_of_40_ragdolls_stays_finite_and_above_the_floor_for_10000_steps()
     {
         var heap = new List<Ragdoll>();

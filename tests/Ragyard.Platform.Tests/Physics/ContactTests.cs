@@ -254,6 +254,26 @@ public class ContactTests
         Assert.True(stops ? x < 4.93f : x > 6f, $"ball at x = {x}");
     }
 
+    [Theory]
+    [InlineData(CollisionDetectionMode.Discrete)]
+    [InlineData(CollisionDetectionMode.ContinuousDynamic)]
+    public void A_fast_body_in_open_space_keeps_its_speed_and_covers_the_distance_it_should(CollisionDetectionMode mode)
+    {
+        Rigidbody ball = null!;
+        using var g = Game(_ =>
+        {
+            ball = Floating(Vector3.Zero, 1f);
+            ball.collisionDetectionMode = mode;
+        });
+        g.With(() => ball.velocity = new Vector3(40f, 0f, -30f));
+        g.Frames(30);
+        var (v, p) = g.With(() => (ball.velocity, ball.position));
+        Assert.Equal(50f, v.Length(), 3);
+        float seconds = g.Engine.GetSystem<PhysicsSystem>().StepCount * 0.02f;
+        Assert.Equal(40f * seconds, p.X, 2);
+        Assert.Equal(-30f * seconds, p.Z, 2);
+    }
+
     [Fact]
     public void Ignored_layers_and_ignored_pairs_pass_through_each_other()
     {

@@ -42,6 +42,7 @@ internal sealed partial class PhysicsWorld
         {
             try
             {
+                substepsLeft = jitter.SubstepCount;
                 jitter.Step(h, threaded);
             }
             catch (Exception ex)
@@ -66,20 +67,30 @@ internal sealed partial class PhysicsWorld
         Mark(StepPhase.Reports, ref t);
     }
 
-    /// <summary>Bodies asked to move continuously are swept while they are fast, and for <see cref="SweepHoldSteps"/>
-    /// steps (0.2 s) after: above this speed (m/s) a step could carry a thin part through a thin wall, and a part that
-    /// was just fast may be whipped on by its joints within a step. A body at rest needs no sweep, and sweeping a whole
-    /// heap of resting ragdolls costs more than the rest of the step. (Sweeping only above 15 m/s for five steps took
-    /// most of the cost out of a blast, but let a blasted pelvis fall through a bedroom floor.)</summary>
+    /// <summary>Bodies asked to move continuously are wanted swept while they are fast, and for
+    /// <see cref="SweepHoldSteps"/> steps (0.2 s) after: above this speed (m/s) a step could carry a thin part through a
+    /// thin wall, and a part that was just fast may be whipped on by its joints within a step. A body at rest needs no
+    /// sweep. (Sweeping only above 15 m/s for five steps let a blasted pelvis fall through a bedroom floor.)</summary>
     internal const float SweepSpeed = 6f;
     internal const int SweepHoldSteps = 10;
 
+    /// <summary>At most this many of the wanted bodies, the fastest, are swept by Jitter in a step. A swept body's
+    /// bounds grow by its whole step's travel in every direction and it is swept against everything near, so a blast
+    /// through a heap of ragdolls that swept every fast part made single steps of several hundred milliseconds. The
+    /// rest, and every other moving continuous body, are held to the near side of static surfaces by the tunnel guard
+    /// after the step (<see cref="GuardTunnels"/>), which costs one short ray each.</summary>
+    internal const int SweepBudget = 48;
+
+    /// <summary>Awake continuous bodies this step, with where they began: the tunnel guard's list.</summary>
     readonly List<PhysicsBody> swept = new();
+    float[] wantKeys = [];
+    PhysicsBody[] wantBodies = [];
 
     void SweepFastBodies()
     {
         const float sq = SweepSpeed * SweepSpeed;
         swept.Clear();
+        int wanted = 0;
         var list = moving;
         for (int i = 0; i < list.Count; i++)
         {
@@ -87,48 +98,73 @@ internal sealed partial class PhysicsWorld
             if (!b.continuous) continue;
             var j = b.jitter;
             ref RigidBodyData d = ref j.Data;
-            if (d.MotionType == MotionType.Dynamic && d.Velocity.LengthSquared() > sq) b.sweepSteps = SweepHoldSteps;
+            bool dynamic = d.MotionType == MotionType.Dynamic;
+            float v2 = d.Velocity.LengthSquared();
+            if (dynamic && v2 > sq) b.sweepSteps = SweepHoldSteps;
             else if (b.sweepSteps > 0) b.sweepSteps--;
-            bool sweep = b.sweepSteps > 0;
-            if (j.EnableCcd != sweep) j.EnableCcd = sweep;
-            if (!sweep || !d.IsActive) continue;
+            if (b.sweepSteps == 0 || !d.IsActive || !dynamic)
+            {
+                if (j.EnableCcd) j.EnableCcd = false;
+                if (!d.IsActive || !dynamic) continue;
+            }
+            else
+            {
+                if (wanted == wantKeys.Length)
+                {
+                    Array.Resize(ref wantKeys, Math.Max(64, wanted * 2));
+                    Array.Resize(ref wantBodies, wantKeys.Length);
+                }
+                wantKeys[wanted] = -v2;
+                wantBodies[wanted++] = b;
+            }
             b.sweepFrom = d.Position;
             b.sweepVelocity = d.Velocity;
             swept.Add(b);
         }
+        // The fastest first; past the budget, Jitter's sweep is switched off.
+        if (wanted > SweepBudget) Array.Sort(wantKeys, wantBodies, 0, wanted);
+        for (int i = 0; i < wanted; i++)
+        {
+            var j = wantBodies[i].jitter;
+            bool sweep = i < SweepBudget;
+            if (j.EnableCcd != sweep) j.EnableCcd = sweep;
+            wantBodies[i] = null!;
+        }
     }
 
-    // The body the tunnel guard is casting for (read by its cached filter).
-    PhysicsBody? guardBody;
-    DynamicTree.RayCastFilterPre guardPre = null!;
     const float GuardMargin = 0.005f;
-    static readonly DynamicTree.RayCastFilterPost guardPost = static r => r.Lambda > 0f;
+    /// <summary>A body that moved less than this (m) in a step cannot have crossed anything.</summary>
+    const float GuardMinMove = 0.01f;
+    /// <summary>Below this many bodies to guard, the guard stays on the frame thread.</summary>
+    const int ParallelGuardBodies = 128;
 
-    /// <summary>
-    /// Sweeping finds nearly every hit, but a light part whipped on by a heavy body through its joints can still be
-    /// shoved deep into a thin wall within a step and come out on the far side. A swept body whose centre crossed a
-    /// static surface during the step is
-    /// put back to where its centre met that surface, so the surface pushes it out on the side it came from, and its
-    /// speed into that surface is taken away.
-    /// </summary>
-    void GuardTunnels()
+    /// <summary>One tunnel-guard caster a batch of the parallel pass: the ray filter needs the body it casts for.</summary>
+    sealed class GuardCaster
     {
-        if (swept.Count == 0) return;
-        guardPre ??= proxy => proxy is IColliderShape s && s.Info.collider is { isTrigger: false } c && c.body is { IsStatic: true }
-            && c.world == this && guardBody is { } gb && gb.colliders.Count > 0 && CollisionFilter.MayTouch(system, gb.colliders[0], c);
-        var tree = jitter.DynamicTree;
-        foreach (var b in swept)
+        readonly PhysicsWorld world;
+        PhysicsBody? body;
+        readonly DynamicTree.RayCastFilterPre pre;
+        static readonly DynamicTree.RayCastFilterPost Post = static r => r.Lambda > 0f;
+
+        public GuardCaster(PhysicsWorld world)
+        {
+            this.world = world;
+            pre = proxy => proxy is IColliderShape s && s.Info.collider is { isTrigger: false } c && c.body is { IsStatic: true }
+                && c.world == this.world && body is { } gb && gb.colliders.Count > 0 && CollisionFilter.MayTouch(this.world.system, gb.colliders[0], c);
+        }
+
+        public void Guard(PhysicsBody b)
         {
             ref RigidBodyData d = ref b.jitter.Data;
-            if (!d.IsActive || d.MotionType != MotionType.Dynamic) continue;
+            if (!d.IsActive || d.MotionType != MotionType.Dynamic) return;
             var move = d.Position - b.sweepFrom;
             float length = move.Length();
-            if (!(length > 1e-4f) || !float.IsFinite(length)) continue;
-            guardBody = b;
+            if (!(length > GuardMinMove) || !float.IsFinite(length)) return;
+            body = b;
             var dir = move * (1f / length);
-            bool crossed = tree.RayCast(b.sweepFrom, dir, length, guardPre, guardPost, out _, out var normal, out float at);
-            guardBody = null;
-            if (!crossed) continue;
+            bool crossed = world.jitter.DynamicTree.RayCast(b.sweepFrom, dir, length, pre, Post, out _, out var normal, out float at);
+            body = null;
+            if (!crossed) return;
             d.Position = b.sweepFrom + dir * MathF.Max(0f, at - GuardMargin);
             float n2 = normal.LengthSquared();
             if (n2 > 1e-12f)
@@ -138,6 +174,83 @@ internal sealed partial class PhysicsWorld
                 if (into < 0f) d.Velocity -= n * into;
             }
         }
+    }
+
+    GuardCaster[] casters = [];
+    int castersTaken;
+    Action<Parallel.Batch>? guardBatch;
+
+    /// <summary>
+    /// Sweeping finds nearly every hit, but a light part whipped on by a heavy body through its joints can still be
+    /// shoved deep into a thin wall within a step and come out on the far side, and a fast body past the sweep budget
+    /// is not swept at all. An awake continuous body whose centre crossed a static surface during the step is put back
+    /// to where its centre met that surface, so the surface pushes it out on the side it came from, and its speed into
+    /// that surface is taken away. Each body is guarded on its own, so a large storm is guarded in parallel.
+    /// </summary>
+    void GuardTunnels()
+    {
+        int n = swept.Count;
+        if (n == 0) return;
+        bool parallel = system.MultiThreaded && n >= ParallelGuardBodies;
+        int tasks = parallel ? Math.Min(Jitter2.Parallelization.ThreadPool.Instance.ThreadCount * 2, n / 32) : 1;
+        if (casters.Length < tasks)
+        {
+            int had = casters.Length;
+            Array.Resize(ref casters, tasks);
+            for (int i = had; i < tasks; i++) casters[i] = new GuardCaster(this);
+        }
+        if (tasks <= 1)
+        {
+            var caster = casters[0];
+            foreach (var b in swept) caster.Guard(b);
+            return;
+        }
+        castersTaken = 0;
+        guardBatch ??= batch =>
+        {
+            var caster = casters[Interlocked.Increment(ref castersTaken) - 1];
+            for (int i = batch.Start; i < batch.End; i++) caster.Guard(swept[i]);
+        };
+        Parallel.ForBatch(0, n, tasks, guardBatch, true);
+    }
+
+    /// <summary>
+    /// Jitter's broad phase gives a body that leaves its tree box a new box stretched along its velocity by 0.1 to 0.2
+    /// s of travel. For a part flung at 14 to 80 m/s that is metres, reaching into every ragdoll in a heap, and a blast
+    /// through a heap turned every fast part's new box into hundreds of candidate pairs: steps of 100 ms or more in the
+    /// tree alone. For the tree's update at the end of a step, a fast body that is not swept reads as moving at no more
+    /// than this (m/s); its box is made anew a little more often, and its true speed is back before anything else reads
+    /// it. (Between the last substep and the tree update Jitter reads velocities only to damp them and to decide sleep,
+    /// and both come out the same for the scaled speed.)
+    /// </summary>
+    internal const float TreeSpeed = 6f;
+
+    int substepsLeft;
+    readonly List<(PhysicsBody body, float back)> treeSlowed = new();
+
+    void OnSubStepEnd(TimeStep step)
+    {
+        if (--substepsLeft != 0) return;
+        const float cap2 = TreeSpeed * TreeSpeed;
+        var list = moving;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var j = list[i].jitter;
+            ref RigidBodyData d = ref j.Data;
+            if (!d.IsActive || d.MotionType != MotionType.Dynamic || j.EnableCcd) continue;
+            float v2 = d.Velocity.LengthSquared();
+            if (!(v2 > cap2) || !float.IsFinite(v2)) continue;
+            float v = MathF.Sqrt(v2);
+            d.Velocity *= TreeSpeed / v;
+            treeSlowed.Add((list[i], v / TreeSpeed));
+        }
+    }
+
+    void RestoreTreeSpeeds()
+    {
+        substepsLeft = 0;
+        foreach (var (b, back) in treeSlowed) b.jitter.Data.Velocity *= back;
+        treeSlowed.Clear();
     }
 
     internal enum StepPhase { Sync, Forces, Jitter, WriteBack, Reports, Count }
@@ -309,6 +422,7 @@ internal sealed partial class PhysicsWorld
     /// then every body is checked and written back into its transform.</summary>
     void OnPostStep(TimeStep step)
     {
+        RestoreTreeSpeeds();
         FinishKinematicMoves();
         GuardTunnels();
         WriteBack(system.MultiThreaded);

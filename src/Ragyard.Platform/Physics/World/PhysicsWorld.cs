@@ -47,6 +47,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         onPostSubStep = OnPostSubStep;
         writeBatch = WriteBatch;
         jitter.PostStep += OnPostStep;
+        jitter.PostSubStep += OnSubStepEnd;
         hierarchySeen = Transform.hierarchyEpoch;
         InitQueries();
     }
