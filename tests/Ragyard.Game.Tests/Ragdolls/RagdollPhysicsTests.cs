@@ -144,6 +144,37 @@ public class RagdollPhysicsTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_stone_thrown_at_60_mps_strikes_a_ragdoll_and_does_not_pass_through_it()
+    {
+        // A ragdoll's parts are not swept against other ragdolls' parts, but a loose body is still swept against them.
+        Ragdoll r = null!;
+        Rigidbody stone = null!;
+        using var g = RagdollFixture.Game(_ =>
+        {
+            r = RagdollFactory.Spawn(RagdollKind.Man, new Vector3(0, 3f, 0), Quaternion.Identity);
+            var go = new GameObject("stone");
+            go.transform.position = new Vector3(-20f, 10f, 0f);
+            go.AddComponent<SphereCollider>().radius = 0.05f;
+            stone = go.AddComponent<Rigidbody>();
+            stone.mass = 0.5f;
+            stone.useGravity = false;
+            stone.collisionDetectionMode = CollisionDetectionMode.ContinuousDynamic;
+        });
+        g.Frame();
+        var target = g.With(() =>
+        {
+            foreach (var p in r.parts) p.useGravity = false;
+            var c = r.chest!.GetComponent<Collider>()!.bounds.center;
+            stone.position = c - new Vector3(6f, 0f, 0f);
+            stone.velocity = new Vector3(60f, 0f, 0f);
+            return c;
+        });
+        g.Frames(20);
+        float x = g.With(() => stone.position.X);
+        Assert.True(x < target.X + 1f, $"the stone flew on to x = {x} past the chest at x = {target.X}");
+    }
+
+    [Fact]
     public void A_heap_of_40_ragdolls_stays_finite_and_above_the_floor_for_10000_steps()
     {
         var heap = new List<Ragdoll>();

@@ -216,12 +216,13 @@ internal sealed partial class PhysicsWorld
 
     /// <summary>
     /// Jitter's broad phase gives a body that leaves its tree box a new box stretched along its velocity by 0.1 to 0.2
-    /// s of travel. For a part flung at 14 to 80 m/s that is metres, reaching into every ragdoll in a heap, and a blast
+    /// s of travel. For a part flung at 14 to 90 m/s that is metres, reaching into every ragdoll in a heap, and a blast
     /// through a heap turned every fast part's new box into hundreds of candidate pairs: steps of 100 ms or more in the
-    /// tree alone. For the tree's update at the end of a step, a fast body that is not swept reads as moving at no more
-    /// than this (m/s); its box is made anew a little more often, and its true speed is back before anything else reads
-    /// it. (Between the last substep and the tree update Jitter reads velocities only to damp them and to decide sleep,
-    /// and both come out the same for the scaled speed.)
+    /// tree alone. For the tree's update at the end of a step a fast body reads as moving at no more than this (m/s);
+    /// its box is made anew a little more often, and its true speed is back before anything else reads it. (Between
+    /// the last substep and the tree update Jitter reads velocities only to damp them and to decide sleep, and both
+    /// come out the same for the scaled speed.) A swept body's own bounds, which Jitter's sweep searches next step,
+    /// are then grown again to its true step's travel.
     /// </summary>
     internal const float TreeSpeed = 6f;
 
@@ -235,9 +236,8 @@ internal sealed partial class PhysicsWorld
         var list = moving;
         for (int i = 0; i < list.Count; i++)
         {
-            var j = list[i].jitter;
-            ref RigidBodyData d = ref j.Data;
-            if (!d.IsActive || d.MotionType != MotionType.Dynamic || j.EnableCcd) continue;
+            ref RigidBodyData d = ref list[i].jitter.Data;
+            if (!d.IsActive || d.MotionType != MotionType.Dynamic) continue;
             float v2 = d.Velocity.LengthSquared();
             if (!(v2 > cap2) || !float.IsFinite(v2)) continue;
             float v = MathF.Sqrt(v2);
@@ -246,10 +246,17 @@ internal sealed partial class PhysicsWorld
         }
     }
 
-    void RestoreTreeSpeeds()
+    void RestoreTreeSpeeds(float h)
     {
         substepsLeft = 0;
-        foreach (var (b, back) in treeSlowed) b.jitter.Data.Velocity *= back;
+        foreach (var (b, back) in treeSlowed)
+        {
+            var j = b.jitter;
+            j.Data.Velocity *= back;
+            if (!j.EnableCcd) continue;
+            var shapes = j.Shapes;
+            for (int k = 0; k < shapes.Count; k++) shapes[k].UpdateWorldBoundingBox(h);
+        }
         treeSlowed.Clear();
     }
 
@@ -422,7 +429,7 @@ internal sealed partial class PhysicsWorld
     /// then every body is checked and written back into its transform.</summary>
     void OnPostStep(TimeStep step)
     {
-        RestoreTreeSpeeds();
+        RestoreTreeSpeeds(step.StepDt);
         FinishKinematicMoves();
         GuardTunnels();
         WriteBack(system.MultiThreaded);
