@@ -91,12 +91,12 @@ internal sealed partial class PhysicsWorld
         const float sq = SweepSpeed * SweepSpeed;
         swept.Clear();
         int wanted = 0;
-        var list = moving;
-        for (int i = 0; i < list.Count; i++)
+        // Only awake bodies can be fast; a sleeping body keeps its sweep setting until it wakes and is looked at again.
+        var bodies = jitter.RigidBodies;
+        for (int i = 0, awake = bodies.ActiveCount; i < awake; i++)
         {
-            var b = list[i];
-            if (!b.continuous) continue;
-            var j = b.jitter;
+            var j = bodies[i];
+            if (j.Tag is not PhysicsBody { continuous: true } b) continue;
             ref RigidBodyData d = ref j.Data;
             bool dynamic = d.MotionType == MotionType.Dynamic;
             float v2 = d.Velocity.LengthSquared();
@@ -233,16 +233,17 @@ internal sealed partial class PhysicsWorld
     {
         if (--substepsLeft != 0) return;
         const float cap2 = TreeSpeed * TreeSpeed;
-        var list = moving;
-        for (int i = 0; i < list.Count; i++)
+        var bodies = jitter.RigidBodies;
+        for (int i = 0, awake = bodies.ActiveCount; i < awake; i++)
         {
-            ref RigidBodyData d = ref list[i].jitter.Data;
-            if (!d.IsActive || d.MotionType != MotionType.Dynamic) continue;
+            var j = bodies[i];
+            ref RigidBodyData d = ref j.Data;
+            if (!d.IsActive || d.MotionType != MotionType.Dynamic || j.Tag is not PhysicsBody b) continue;
             float v2 = d.Velocity.LengthSquared();
             if (!(v2 > cap2) || !float.IsFinite(v2)) continue;
             float v = MathF.Sqrt(v2);
             d.Velocity *= TreeSpeed / v;
-            treeSlowed.Add((list[i], v / TreeSpeed));
+            treeSlowed.Add((b, v / TreeSpeed));
         }
     }
 
