@@ -220,19 +220,26 @@ public sealed class GameObject : EngineObject
     /// <summary>The first active object with the tag in the active scene, or null.</summary>
     public static GameObject? FindWithTag(string tag)
     {
-        foreach (var go in Engine.Current.ActiveScene.AllObjects())
-            if (go.activeInHierarchy && go.tag == tag) return go;
-        return null;
+        var found = TagScratch.Value;
+        found.Clear();
+        Engine.Current.ActiveScene.CollectTagged(tag, found, most: 1);
+        var first = found.Count > 0 ? found[0] : null;
+        found.Clear();
+        return first;
     }
 
     /// <summary>Every active object with the tag in the active scene, in hierarchy order.</summary>
     public static GameObject[] FindGameObjectsWithTag(string tag)
     {
-        var list = new List<GameObject>();
-        foreach (var go in Engine.Current.ActiveScene.AllObjects())
-            if (go.activeInHierarchy && go.tag == tag) list.Add(go);
-        return list.ToArray();
+        var found = TagScratch.Value;
+        found.Clear();
+        Engine.Current.ActiveScene.CollectTagged(tag, found);
+        var result = found.Count == 0 ? [] : found.ToArray();
+        found.Clear();
+        return result;
     }
+
+    static readonly EngineLocal<List<GameObject>> TagScratch = new(() => new List<GameObject>());
 
     /// <summary>The first active object of the name in the active scene, or null.</summary>
     public static GameObject? Find(string name)

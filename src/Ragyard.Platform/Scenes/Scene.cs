@@ -45,5 +45,22 @@ public sealed class Scene
         }
     }
 
+    /// <summary>Adds every live, active object with the tag to <paramref name="found"/>, in the order of
+    /// <see cref="AllObjects"/>, stopping after <paramref name="most"/>: a plain walk that makes no garbage, for the
+    /// tag searches some behaviours run every frame.</summary>
+    internal void CollectTagged(string tag, List<GameObject> found, int most = int.MaxValue)
+    {
+        for (int i = 0; i < roots.Count && found.Count < most; i++) Collect(roots[i].transform, tag, found, most);
+    }
+
+    static void Collect(Transform t, string tag, List<GameObject> found, int most)
+    {
+        var go = t.gameObject;
+        if (go.destroyed) return;
+        if (go.activeInHierarchy && go.tag == tag) found.Add(go);
+        var children = t.children;
+        for (int i = 0; i < children.Count && found.Count < most; i++) Collect(children[i], tag, found, most);
+    }
+
     public override string ToString() => $"{name} [{buildIndex}]";
 }
