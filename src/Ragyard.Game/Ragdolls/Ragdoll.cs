@@ -304,8 +304,18 @@ public sealed class Ragdoll : Behaviour
     {
         if (dampLevel == 0)
         {
-            normalDrag = parts.Select((p, i) => Held(i) ? heldOwnDrag[i] : p?.drag ?? 0f).ToArray();
-            normalAngularDrag = parts.Select((p, i) => Held(i) ? heldOwnAngularDrag[i] : p?.angularDrag ?? 0f).ToArray();
+            // The parts' own drag, kept in the same two arrays each time the ragdoll starts to settle.
+            if (normalDrag.Length != parts.Length)
+            {
+                normalDrag = new float[parts.Length];
+                normalAngularDrag = new float[parts.Length];
+            }
+            for (int i = 0; i < parts.Length; i++)
+            {
+                var p = parts[i];
+                normalDrag[i] = Held(i) ? heldOwnDrag[i] : p?.drag ?? 0f;
+                normalAngularDrag[i] = Held(i) ? heldOwnAngularDrag[i] : p?.angularDrag ?? 0f;
+            }
         }
         for (int i = 0; i < parts.Length && i < normalDrag.Length; i++)
         {
