@@ -34,6 +34,7 @@ internal sealed partial class PhysicsWorld
         if (orderDirty) Order();
         if (triggersDirty) CollectTriggers();
         if (dirtyJoints.Count > 0) BuildJoints();
+        MakeContactRoom();
     }
 
     void RebuildDirtyBodies()
