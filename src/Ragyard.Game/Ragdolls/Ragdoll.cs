@@ -393,6 +393,9 @@ public sealed class Ragdoll : Behaviour
         if (connected) return;
         connected = true;
         int n = parts.Length;
+        // Room for the parts' own drag while the ragdoll settles, made before it first does.
+        normalDrag = new float[n];
+        normalAngularDrag = new float[n];
         if (layoutPositions.Length < n || n == 0) return;
 
         var savedPositions = new Vector3[n];
