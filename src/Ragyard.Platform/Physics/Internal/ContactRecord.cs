@@ -15,7 +15,8 @@ internal sealed class ContactRecord
     /// <summary>The velocity of <see cref="b"/>'s body relative to <see cref="a"/>'s.</summary>
     public Vector3 relVelocity;
 
-    /// <summary>The contact points, with normals pointing from <see cref="a"/> towards <see cref="b"/>.</summary>
+    /// <summary>The contact points as <see cref="a"/>'s report gives them: normals point from <see cref="b"/> towards
+    /// <see cref="a"/>.</summary>
     public ContactSamples points;
     public int count;
 
