@@ -81,6 +81,11 @@ public sealed class PhysicsBenchMode : IBenchMode
             raw.Follow();
         }
         string engineNotes = engineRun.Notes(), rawNotes = raw.Notes() + $", {rawAllocated / (double)steps:F0} bytes allocated per step";
+        // Every thread's allocation counts (Jitter's workers too). The engine layer's own share is what the frame
+        // thread allocated outside Jitter's own code; the rest of it is Jitter's, as the raw world's is.
+        double perStep = allocated / (double)steps;
+        double own = Math.Max(0, engineRun.OwnAllocated) / (double)steps;
+        double jitterShare = Math.Max(0, allocated - engineRun.OwnAllocated) / (double)steps;
 
         Array.Sort(engineMs);
         Array.Sort(rawMs);
@@ -92,7 +97,9 @@ public sealed class PhysicsBenchMode : IBenchMode
         if (sampler is not null) Console.WriteLine($"engine steps' allocation samples (one per ~100 KB): {sampler.Top(12)}");
         Console.WriteLine($"raw:    {rawNotes}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"ragdolls={ragdolls} bodies={engineRun.BodyCount} engine_median_ms={eMed:F2} engine_p95_ms={eP95:F2} raw_median_ms={rMed:F2} raw_p95_ms={rP95:F2} overhead={eMed / rMed:F3} alloc_bytes_per_step={allocated / (double)steps:F0}"));
+            $"allocated a step, every thread: engine {perStep:F0} bytes, of it the engine layer's own {own:F0} and Jitter's own {jitterShare:F0}; raw Jitter {rawAllocated / (double)steps:F0}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"ragdolls={ragdolls} bodies={engineRun.BodyCount} engine_median_ms={eMed:F2} engine_p95_ms={eP95:F2} raw_median_ms={rMed:F2} raw_p95_ms={rP95:F2} overhead={eMed / rMed:F3} alloc_bytes_per_step={perStep:F0} engine_own_alloc_bytes_per_step={own:F0} raw_alloc_bytes_per_step={rawAllocated / (double)steps:F0}"));
         return 0;
     }
 
@@ -131,9 +138,14 @@ public sealed class PhysicsBenchMode : IBenchMode
 
         public int BodyCount => physics.BodyCount;
 
-        public void ClearAlloc() { frameAlloc = 0; steps = 0; }
+        public void ClearAlloc() { frameAlloc = jitterAlloc = 0; steps = 0; }
 
-        long frameAlloc;
+        /// <summary>Bytes the measured frames allocated on the frame thread, and of them what Jitter's own code
+        /// allocated inside its steps.</summary>
+        long frameAlloc, jitterAlloc;
+
+        /// <summary>The engine layer's own allocation over the measured frames: the frame thread's, less Jitter's.</summary>
+        public long OwnAllocated => frameAlloc - jitterAlloc;
 
         /// <summary>The raw mirror of the ragdolls as they lie now (before the first step).</summary>
         public RawRagdollMirror Mirror() => game.With(() => new RawRagdollMirror(ragdolls, floor, physics, physics.World.jitter));
@@ -143,11 +155,13 @@ public sealed class PhysicsBenchMode : IBenchMode
         public double Step()
         {
             steps++;
+            long j0 = physics.World.jitterAllocated;
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             game.Frame();
             double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             frameAlloc += GC.GetAllocatedBytesForCurrentThread() - a0;
+            jitterAlloc += physics.World.jitterAllocated - j0;
             frames++;
             frameMs += ms;
             var last = physics.World.timings;
@@ -175,7 +189,7 @@ public sealed class PhysicsBenchMode : IBenchMode
                    $"{impacts} impacts reported, {sleeping} asleep, gen0 collections {GC.CollectionCount(0) - gcs}" +
                    $"\n        frame {frameMs / Math.Max(1, frames):F3} ms on average, of it the physics step {total / Math.Max(1, stepped):F3} ms; layer phases (ms): {breakdown}" +
                    $"\n        jitter ms: {JitterBreakdown(jitterPhases, Math.Max(1, stepped))}" +
-                   $"\n        measured steps' allocation on the frame thread: {frameAlloc / Math.Max(1, steps)} bytes a frame";
+                   $"\n        measured steps' allocation on the frame thread: {frameAlloc / Math.Max(1, steps)} bytes a frame, of it Jitter's own {jitterAlloc / Math.Max(1, steps)}";
         }
 
         public void Dispose() => game.Dispose();

@@ -304,8 +304,18 @@ public sealed class Ragdoll : Behaviour
     {
         if (dampLevel == 0)
         {
-            normalDrag = parts.Select((p, i) => Held(i) ? heldOwnDrag[i] : p?.drag ?? 0f).ToArray();
-            normalAngularDrag = parts.Select((p, i) => Held(i) ? heldOwnAngularDrag[i] : p?.angularDrag ?? 0f).ToArray();
+            // The parts' own drag, kept in the same two arrays each time the ragdoll starts to settle.
+            if (normalDrag.Length != parts.Length)
+            {
+                normalDrag = new float[parts.Length];
+                normalAngularDrag = new float[parts.Length];
+            }
+            for (int i = 0; i < parts.Length; i++)
+            {
+                var p = parts[i];
+                normalDrag[i] = Held(i) ? heldOwnDrag[i] : p?.drag ?? 0f;
+                normalAngularDrag[i] = Held(i) ? heldOwnAngularDrag[i] : p?.angularDrag ?? 0f;
+            }
         }
         for (int i = 0; i < parts.Length && i < normalDrag.Length; i++)
         {
@@ -383,6 +393,9 @@ public sealed class Ragdoll : Behaviour
         if (connected) return;
         connected = true;
         int n = parts.Length;
+        // Room for the parts' own drag while the ragdoll settles, made before it first does.
+        normalDrag = new float[n];
+        normalAngularDrag = new float[n];
         if (layoutPositions.Length < n || n == 0) return;
 
         var savedPositions = new Vector3[n];

@@ -2,8 +2,8 @@ namespace Ragyard.Platform;
 
 /// <summary>
 /// A contact between two colliders, as reported to OnCollisionEnter, OnCollisionStay and OnCollisionExit of the
-/// receiving side. The engine reuses the instance for the next report of the same contact: read what you need
-/// inside the hook and keep values, not the collision.
+/// receiving side. The engine reuses the instance for later reports: read what you need inside the hook and keep
+/// values, not the collision.
 /// </summary>
 public sealed class Collision
 {

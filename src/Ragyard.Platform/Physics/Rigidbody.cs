@@ -1,4 +1,5 @@
 using Jitter2.Dynamics;
+using Jitter2.Unmanaged;
 
 namespace Ragyard.Platform;
 
@@ -23,8 +24,10 @@ public sealed partial class Rigidbody : Component
 
     [NonCloned] internal PhysicsWorld? world;
     [NonCloned] PhysicsBody? bodyValue;
-    // The Jitter body, kept at hand: behaviours read many parts' motion every step.
+    // The Jitter body, kept at hand: behaviours read many parts' motion every step. Its data's handle is kept too,
+    // so reading the motion goes straight to the data.
     [NonCloned] RigidBody? jitterBody;
+    [NonCloned] JHandle<RigidBodyData> jitterData;
     [NonCloned] Vector3 velocityValue, angularVelocityValue;
 
     internal PhysicsBody? body
@@ -34,6 +37,7 @@ public sealed partial class Rigidbody : Component
         {
             bodyValue = value;
             jitterBody = value?.jitter;
+            jitterData = value?.jitter.Handle ?? JHandle<RigidBodyData>.Zero;
         }
     }
 
@@ -249,13 +253,13 @@ public sealed partial class Rigidbody : Component
     /// </summary>
     public bool ReadMotion(out Vector3 linear, out Vector3 angular)
     {
-        if (J is not { } j)
+        if (jitterBody is null || jitterData.IsZero)
         {
             linear = velocityValue;
             angular = angularVelocityValue;
             return true;
         }
-        ref RigidBodyData d = ref j.Data;
+        ref RigidBodyData d = ref jitterData.Data;
         if (!d.IsActive && d.MotionType != MotionType.Static)
         {
             linear = angular = Vector3.Zero;

@@ -216,13 +216,18 @@ internal sealed class Scheduler(Engine engine)
     public void RunDelayedDestroys()
     {
         if (delayedDestroys.Count == 0) return;
-        var due = new List<EngineObject>();
-        delayedDestroys.RemoveAll(d =>
+        // Due ones are taken out first (keeping the others in order), then destroyed: a destroy may ask for more.
+        List<EngineObject>? due = null;
+        double now = Clock.timeD;
+        int kept = 0;
+        for (int i = 0; i < delayedDestroys.Count; i++)
         {
-            if (d.due > Clock.timeD) return false;
-            due.Add(d.obj);
-            return true;
-        });
+            var d = delayedDestroys[i];
+            if (d.due > now) delayedDestroys[kept++] = d;
+            else (due ??= new List<EngineObject>()).Add(d.obj);
+        }
+        if (due is null) return;
+        delayedDestroys.RemoveRange(kept, delayedDestroys.Count - kept);
         foreach (var o in due) engine.DestroyNow(o);
     }
 

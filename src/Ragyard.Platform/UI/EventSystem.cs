@@ -16,7 +16,7 @@ public sealed class EventSystem : EngineSystem
     readonly List<ScrollRect> scrollRects = new();
     readonly Dictionary<int, PointerEventData> pointers = new();
     readonly List<int> seen = new();
-    List<UiDrawItem> frameItems = new();
+    readonly List<UiDrawItem> frameItems = new();
     GameObject? selected;
 
     /// <summary>The event system of the running engine.</summary>
@@ -136,7 +136,7 @@ public sealed class EventSystem : EngineSystem
     protected internal override void EarlyUpdate()
     {
         var input = engine.Input;
-        frameItems = BuildDrawList();
+        UiDrawList.Build(Canvases, frameItems);
         seen.Clear();
         if (input.touchSupported)
         {
@@ -172,13 +172,21 @@ public sealed class EventSystem : EngineSystem
             }
             var wheel = input.mouseScrollDelta;
             if (wheel != Vector2.Zero && pointers.TryGetValue(MouseLeft, out var mp) && mp.pointerCurrentRaycast is { } over)
-            {
-                mp.scrollDelta = wheel;
-                Send<IScrollHandler>(over, h => h.OnScroll(mp));
-                mp.scrollDelta = Vector2.Zero;
-            }
+                Scroll(mp, over, wheel);
         }
         // Pointers that vanished without a release (a cancelled touch, a lost device) are released where they were.
+        if (AnyUnseen()) ReleaseUnseen();
+    }
+
+    bool AnyUnseen()
+    {
+        foreach (var id in pointers.Keys)
+            if (!seen.Contains(id)) return true;
+        return false;
+    }
+
+    void ReleaseUnseen()
+    {
         foreach (var id in pointers.Keys.ToArray())
         {
             if (seen.Contains(id)) continue;
@@ -187,6 +195,13 @@ public sealed class EventSystem : EngineSystem
             HandleEnterExit(p, null);
             pointers.Remove(id);
         }
+    }
+
+    void Scroll(PointerEventData mp, GameObject over, Vector2 wheel)
+    {
+        mp.scrollDelta = wheel;
+        Send<IScrollHandler>(over, h => h.OnScroll(mp));
+        mp.scrollDelta = Vector2.Zero;
     }
 
     protected internal override void LateUpdate()
@@ -288,8 +303,12 @@ public sealed class EventSystem : EngineSystem
     /// <summary>Sends exit to the objects the pointer left and enter to those it reached, below their common ancestor.</summary>
     void HandleEnterExit(PointerEventData p, GameObject? target)
     {
+        if (!ReferenceEquals(p.pointerEnter, target)) ChangeEnter(p, target);
+    }
+
+    void ChangeEnter(PointerEventData p, GameObject? target)
+    {
         var old = p.pointerEnter;
-        if (ReferenceEquals(old, target)) return;
         var oldChain = Chain(old);
         var newChain = Chain(target);
         foreach (var go in oldChain)

@@ -20,12 +20,21 @@ public static class UiDrawList
     public static List<UiDrawItem> Build(IEnumerable<Canvas> canvasesInOrder)
     {
         var list = new List<UiDrawItem>();
-        foreach (var canvas in canvasesInOrder)
-        {
-            if (!canvas.isActiveAndEnabled || !canvas.isRootCanvas) continue;
-            Walk(canvas.transform, canvas, null, 1f, true, list);
-        }
+        foreach (var canvas in canvasesInOrder) Add(canvas, list);
         return list;
+    }
+
+    /// <summary>The same into <paramref name="list"/>, emptied first (the event system refills one list a frame).</summary>
+    public static void Build(IReadOnlyList<Canvas> canvasesInOrder, List<UiDrawItem> list)
+    {
+        list.Clear();
+        for (int i = 0; i < canvasesInOrder.Count; i++) Add(canvasesInOrder[i], list);
+    }
+
+    static void Add(Canvas canvas, List<UiDrawItem> list)
+    {
+        if (!canvas.isActiveAndEnabled || !canvas.isRootCanvas) return;
+        Walk(canvas.transform, canvas, null, 1f, true, list);
     }
 
     static void Walk(Transform t, Canvas canvas, Rect? clip, float alpha, bool raycasts, List<UiDrawItem> list)

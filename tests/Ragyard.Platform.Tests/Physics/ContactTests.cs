@@ -42,6 +42,40 @@ public class ContactTests
         Assert.Equal("exit floor", log.events.Last(e => !e.StartsWith("stay")));
     }
 
+    [Fact]
+    public void Both_bodies_of_a_collision_are_told_it_from_their_own_side()
+    {
+        ContactLog left = null!, right = null!;
+        using var g = Game(_ =>
+        {
+            var l = Floating(new Vector3(-1f, 3f, 0f), 1f);
+            l.name = "left";
+            l.velocity = new Vector3(4f, 0f, 0f);
+            left = l.gameObject.AddComponent<ContactLog>();
+            var r = Floating(new Vector3(1f, 3f, 0f), 1f);
+            r.name = "right";
+            right = r.gameObject.AddComponent<ContactLog>();
+        });
+        Assert.True(g.StepUntil(() => left.Count("enter") > 0, 1f));
+        Assert.Equal(["enter right"], left.events);
+        Assert.Equal(["enter left"], right.events);
+        // Each hears how fast the other closes on it, along the line between them.
+        Assert.Equal(-4f, left.relativeVelocities[0].X, 0.1f);
+        Assert.Equal(4f, right.relativeVelocities[0].X, 0.1f);
+        Assert.Equal(left.relativeVelocities[0], -right.relativeVelocities[0]);
+        foreach (var (log, self, other, away) in new[] { (left, "left", "right", -1f), (right, "right", "left", 1f) })
+        {
+            Assert.InRange(log.enterPoints.Count, 1, 4);
+            foreach (var p in log.enterPoints)
+            {
+                Assert.Equal(self, p.thisCollider.name);
+                Assert.Equal(other, p.otherCollider.name);
+                Assert.True(p.normal.X * away > 0.99f, $"{self}'s normal {p.normal} points from {other} towards it");
+            }
+        }
+        Assert.Equal(left.enterPoints.Select(p => p.point), right.enterPoints.Select(p => p.point));
+    }
+
     [Theory]
     [InlineData(false, 2f)]
     [InlineData(true, 2f)]

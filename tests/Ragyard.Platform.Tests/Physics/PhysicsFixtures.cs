@@ -70,6 +70,7 @@ sealed class ContactLog : Behaviour
 {
     public readonly List<string> events = new();
     public readonly List<float> impactSpeeds = new();
+    public readonly List<Vector3> relativeVelocities = new();
     public readonly List<ContactPoint> enterPoints = new();
     public readonly List<GameObject> others = new();
     public int fixedFrame;
@@ -80,6 +81,7 @@ sealed class ContactLog : Behaviour
     {
         events.Add("enter " + c.collider.name);
         impactSpeeds.Add(c.relativeVelocity.Length());
+        relativeVelocities.Add(c.relativeVelocity);
         for (int i = 0; i < c.contactCount; i++) enterPoints.Add(c.GetContact(i));
         others.Add(c.gameObject);
     }

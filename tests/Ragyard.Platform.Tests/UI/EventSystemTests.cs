@@ -36,6 +36,35 @@ public class EventSystemTests
         Assert.Equal(clicks, counter.clicks);
     }
 
+    sealed class HoverLog : Behaviour, IPointerEnterHandler, IPointerExitHandler, IScrollHandler
+    {
+        public List<string> events = new();
+        public void OnPointerEnter(PointerEventData e) => events.Add("enter");
+        public void OnPointerExit(PointerEventData e) => events.Add("exit");
+        public void OnScroll(PointerEventData e) => events.Add($"scroll {e.scrollDelta.Y}");
+    }
+
+    [Fact]
+    public void The_mouse_enters_scrolls_over_and_leaves_a_control_without_a_press()
+    {
+        HoverLog? log = null;
+        using var g = UiFixture.Game(c =>
+        {
+            var image = DefaultControls.CreateImage(c.transform, "panel", DefaultControls.Center, Vector2.Zero, new Vector2(200, 200));
+            log = image.gameObject.AddComponent<HoverLog>();
+        });
+        g.PointerMove(100, 100);
+        g.Frame();
+        g.PointerMove(640, 360);
+        g.Frame();
+        g.Frame();
+        g.Device.Scroll(1f);
+        g.Frame();
+        g.PointerMove(1000, 600);
+        g.Frame();
+        Assert.Equal(["enter", "scroll 1", "exit"], log!.events);
+    }
+
     [Fact]
     public void A_button_that_is_not_interactable_or_disabled_does_not_click()
     {

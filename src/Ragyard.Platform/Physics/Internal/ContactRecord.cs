@@ -1,15 +1,25 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 
 namespace Ragyard.Platform;
 
 /// <summary>A contact between two colliders, kept from its first step to its last (pooled). <see cref="a"/> owns the
-/// arbiter's first shape (body 1), <see cref="b"/> the second.</summary>
+/// arbiter's first shape (body 1), <see cref="b"/> the second. It holds what the next report tells, seen from
+/// <see cref="a"/>; the report to <see cref="b"/> turns it round.</summary>
 internal sealed class ContactRecord
 {
     public ArbiterKey key;
     public Arbiter? arbiter;
     public Collider a = null!, b = null!;
-    public readonly Collision forA = new(), forB = new();
+
+    /// <summary>The velocity of <see cref="b"/>'s body relative to <see cref="a"/>'s.</summary>
+    public Vector3 relVelocity;
+
+    /// <summary>The contact points as <see cref="a"/>'s report gives them: normals point from <see cref="b"/> towards
+    /// <see cref="a"/>.</summary>
+    public ContactSamples points;
+    public int count;
+
     public bool entered;
     public int enterStep;
     public bool toA, toB;
@@ -20,11 +30,24 @@ internal sealed class ContactRecord
     {
         arbiter = null;
         a = b = null!;
-        forA.self = forA.other = forB.self = forB.other = null!;
-        forA.count = forB.count = 0;
+        count = 0;
         entered = false;
         index = -1;
         toA = toB = false;
         listenedIndex = -1;
     }
+}
+
+/// <summary>One contact point of a <see cref="ContactRecord"/>.</summary>
+internal struct ContactSample
+{
+    public Vector3 point, normal;
+    public float separation;
+}
+
+/// <summary>Up to four contact points, held inside the record.</summary>
+[InlineArray(4)]
+internal struct ContactSamples
+{
+    ContactSample first;
 }

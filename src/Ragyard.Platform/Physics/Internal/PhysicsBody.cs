@@ -1,5 +1,6 @@
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Jitter2.Unmanaged;
 
 namespace Ragyard.Platform;
 
@@ -10,6 +11,9 @@ namespace Ragyard.Platform;
 internal sealed class PhysicsBody
 {
     public readonly RigidBody jitter;
+
+    /// <summary>The Jitter body's data handle, kept here so passes over every body go straight to the data.</summary>
+    public readonly JHandle<RigidBodyData> data;
     public readonly Rigidbody? rigidbody;
 
     /// <summary>The collider that owns this body when it is static or a character controller.</summary>
@@ -76,6 +80,7 @@ internal sealed class PhysicsBody
 
     /// <summary>The colliders that sit on other transforms than the body's own (their moves change the shapes).</summary>
     public readonly List<Collider> childColliders = new(0);
+    public bool hasChildColliders;
 
     /// <summary>Joints built on this body.</summary>
     public readonly List<Joint> joints = new(0);
@@ -110,6 +115,7 @@ internal sealed class PhysicsBody
     public PhysicsBody(RigidBody jitter, Transform transform, Rigidbody? rigidbody, Collider? owner)
     {
         this.jitter = jitter;
+        data = jitter.Handle;
         this.transform = transform;
         this.rigidbody = rigidbody;
         this.owner = owner;

@@ -34,6 +34,7 @@ internal sealed partial class PhysicsWorld
         if (orderDirty) Order();
         if (triggersDirty) CollectTriggers();
         if (dirtyJoints.Count > 0) BuildJoints();
+        MakeContactRoom();
     }
 
     void RebuildDirtyBodies()
@@ -84,6 +85,7 @@ internal sealed partial class PhysicsWorld
         b.comOffset = com;
 
         b.childColliders.Clear();
+        b.hasChildColliders = false;
         b.plain = true;
         b.sole = null;
         b.soleTrigger = false;
@@ -100,7 +102,7 @@ internal sealed partial class PhysicsWorld
             if (c.isTrigger || c.ignored is { Count: > 0 }) b.plain = false;
             var p = Placement(b, c, com);
             c.placed = p;
-            if (c.transform != t) b.childColliders.Add(c);
+            if (c.transform != t) { b.childColliders.Add(c); b.hasChildColliders = true; }
             c.poseVersion = c.transform.poseVersion;
             scratchShapes.Clear();
             c.CreateShapes(scratchShapes, p, new ShapeInfo(c, b));

@@ -15,6 +15,11 @@ internal sealed partial class PhysicsWorld
     readonly List<ContactRecord> enteredContacts = new();
     readonly List<ContactRecord> endedContacts = new();
     readonly Stack<ContactRecord> contactPool = new();
+    int contactRecordsMade;
+
+    /// <summary>The one collision every contact report hands out, filled from the contact's record before each
+    /// report.</summary>
+    readonly Collision report = new();
     int materialsSeen = PhysicsMaterial.changeCount;
 
     void Subscribe(RigidBody j)
@@ -38,16 +43,12 @@ internal sealed partial class PhysicsWorld
         PhysicsMaterial.Combine(ca.sharedMaterial, cb.sharedMaterial, out cd.Friction, out cd.Restitution);
         Rebound(ref cd, arbiter);
 
-        var r = contactPool.Count > 0 ? contactPool.Pop() : new ContactRecord();
+        var r = TakeRecord();
         r.key = cd.Key;
         r.arbiter = arbiter;
         r.a = ca;
         r.b = cb;
-        r.forA.self = ca; r.forA.other = cb;
-        r.forB.self = cb; r.forB.other = ca;
-        var rel = ImpactVelocity(b1, b2, arbiter);
-        r.forA.relVelocity = rel;
-        r.forB.relVelocity = -rel;
+        r.relVelocity = ImpactVelocity(b1, b2, arbiter);
         FillContacts(r, ref cd, arbiter);
         r.entered = false;
         contactsByKey[r.key] = r;
@@ -113,8 +114,29 @@ internal sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Copies the arbiter's contact points into both sides' reports; keeps the old ones when the arbiter has
-    /// none left (a bounce can empty it within the step).</summary>
+    ContactRecord TakeRecord()
+    {
+        if (contactPool.Count > 0) return contactPool.Pop();
+        contactRecordsMade++;
+        return new ContactRecord();
+    }
+
+    /// <summary>A heap of bodies holds about one contact per body: records, and room to list them, are made as
+    /// bodies join (before a step or query), so contacts beginning during play take them from the pool.</summary>
+    void MakeContactRoom()
+    {
+        int want = moving.Count;
+        if (contactRecordsMade >= want) return;
+        for (; contactRecordsMade < want; contactRecordsMade++) contactPool.Push(new ContactRecord());
+        int room = contactsByKey.EnsureCapacity(0);
+        if (room >= want) return;
+        room = Math.Max(want, room * 2);
+        contactsByKey.EnsureCapacity(room);
+        activeContacts.EnsureCapacity(room);
+    }
+
+    /// <summary>Copies the arbiter's contact points into the record; keeps the old ones when the arbiter has none
+    /// left (a bounce can empty it within the step).</summary>
     static void FillContacts(ContactRecord r, ref ContactData cd, Arbiter arbiter)
     {
         uint mask = cd.UsageMask & ContactData.MaskContactAll;
@@ -129,13 +151,35 @@ internal sealed partial class PhysicsWorld
             var w1 = (p1 + c.RelativePosition1).ToV();
             var w2 = (p2 + c.RelativePosition2).ToV();
             var normal = c.Normal.ToV();
-            var point = (w1 + w2) * 0.5f;
-            float separation = -Vector3.Dot(w1 - w2, normal);
-            r.forA.points[n] = new ContactPoint { point = point, normal = -normal, separation = separation, thisCollider = r.a, otherCollider = r.b };
-            r.forB.points[n] = new ContactPoint { point = point, normal = normal, separation = separation, thisCollider = r.b, otherCollider = r.a };
-            n++;
+            ref var p = ref r.points[n++];
+            p.point = (w1 + w2) * 0.5f;
+            p.normal = -normal;
+            p.separation = -Vector3.Dot(w1 - w2, normal);
         }
-        r.forA.count = r.forB.count = n;
+        r.count = n;
+    }
+
+    /// <summary>The report of a contact to one of its sides.</summary>
+    Collision Report(ContactRecord r, bool toA)
+    {
+        var c = report;
+        var self = toA ? r.a : r.b;
+        var other = toA ? r.b : r.a;
+        c.self = self;
+        c.other = other;
+        c.relVelocity = toA ? r.relVelocity : -r.relVelocity;
+        int n = r.count;
+        c.count = n;
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var p = ref r.points[i];
+            c.points[i] = new ContactPoint
+            {
+                point = p.point, normal = toA ? p.normal : -p.normal, separation = p.separation,
+                thisCollider = self, otherCollider = other,
+            };
+        }
+        return c;
     }
 
     bool IsCurrent(ContactRecord r)
@@ -216,8 +260,8 @@ internal sealed partial class PhysicsWorld
             if (r.a is null || r.a.world != this || r.b.world != this) continue;
             r.entered = true;
             r.enterStep = StepCount;
-            Send(CallbackKind.Enter, r.a, r.forA);
-            if (r.b.world == this) Send(CallbackKind.Enter, r.b, r.forB);
+            Send(CallbackKind.Enter, r.a, r, toA: true);
+            if (r.b.world == this) Send(CallbackKind.Enter, r.b, r, toA: false);
             if (stays && r.index >= 0 && r.a.world == this && r.b.world == this) RefreshListeners(r);
         }
         enteredContacts.Clear();
@@ -250,12 +294,10 @@ internal sealed partial class PhysicsWorld
             if (!IsCurrent(r)) { DropContact(r); continue; }
             var arb = r.arbiter;
             if (!arb.Body1.IsActive && !arb.Body2.IsActive) continue;
-            var rel = (arb.Body2.Velocity - arb.Body1.Velocity).ToV();
-            r.forA.relVelocity = rel;
-            r.forB.relVelocity = -rel;
+            r.relVelocity = (arb.Body2.Velocity - arb.Body1.Velocity).ToV();
             FillContacts(r, ref arb.Handle.Data, arb);
-            if (r.toA) Send(CallbackKind.Stay, r.a, r.forA);
-            if (r.toB && r.b.world == this && IsCurrent(r)) Send(CallbackKind.Stay, r.b, r.forB);
+            if (r.toA) Send(CallbackKind.Stay, r.a, r, toA: true);
+            if (r.toB && r.b.world == this && IsCurrent(r)) Send(CallbackKind.Stay, r.b, r, toA: false);
         }
 
         for (int i = 0; i < endedContacts.Count; i++)
@@ -264,13 +306,12 @@ internal sealed partial class PhysicsWorld
             RemoveActive(r);
             if (r.entered && r.a.world == this && r.b.world == this)
             {
-                r.forA.count = r.forB.count = 0;
+                r.count = 0;
                 var va = r.a.body?.jitter.Velocity ?? JVector.Zero;
                 var vb = r.b.body?.jitter.Velocity ?? JVector.Zero;
-                r.forA.relVelocity = (vb - va).ToV();
-                r.forB.relVelocity = -r.forA.relVelocity;
-                Send(CallbackKind.Exit, r.a, r.forA);
-                if (r.b.world == this) Send(CallbackKind.Exit, r.b, r.forB);
+                r.relVelocity = (vb - va).ToV();
+                Send(CallbackKind.Exit, r.a, r, toA: true);
+                if (r.b.world == this) Send(CallbackKind.Exit, r.b, r, toA: false);
             }
             r.Reset();
             contactPool.Push(r);
@@ -325,21 +366,23 @@ internal sealed partial class PhysicsWorld
         _ => ReportHooks.CollisionExit,
     };
 
-    void Send(CallbackKind kind, Collider self, Collision collision)
+    void Send(CallbackKind kind, Collider self, ContactRecord r, bool toA)
     {
         var go = self.gameObject;
         var rbGo = self.body?.rigidbody?.gameObject;
-        SendTo(go, kind, collision);
-        if (rbGo is not null && rbGo != go) SendTo(rbGo, kind, collision);
+        SendTo(go, kind, r, toA);
+        if (rbGo is not null && rbGo != go) SendTo(rbGo, kind, r, toA);
     }
 
-    static void SendTo(GameObject go, CallbackKind kind, Collision collision)
+    void SendTo(GameObject go, CallbackKind kind, ContactRecord r, bool toA)
     {
         var hook = HookOf(kind);
         var list = go.components;
+        Collision? collision = null;
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not Behaviour { isLive: true } b || (ReportHookTable.Of(b) & hook) == 0) continue;
+            collision ??= Report(r, toA);
             try
             {
                 switch (kind)

@@ -472,8 +472,7 @@ internal sealed partial class PhysicsWorld
     void WriteBody(PhysicsBody b)
     {
         var t = b.transform;
-        var j = b.jitter;
-        ref RigidBodyData d = ref j.Data;
+        ref RigidBodyData d = ref b.data.Data;
         bool awake = d.IsActive;
         if (awake)
         {
@@ -497,6 +496,7 @@ internal sealed partial class PhysicsWorld
         if (b.comOffset != Vector3.Zero) pos -= Vector3.Transform(b.comOffset, rot);
         t.SetWorldPoseFromPhysics(pos, rot);
         b.poseVersion = t.poseVersion;
+        if (!b.hasChildColliders) return;
         var list = b.childColliders;
         for (int k = 0; k < list.Count; k++) list[k].poseVersion = list[k].transform.poseVersion;
     }

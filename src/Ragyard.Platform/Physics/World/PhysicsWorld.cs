@@ -42,12 +42,14 @@ internal sealed partial class PhysicsWorld : IDisposable
         jitter.Gravity = new JVector(0f, -9.81f, 0f);
         jitter.SubstepCount = system.SubstepCount;
         jitter.AllowDeactivation = system.AllowSleeping;
-        onBegin = OnBeginCollide;
-        onEnd = OnEndCollide;
+        onBegin = BeginCollide;
+        onEnd = EndCollide;
         onPostSubStep = OnPostSubStep;
         writeBatch = WriteBatch;
+        jitter.PreStep += OnJitterStepBegins;
+        jitter.PostStep += OnJitterStepEnds;
         jitter.PostStep += OnPostStep;
-        jitter.PostSubStep += OnSubStepEnd;
+        jitter.PostSubStep += SubStepEnded;
         hierarchySeen = Transform.hierarchyEpoch;
         InitQueries();
     }
