@@ -1,20 +1,31 @@
-using Ragyard.Game.Content.Ragdolls;
+using Ragyard.Game.Content.Scenes.Menus;
+using Ragyard.Platform;
 
 namespace Ragyard.App;
 
 /// <summary>
-/// Work the first frames need that does not need the window: the ragdolls' meshes and layouts (the title screen
-/// poses some of them, every scene spawns them) are built on worker threads while the window opens, so the scene
-/// builder finds them ready. Each kind is built once whichever thread asks first; a failure here is left for the
-/// scene builder, which builds the kind again and reports it. (Physics is not warmed here: Jitter's worlds share
-/// state across threads, and the game's own world must be the only one stepping.)
+/// Work the title screen needs that does not need the window: its ragdoll figures' meshes and layouts and the
+/// flag's pictures are made on worker threads from the start, then handed to the engine just before its first
+/// scene is built, so the builder finds them ready. A value whose making failed is left to
+/// the scene builder, which makes it again and reports it.
 /// </summary>
-internal static class StartUpWarmup
+public sealed class StartUpWarmup
 {
-    public static void Begin() => _ = Task.Run(() =>
-        Parallel.ForEach(RagdollFactory.Characters.Concat(RagdollFactory.All).Distinct(), kind =>
+    readonly (IEngineLocal Local, Task<object?> Made)[] work;
+
+    StartUpWarmup(IEnumerable<IEngineLocal> locals) =>
+        work = locals.Select(l => (l, Task.Run(l.Make))).ToArray();
+
+    public static StartUpWarmup Begin() => new(StartMenuScene.MadeAhead);
+
+    /// <summary>Waits for what is still being made and gives it all to the engine, on the thread that is about to
+    /// build its first scene.</summary>
+    public void HandTo(Engine engine)
+    {
+        foreach (var (local, made) in work)
         {
-            try { RagdollFactory.Blueprint(kind); }
-            catch (Exception) { /* built again, and reported, where it is used */ }
-        }));
+            try { local.Adopt(engine, made.GetAwaiter().GetResult()); }
+            catch (Exception) { /* made again, and reported, where it is used */ }
+        }
+    }
 }
