@@ -1,4 +1,5 @@
 using Ragyard.Game.Content.Scenes.Menus;
+using System.Text.Json.Nodes;
 using Ragyard.Platform;
 
 namespace Ragyard.App;
@@ -11,18 +12,35 @@ namespace Ragyard.App;
 /// </summary>
 public sealed class StartUpWarmup
 {
-    readonly (IEngineLocal Local, Task<object?> Made)[] work;
+    // Even listing the work (the title screen's and the ragdolls' tables) is left to a worker, so Main goes on.
+    readonly Task<(IEngineLocal Local, Task<object?> Made)[]> work = Task.Run(() =>
+        StartMenuScene.MadeAhead.Select(l => (l, Task.Run(l.Make))).ToArray());
 
-    StartUpWarmup(IEnumerable<IEngineLocal> locals) =>
-        work = locals.Select(l => (l, Task.Run(l.Make))).ToArray();
+    StartUpWarmup() { }
 
-    public static StartUpWarmup Begin() => new(StartMenuScene.MadeAhead);
+    public static StartUpWarmup Begin()
+    {
+        // Reading the settings file, the engine's first step, spends most of its time loading the address parser,
+        // the JSON reader and the enum parser for their first use; a worker uses them first, on nothing.
+        _ = Task.Run(() =>
+        {
+            var problems = new List<string>();
+            if (TolerantJson.ReadObject("{\"level\": \"info\", \"on\": [1, 2.5, true, null]}"u8, problems) is { } o
+                && o["level"] is JsonValue v && v.TryGetValue<string>(out var level))
+                Enum.TryParse<LogLevel>(level, true, out _);
+            OutboundLink.IsOpenable("https://example.org/start", out _);
+        });
+        return new();
+    }
 
     /// <summary>Waits for what is still being made and gives it all to the engine, on the thread that is about to
     /// build its first scene.</summary>
     public void HandTo(Engine engine)
     {
-        foreach (var (local, made) in work)
+        (IEngineLocal Local, Task<object?> Made)[] all;
+        try { all = work.GetAwaiter().GetResult(); }
+        catch (Exception) { return; /* the scene builder makes everything itself */ }
+        foreach (var (local, made) in all)
         {
             try { local.Adopt(engine, made.GetAwaiter().GetResult()); }
             catch (Exception) { /* made again, and reported, where it is used */ }

@@ -73,22 +73,28 @@ public static class WindowHost
             }
             StartUpTimes.Mark("scene");
         });
-        using var engine = made.Task.GetAwaiter().GetResult();
-        started = engine;
+        Engine? engine = null;
+        // The window's size is a setting: the engine is waited for only once GLFW has started.
+        Engine TakeEngine() => started = engine ??= made.Task.GetAwaiter().GetResult();
         var layers = new List<IAppLayer>();
         int code = 0;
         bool windowOpen = false;
         try
         {
-            int width = o.Width ?? engine.Settings.WindowWidth, height = o.Height ?? engine.Settings.WindowHeight;
-            if (!OpenWindow(width, height, screenshotMode || probe is not null, out problem))
+            bool opened = OpenWindow(() =>
+            {
+                var e = TakeEngine();
+                return (o.Width ?? e.Settings.WindowWidth, o.Height ?? e.Settings.WindowHeight);
+            }, screenshotMode || probe is not null, out problem);
+            TakeEngine();
+            if (!opened)
             {
                 errors.WriteLine($"error: cannot open the game window: {problem}");
                 return 2;
             }
             windowOpen = true;
             StartUpTimes.Mark("window");
-            device.Attach(engine.Log);
+            device.Attach(engine!.Log);
             try
             {
                 foreach (var layer in makeLayers?.Invoke() ?? AppLayers.Create())
@@ -112,21 +118,24 @@ public static class WindowHost
         }
         finally
         {
-            // The engine is disposed after this: the worker must be done with it whichever way we leave.
+            // The worker must be done with the engine before it is disposed, whichever way we leave.
             try { built.Wait(); }
             catch (Exception) { /* thrown above, or of no matter once the window could not open */ }
             foreach (var layer in layers)
             {
                 try { layer.Dispose(); }
-                catch (Exception ex) { engine.Log.Error($"Closing {layer.GetType().Name} failed: {ex.Message}"); }
+                catch (Exception ex) { engine!.Log.Error($"Closing {layer.GetType().Name} failed: {ex.Message}"); }
             }
             if (windowOpen) Raylib.CloseWindow();
+            if (made.Task.IsCompletedSuccessfully) made.Task.Result.Dispose();
             StartUpTimes.Mark("closed");
         }
         return code;
     }
 
-    static bool OpenWindow(int width, int height, bool fixedSize, out string problem)
+    /// <summary>Starts GLFW, then asks for the size (which may wait for the engine's settings) and opens the
+    /// window.</summary>
+    static bool OpenWindow(Func<(int Width, int Height)> size, bool fixedSize, out string problem)
     {
         problem = "";
         try
@@ -136,6 +145,8 @@ public static class WindowHost
             if (!fixedSize) flags |= ConfigFlags.ResizableWindow;
             Raylib.SetConfigFlags(flags);
             if (!GlfwStart.TryInit(out problem)) return false;
+            StartUpTimes.Mark("GLFW");
+            var (width, height) = size();
             NativeFaultGuard.Run(() => Raylib.InitWindow(width, height, "Ragyard"),
                 "error: cannot open the game window: the display went away while the window was being made", 2);
             if (!Raylib.IsWindowReady())
