@@ -13,8 +13,15 @@ namespace Ragyard.App;
 public sealed class StartUpWarmup
 {
     // Even listing the work (the title screen's and the ragdolls' tables) is left to a worker, so Main goes on.
-    readonly Task<(IEngineLocal Local, Task<object?> Made)[]> work = Task.Run(() =>
-        StartMenuScene.MadeAhead.Select(l => (l, Task.Run(l.Make))).ToArray());
+    // Each value is made once, by a pool thread or, if none has come to it yet (few cores), by the thread that
+    // hands it over.
+    readonly Task<(IEngineLocal Local, Lazy<object?> Made)[]> work = Task.Run(() =>
+        StartMenuScene.MadeAhead.Select(l =>
+        {
+            var made = new Lazy<object?>(l.Make, LazyThreadSafetyMode.ExecutionAndPublication);
+            _ = Task.Run(() => made.Value);
+            return (l, made);
+        }).ToArray());
 
     StartUpWarmup() { }
 
@@ -37,12 +44,12 @@ public sealed class StartUpWarmup
     /// build its first scene.</summary>
     public void HandTo(Engine engine)
     {
-        (IEngineLocal Local, Task<object?> Made)[] all;
+        (IEngineLocal Local, Lazy<object?> Made)[] all;
         try { all = work.GetAwaiter().GetResult(); }
         catch (Exception) { return; /* the scene builder makes everything itself */ }
         foreach (var (local, made) in all)
         {
-            try { local.Adopt(engine, made.GetAwaiter().GetResult()); }
+            try { local.Adopt(engine, made.Value); }
             catch (Exception) { /* made again, and reported, where it is used */ }
         }
     }

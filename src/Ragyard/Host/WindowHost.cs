@@ -55,7 +55,8 @@ public static class WindowHost
         // raylib state; this thread touches the engine only for its settings and the layers' set-up (which read no
         // scene) until the worker is joined, and from then on the engine is this thread's alone.
         var made = new TaskCompletionSource<Engine>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var built = Task.Run(() =>
+        // A thread of its own, not one of the pool's: the pool may be busy with the warm-up's work.
+        var built = Task.Factory.StartNew(() =>
         {
             Engine e;
             try { e = new Engine(options); }
@@ -64,15 +65,13 @@ public static class WindowHost
                 made.SetException(ex);
                 return;
             }
+            started = e;
             made.SetResult(e);
             StartUpTimes.Mark("engine");
-            using (e.Enter())
-            {
-                warmup?.HandTo(e);
-                e.LoadSceneNow(o.Scene ?? "0");
-            }
+            warmup?.HandTo(e);
+            using (e.Enter()) e.LoadSceneNow(o.Scene ?? "0");
             StartUpTimes.Mark("scene");
-        });
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         Engine? engine = null;
         // The window's size is a setting: the engine is waited for only once GLFW has started.
         Engine TakeEngine() => started = engine ??= made.Task.GetAwaiter().GetResult();
