@@ -2,7 +2,9 @@ using Raylib_cs;
 
 // The floor for the game's start-up on this machine: a bare window that draws one frame (a clear, a cube and a line
 // of text, as the game's first frame does), saves it as a PNG as the game's --screenshot does, and exits.
-// Run: dotnet bench/Ragyard.BareWindow/bin/Release/net10.0/Ragyard.BareWindow.dll [PNG]
+// Published as the game is (dotnet publish bench/Ragyard.BareWindow -c Release -r linux-x64 -o out/bare), run
+// out/bare/Ragyard.BareWindow [PNG]; the plain build runs as
+// dotnet bench/Ragyard.BareWindow/bin/Release/net10.0/Ragyard.BareWindow.dll [PNG].
 string path = args.Length > 0 ? args[0] : Path.Combine(Path.GetTempPath(), "bare-window.png");
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.VSyncHint);

@@ -29,6 +29,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartUpTimes.Mark("Main");
         AppOptions o;
         try
         {
@@ -45,7 +46,10 @@ public static class Program
             return 0;
         }
 
+        // The title screen's figures are made on worker threads from here on, while the engine starts and the window opens.
+        var warmup = o.Headless || o.ListScenes ? null : StartUpWarmup.Begin();
         var builds = GameScenes.Create();
+        StartUpTimes.Mark("scene list");
         if (o.ListScenes)
         {
             foreach (var e in builds.Indexed) Console.WriteLine($"{e.BuildIndex}\t{e.Name}");
@@ -72,10 +76,9 @@ public static class Program
             return 2;
         }
 
-        if (!o.Headless) StartUpWarmup.Begin();
         try
         {
-            return o.Headless ? HeadlessRunner.Run(o, builds) : WindowHost.Run(o, builds);
+            return o.Headless ? HeadlessRunner.Run(o, builds) : WindowHost.Run(o, builds, warmup);
         }
         catch (Exception ex)
         {

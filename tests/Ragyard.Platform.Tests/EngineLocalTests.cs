@@ -25,6 +25,23 @@ public class EngineLocalTests
     }
 
     [Fact]
+    public async Task A_value_made_ahead_is_the_one_the_engine_gives_unless_it_had_made_one_already()
+    {
+        using var a = TestScenes.Game(_ => { });
+        using var b = TestScenes.Game(_ => { });
+        IEngineLocal local = shared;
+
+        var ahead = await Task.Run(local.Make);
+        a.With(() => local.Adopt(a.Engine, ahead));
+        Assert.Same(ahead, a.With(() => shared.Value));
+
+        var own = b.With(() => shared.Value);
+        var late = await Task.Run(local.Make);
+        b.With(() => local.Adopt(b.Engine, late));
+        Assert.Same(own, b.With(() => shared.Value));
+    }
+
+    [Fact]
     public void Seeding_the_random_generator_repeats_its_numbers_in_that_engine_only()
     {
         using var a = TestScenes.Game(_ => { });

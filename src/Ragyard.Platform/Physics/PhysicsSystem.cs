@@ -32,6 +32,9 @@ public sealed class PhysicsSystem : EngineSystem
         set => maxBodies = Math.Max(1, value);
     }
 
+    /// <summary>See <see cref="Engine.ContinueOnThisThread"/>.</summary>
+    internal void ForgetThreadCounters() => world?.ForgetThreadCounters();
+
     /// <summary>Rigid bodies in the playing scene (kinematic ones included).</summary>
     public int BodyCount => world?.RigidbodyCount ?? 0;
 

@@ -139,6 +139,14 @@ public sealed partial class Engine : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// Hands the engine to the calling thread when another thread made it or loaded its scene (the app builds the
+    /// first scene on a worker while the window opens). One thread at a time still runs an engine: the other thread
+    /// must be done with it (joined) before this is called. Physics forgets what it saw of the other thread's pose
+    /// and hierarchy counters, which are kept per thread.
+    /// </summary>
+    public void ContinueOnThisThread() => FindSystem<PhysicsSystem>()?.ForgetThreadCounters();
+
     /// <summary>Makes this engine the current one on this thread until the returned scope is disposed.</summary>
     public Scope Enter() => new(this);
 

@@ -5,11 +5,18 @@ namespace Ragyard.Platform;
 /// caches that many scenes share. Engines side by side (games running in parallel tests) each make their own, so
 /// they share nothing and need no locks; the instance itself only holds the recipe.
 /// </summary>
-public sealed class EngineLocal<T>
+public sealed class EngineLocal<T> : IEngineLocal
 {
     readonly Func<T> create;
 
     public EngineLocal(Func<T> create) => this.create = create;
+
+    object? IEngineLocal.Make() => create();
+
+    void IEngineLocal.Adopt(Engine engine, object? value)
+    {
+        if (value is T made) engine.AdoptLocal(this, made);
+    }
 
     /// <summary>The current engine's value, made now if this engine has none yet. Outside any engine (a template
     /// built on its own, a tool) a fresh value is made on every read and kept nowhere.</summary>
@@ -27,4 +34,6 @@ public sealed partial class Engine
         locals[key] = made;
         return made;
     }
+
+    internal void AdoptLocal<T>(EngineLocal<T> key, T value) => locals.TryAdd(key, value);
 }

@@ -8,7 +8,8 @@ namespace Ragyard.App;
 /// </summary>
 public interface IAppLayer : IDisposable
 {
-    /// <summary>After the window (and its GL context) exists.</summary>
+    /// <summary>After the window (and its GL context) exists, on the window's thread. The first scene may still be
+    /// being built on a worker then: read no scene state here, only the engine's log and settings.</summary>
     void Init(Engine engine);
 
     /// <summary>After each engine frame, inside the drawing pass, in list order (3D first, then UI on top).</summary>

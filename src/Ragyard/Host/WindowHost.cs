@@ -22,7 +22,8 @@ public interface IFrameProbe
 /// </summary>
 public static class WindowHost
 {
-    public static int Run(AppOptions o, BuildList builds) => Run(o, builds, null, null);
+    public static int Run(AppOptions o, BuildList builds, StartUpWarmup? warmup = null) =>
+        Run(o, builds, null, null, X11DisplayCheck.Default, Console.Error, warmup);
 
     public static int Run(AppOptions o, BuildList builds, IFrameProbe? probe, Func<List<IAppLayer>>? makeLayers) =>
         Run(o, builds, probe, makeLayers, X11DisplayCheck.Default, Console.Error);
@@ -31,7 +32,7 @@ public static class WindowHost
     /// code 2; a display lost during play ends the game with one line and exit code 1, the preferences being on
     /// disk already (every set is written at once).</summary>
     public static int Run(AppOptions o, BuildList builds, IFrameProbe? probe, Func<List<IAppLayer>>? makeLayers,
-        IDisplayCheck display, TextWriter errors)
+        IDisplayCheck display, TextWriter errors, StartUpWarmup? warmup = null)
     {
         // From the first question put to the display on, losing it ends the game with one line.
         Engine? started = null;
@@ -47,27 +48,59 @@ public static class WindowHost
 
         bool screenshotMode = o.ScreenshotPath is not null;
         var device = new RaylibInputDevice();
-        using var engine = new Engine(new EngineOptions { DataFolder = o.DataFolder, Builds = builds, InputDevice = new InterstitialInputGuard(device) });
-        started = engine;
-        int width = o.Width ?? engine.Settings.WindowWidth, height = o.Height ?? engine.Settings.WindowHeight;
+        var options = new EngineOptions { DataFolder = o.DataFolder, Builds = builds, InputDevice = new InterstitialInputGuard(device) };
 
-        if (!OpenWindow(width, height, screenshotMode || probe is not null, out problem))
+        // The engine starts and builds its first scene on a worker while this thread opens the window: the two take
+        // about as long, and neither needs the other until the first frame. The worker touches no window, GL or
+        // raylib state; this thread touches the engine only for its settings and the layers' set-up (which read no
+        // scene) until the worker is joined, and from then on the engine is this thread's alone.
+        var made = new TaskCompletionSource<Engine>(TaskCreationOptions.RunContinuationsAsynchronously);
+        // A thread of its own, not one of the pool's: the pool may be busy with the warm-up's work.
+        var built = Task.Factory.StartNew(() =>
         {
-            errors.WriteLine($"error: cannot open the game window: {problem}");
-            return 2;
-        }
-
+            Engine e;
+            try { e = new Engine(options); }
+            catch (Exception ex)
+            {
+                made.SetException(ex);
+                return;
+            }
+            started = e;
+            made.SetResult(e);
+            StartUpTimes.Mark("engine");
+            warmup?.HandTo(e);
+            using (e.Enter()) e.LoadSceneNow(o.Scene ?? "0");
+            StartUpTimes.Mark("scene");
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        Engine? engine = null;
+        // The window's size is a setting: the engine is waited for only once GLFW has started.
+        Engine TakeEngine() => started = engine ??= made.Task.GetAwaiter().GetResult();
         var layers = new List<IAppLayer>();
         int code = 0;
+        bool windowOpen = false;
         try
         {
-            device.Attach(engine.Log);
+            bool opened = OpenWindow(() =>
+            {
+                var e = TakeEngine();
+                return (o.Width ?? e.Settings.WindowWidth, o.Height ?? e.Settings.WindowHeight);
+            }, screenshotMode || probe is not null, out problem);
+            TakeEngine();
+            if (!opened)
+            {
+                errors.WriteLine($"error: cannot open the game window: {problem}");
+                return 2;
+            }
+            windowOpen = true;
+            StartUpTimes.Mark("window");
+            device.Attach(engine!.Log);
             try
             {
                 foreach (var layer in makeLayers?.Invoke() ?? AppLayers.Create())
                 {
                     layers.Add(layer);
                     using (engine.Enter()) layer.Init(engine);
+                    StartUpTimes.Mark(layer.GetType().Name);
                 }
             }
             catch (Exception ex) when (ex is InvalidOperationException or DllNotFoundException or EntryPointNotFoundException)
@@ -75,23 +108,33 @@ public static class WindowHost
                 Console.Error.WriteLine($"error: the graphics driver cannot draw the game: {ex.Message}");
                 return 2;
             }
-            engine.LoadSceneNow(o.Scene ?? "0");
+            // A fault of the scene's build is thrown here, as if it had been built on this thread.
+            built.GetAwaiter().GetResult();
+            engine.ContinueOnThisThread();
+            StartUpTimes.Mark("scene joined");
             playing = true;
             code = Loop(o, engine, layers, probe);
         }
         finally
         {
+            // The worker must be done with the engine before it is disposed, whichever way we leave.
+            try { built.Wait(); }
+            catch (Exception) { /* thrown above, or of no matter once the window could not open */ }
             foreach (var layer in layers)
             {
                 try { layer.Dispose(); }
-                catch (Exception ex) { engine.Log.Error($"Closing {layer.GetType().Name} failed: {ex.Message}"); }
+                catch (Exception ex) { engine!.Log.Error($"Closing {layer.GetType().Name} failed: {ex.Message}"); }
             }
-            Raylib.CloseWindow();
+            if (windowOpen) Raylib.CloseWindow();
+            if (made.Task.IsCompletedSuccessfully) made.Task.Result.Dispose();
+            StartUpTimes.Mark("closed");
         }
         return code;
     }
 
-    static bool OpenWindow(int width, int height, bool fixedSize, out string problem)
+    /// <summary>Starts GLFW, then asks for the size (which may wait for the engine's settings) and opens the
+    /// window.</summary>
+    static bool OpenWindow(Func<(int Width, int Height)> size, bool fixedSize, out string problem)
     {
         problem = "";
         try
@@ -101,6 +144,8 @@ public static class WindowHost
             if (!fixedSize) flags |= ConfigFlags.ResizableWindow;
             Raylib.SetConfigFlags(flags);
             if (!GlfwStart.TryInit(out problem)) return false;
+            StartUpTimes.Mark("GLFW");
+            var (width, height) = size();
             NativeFaultGuard.Run(() => Raylib.InitWindow(width, height, "Ragyard"),
                 "error: cannot open the game window: the display went away while the window was being made", 2);
             if (!Raylib.IsWindowReady())
@@ -164,6 +209,7 @@ public static class WindowHost
             last = now;
             frame++;
             engine.Frame(screenshotMode || probe is not null ? 1.0 / 60.0 : real);
+            if (frame == 1) StartUpTimes.Mark("first frame's update");
 
             bool f11 = engine.Input.GetKeyDown(KeyCode.F11), f12 = engine.Input.GetKeyDown(KeyCode.F12);
             if (f11) engine.Screen.FullScreen = !engine.Screen.FullScreen;
@@ -183,6 +229,7 @@ public static class WindowHost
                     }
                 }
             }
+            if (frame == 1) StartUpTimes.Mark("first frame drawn");
             bool lastShot = screenshotMode && frame >= framesWanted;
             if (lastShot && !SaveScreen(o.ScreenshotPath!, engine))
             {
@@ -191,6 +238,7 @@ public static class WindowHost
             }
             if (f12) SaveScreen(Path.Combine(engine.Options.DataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"), engine);
             Raylib.EndDrawing();
+            if (frame == 1) StartUpTimes.Mark("first frame shown");
 
             using (engine.Enter())
             {
@@ -218,6 +266,7 @@ public static class WindowHost
     static bool SaveScreen(string path, Engine engine)
     {
         Rlgl.DrawRenderBatchActive();
+       
         var image = Raylib.LoadImageFromScreen();
         try
         {

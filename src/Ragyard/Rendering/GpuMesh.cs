@@ -189,13 +189,53 @@ internal sealed unsafe class TextureCache : IDisposable
         var flipped = new byte[t.pixels.Length];
         for (int y = 0; y < t.height; y++) Buffer.BlockCopy(t.pixels, y * row, flipped, (t.height - 1 - y) * row, row);
         Gl.BindTexture(Gl.TEXTURE_2D, id);
-        fixed (byte* p = flipped) Gl.TexImage2D(Gl.TEXTURE_2D, 0, (int)Gl.RGBA8, t.width, t.height, 0, Gl.RGBA, Gl.UNSIGNED_BYTE, p);
-        Gl.GenerateMipmap(Gl.TEXTURE_2D);
+        // The smaller levels are made here rather than by glGenerateMipmap: Mesa's software driver compiles a blit
+        // shader for its first mipmap, which cost the first frame about 100 ms. Each level filters the one above
+        // it as that blit does (bilinear at the smaller texel's centre), so the pictures are the same.
+        int w = t.width, h = t.height, level = 0;
+        var pixels = flipped;
+        while (true)
+        {
+            fixed (byte* p = pixels) Gl.TexImage2D(Gl.TEXTURE_2D, level, (int)Gl.RGBA8, w, h, 0, Gl.RGBA, Gl.UNSIGNED_BYTE, p);
+            if (w == 1 && h == 1) break;
+            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+            pixels = HalfSize(pixels, w, h, nw, nh);
+            (w, h) = (nw, nh);
+            level++;
+        }
         Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_MIN_FILTER, (int)Gl.LINEAR_MIPMAP_LINEAR);
         Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_MAG_FILTER, (int)Gl.LINEAR);
         Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_WRAP_S, (int)Gl.REPEAT);
         Gl.TexParameteri(Gl.TEXTURE_2D, Gl.TEXTURE_WRAP_T, (int)Gl.REPEAT);
         Gl.BindTexture(Gl.TEXTURE_2D, 0);
+    }
+
+    /// <summary>The next mipmap level of an RGBA picture: each texel samples the larger picture bilinearly at its
+    /// centre (clamped at the edges), which for even sizes is the mean of the 2 × 2 texels it covers.</summary>
+    internal static byte[] HalfSize(byte[] src, int w, int h, int nw, int nh)
+    {
+        var dst = new byte[nw * nh * 4];
+        float sx = w / (float)nw, sy = h / (float)nh;
+        for (int y = 0; y < nh; y++)
+        {
+            float fy = Math.Clamp((y + 0.5f) * sy - 0.5f, 0, h - 1);
+            int y0 = (int)fy, y1 = Math.Min(y0 + 1, h - 1);
+            float ty = fy - y0;
+            for (int x = 0; x < nw; x++)
+            {
+                float fx = Math.Clamp((x + 0.5f) * sx - 0.5f, 0, w - 1);
+                int x0 = (int)fx, x1 = Math.Min(x0 + 1, w - 1);
+                float tx = fx - x0;
+                int a = (y0 * w + x0) * 4, b = (y0 * w + x1) * 4, c = (y1 * w + x0) * 4, d = (y1 * w + x1) * 4, o = (y * nw + x) * 4;
+                for (int k = 0; k < 4; k++)
+                {
+                    float top = src[a + k] + (src[b + k] - src[a + k]) * tx;
+                    float bottom = src[c + k] + (src[d + k] - src[c + k]) * tx;
+                    dst[o + k] = (byte)Math.Clamp((int)(top + (bottom - top) * ty + 0.5f), 0, 255);
+                }
+            }
+        }
+        return dst;
     }
 
     /// <summary>Frees textures unused for <paramref name="frames"/> frames.</summary>

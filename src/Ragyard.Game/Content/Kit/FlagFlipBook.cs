@@ -21,6 +21,10 @@ public static class FlagFlipBook
     /// <summary>The 18 pictures, shared by every flag (they never change).</summary>
     public static Material[] Frames => frames.Value;
 
+    /// <summary>The pictures as a value an engine can be handed ready-made (painting them reads nothing of any
+    /// engine).</summary>
+    public static IEngineLocal MadeAhead => frames;
+
     /// <summary>A pole of <paramref name="height"/> metres at <paramref name="foot"/> with the flag at its top, the
     /// cloth flying towards +x turned by <paramref name="yaw"/>.</summary>
     public static animated_gif Place(Vector3 foot, float height, float yaw, Transform? parent = null)

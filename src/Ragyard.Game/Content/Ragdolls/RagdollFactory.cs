@@ -72,6 +72,10 @@ public static class RagdollFactory
         return blueprints[i].Value;
     }
 
+    /// <summary>The shared build of a kind as a value an engine can be handed ready-made (its recipe reads nothing
+    /// of any engine).</summary>
+    public static IEngineLocal MadeAhead(RagdollKind kind) => blueprints[(int)kind];
+
     /// <summary>A new template of the kind, standing, ready to be cloned with Instantiate. Cheap after the first of
     /// its kind: meshes and layouts are shared.</summary>
     public static GameObject Template(RagdollKind kind) => RagdollBuilder.Template(Blueprint(kind), kind);

@@ -1,3 +1,4 @@
+using Ragyard.Game.Content.Ragdolls;
 using Ragyard.Game.Content.Kit;
 using Ragyard.Game.Menus;
 using Ragyard.Game.Menus.Selection;
@@ -9,6 +10,15 @@ namespace Ragyard.Game.Content.Scenes.Menus;
 /// sunny afternoon, the ragdolls hanging about in front of the barn, one of them in mid-air over the hay.</summary>
 public static class StartMenuScene
 {
+    /// <summary>What the title screen's build spends most of its time on and can be made away from the engine, on
+    /// worker threads while the window opens: the six figures' ragdoll builds and the flag's pictures.</summary>
+    public static IReadOnlyList<IEngineLocal> MadeAhead { get; } =
+    [
+        .. new[] { Character.zombie, Character.soldier, Character.gorilla, Character.knight, Character.horse, Character.man }
+            .Select(c => RagdollFactory.MadeAhead(RagdollFactory.For(c))),
+        FlagFlipBook.MadeAhead,
+    ];
+
     public static void Build(Scene scene)
     {
         SceneKit.BeginMenuScene();
