@@ -81,7 +81,8 @@ internal sealed partial class PhysicsWorld
     /// after the step (<see cref="GuardTunnels"/>), which costs one short ray each.</summary>
     internal const int SweepBudget = 48;
 
-    /// <summary>Awake continuous bodies this step, with where they began: the tunnel guard's list.</summary>
+    /// <summary>Awake continuous bodies this step that are moving or were fast lately, with where they began: the tunnel
+    /// guard's list.</summary>
     readonly List<PhysicsBody> swept = new();
     float[] wantKeys = [];
     PhysicsBody[] wantBodies = [];
@@ -105,7 +106,8 @@ internal sealed partial class PhysicsWorld
             if (b.sweepSteps == 0 || !d.IsActive || !dynamic)
             {
                 if (j.EnableCcd) j.EnableCcd = false;
-                if (!d.IsActive || !dynamic) continue;
+                // A slow body neither fast lately is not guarded: a heap at rest costs nothing.
+                if (!d.IsActive || !dynamic || v2 < GuardSpeed * GuardSpeed) continue;
             }
             else
             {
@@ -135,6 +137,8 @@ internal sealed partial class PhysicsWorld
     const float GuardMargin = 0.005f;
     /// <summary>A body that moved less than this (m) in a step cannot have crossed anything.</summary>
     const float GuardMinMove = 0.01f;
+    /// <summary>Slower than this (m/s) as a step begins, a body that has not been fast lately is not guarded in it.</summary>
+    const float GuardSpeed = 0.5f;
     /// <summary>Below this many bodies to guard, the guard stays on the frame thread.</summary>
     const int ParallelGuardBodies = 128;
 
