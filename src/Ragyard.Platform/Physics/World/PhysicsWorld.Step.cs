@@ -222,16 +222,17 @@ internal sealed partial class PhysicsWorld
     /// Jitter's broad phase gives a body that leaves its tree box a new box stretched along its velocity by 0.1 to 0.2
     /// s of travel. For a part flung at 14 to 90 m/s that is metres, reaching into every ragdoll in a heap, and a blast
     /// through a heap turned every fast part's new box into hundreds of candidate pairs: steps of 100 ms or more in the
-    /// tree alone. For the tree's update at the end of a step a fast body reads as moving at no more than this (m/s);
-    /// its box is made anew a little more often, and its true speed is back before anything else reads it. (Between
-    /// the last substep and the tree update Jitter reads velocities only to damp them and to decide sleep, and both
-    /// come out the same for the scaled speed.) A swept body's own bounds, which Jitter's sweep searches next step,
-    /// are then grown again to its true step's travel.
+    /// tree alone. For the tree's update at the end of a step a fast body reads as moving at no more than this (m/s),
+    /// its speed halved a whole number of times; its box is made anew a little more often, and its true speed is back
+    /// before anything else reads it. (Between the last substep and the tree update Jitter reads velocities only to
+    /// damp them and to decide sleep: halving commutes with the damping's rounding, so the speed comes back exactly as
+    /// it would have been, and the halved speed is still far above any sleep threshold.) A swept body's own bounds,
+    /// which Jitter's sweep searches next step, are then grown again to its true step's travel.
     /// </summary>
-    internal const float TreeSpeed = 6f;
+    internal const float TreeSpeed = 3f;
 
     int substepsLeft;
-    readonly List<(PhysicsBody body, float back)> treeSlowed = new();
+    readonly List<(PhysicsBody body, int halvings)> treeSlowed = new();
 
     void OnSubStepEnd(TimeStep step)
     {
@@ -245,19 +246,21 @@ internal sealed partial class PhysicsWorld
             if (!d.IsActive || d.MotionType != MotionType.Dynamic || j.Tag is not PhysicsBody b) continue;
             float v2 = d.Velocity.LengthSquared();
             if (!(v2 > cap2) || !float.IsFinite(v2)) continue;
-            float v = MathF.Sqrt(v2);
-            d.Velocity *= TreeSpeed / v;
-            treeSlowed.Add((b, v / TreeSpeed));
+            // Halved a whole number of times, the speed comes back bit for bit, damping included.
+            int halvings = (int)MathF.Ceiling(0.5f * MathF.Log2(v2 / cap2));
+            if (halvings <= 0) continue;
+            d.Velocity *= MathF.ScaleB(1f, -halvings);
+            treeSlowed.Add((b, halvings));
         }
     }
 
     void RestoreTreeSpeeds(float h)
     {
         substepsLeft = 0;
-        foreach (var (b, back) in treeSlowed)
+        foreach (var (b, halvings) in treeSlowed)
         {
             var j = b.jitter;
-            j.Data.Velocity *= back;
+            j.Data.Velocity *= MathF.ScaleB(1f, halvings);
             if (!j.EnableCcd) continue;
             var shapes = j.Shapes;
             for (int k = 0; k < shapes.Count; k++) shapes[k].UpdateWorldBoundingBox(h);
