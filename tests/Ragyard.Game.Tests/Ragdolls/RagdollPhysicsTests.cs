@@ -115,15 +115,15 @@ public class RagdollPhysicsTests(ITestOutputHelper output)
     [Fact]
     public void A_crowd_too_large_to_sweep_still_lands_on_a_thin_floor_and_not_under_it()
     {
-        // Twelve ragdolls are far more fast parts than physics sweeps in one step: the rest are kept out of the floor
+        // Twenty-four ragdolls are more fast parts than physics sweeps in one step: the rest are kept out of the floor
         // by the tunnel guard alone.
         var crowd = new List<Ragdoll>();
         using var g = RagdollFixture.Game(_ =>
         {
             Shapes.Box("thin floor", new Vector3(0, -0.1f, 0), new Vector3(30, 0.2f, 30), Color.gray);
-            for (int i = 0; i < 12; i++)
+            for (int i = 0; i < 24; i++)
                 crowd.Add(RagdollFactory.Spawn(RagdollFactory.All[i % RagdollFactory.All.Count],
-                    new Vector3((i % 4 - 1.5f) * 2.5f, 2.5f, (i / 4 - 1f) * 2.5f), VectorMath.Euler(i * 29, i * 41, i * 13)));
+                    new Vector3((i % 6 - 2.5f) * 2.5f, 2.5f, (i / 6 - 1.5f) * 2.5f), VectorMath.Euler(i * 29, i * 41, i * 13)));
         });
         g.Frame();
         int parts = g.With(() =>
@@ -131,7 +131,7 @@ public class RagdollPhysicsTests(ITestOutputHelper output)
             foreach (var p in crowd.SelectMany(r => r.parts)) { p.velocity = new Vector3(0, -30f, 0); p.useGravity = false; }
             return crowd.Sum(r => r.parts.Length);
         });
-        Assert.True(parts > 3 * 48, $"only {parts} parts");
+        Assert.True(parts > 256, $"only {parts} parts");
         g.Frames(40);
         g.With(() =>
         {
@@ -146,7 +146,7 @@ public class RagdollPhysicsTests(ITestOutputHelper output)
     [Fact]
     public void A_stone_thrown_at_60_mps_strikes_a_ragdoll_and_does_not_pass_through_it()
     {
-        // A ragdoll's parts are not swept against other ragdolls' parts, but a loose body is still swept against them.
+        // Far too fast to be caught between two steps: only the sweep stops it at the chest.
         Ragdoll r = null!;
         Rigidbody stone = null!;
         using var g = RagdollFixture.Game(_ =>

@@ -1,8 +1,5 @@
-using System.Runtime.CompilerServices;
-using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
 
 namespace Ragyard.Platform;
 
@@ -12,14 +9,12 @@ namespace Ragyard.Platform;
 /// worker threads during a step, when nothing else touches what it reads; it reads the shapes' fixed
 /// <see cref="ShapeInfo"/> first so the common case touches little memory.
 /// </summary>
-internal sealed class CollisionFilter(PhysicsSystem system, World world) : IBroadPhaseFilter
+internal sealed class CollisionFilter(PhysicsSystem system) : IBroadPhaseFilter
 {
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not RigidBodyShape { RigidBody.Tag: PhysicsBody ba } sa
             || proxyB is not RigidBodyShape { RigidBody.Tag: PhysicsBody bb } sb) return true;
-        if (ba.jointed && bb.jointed && SweepingNow() && sa.RigidBody.MotionType == MotionType.Dynamic
-            && sb.RigidBody.MotionType == MotionType.Dynamic) return false;
         if (!ba.plain || !bb.plain || system.anyLayerIgnored)
         {
             if (!system.anyLayerIgnored && ba.sole is not null && bb.sole is { } other)
@@ -40,31 +35,6 @@ internal sealed class CollisionFilter(PhysicsSystem system, World world) : IBroa
         }
         return !ba.Joined(bb);
     }
-
-    /// <summary>
-    /// Jitter's sweep of fast bodies asks this filter too. Two parts of jointed bodies (ragdolls) are not swept
-    /// against each other: in a heap each fast part has dozens of such neighbours, sweeping them made a blast's steps
-    /// several times dearer, and a limb passing a limb within a step shows nothing a player would see. Parts are still
-    /// swept against everything else, and they collide with each other as always.
-    /// </summary>
-    bool SweepingNow()
-    {
-        if (!canAskSweep) return false;
-        try
-        {
-            return IsDiscoveringCcdContacts(world);
-        }
-        catch (MissingMethodException)
-        {
-            canAskSweep = false;
-            return false;
-        }
-    }
-
-    bool canAskSweep = true;
-
-    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "get_IsDiscoveringCcdContacts")]
-    static extern bool IsDiscoveringCcdContacts(World world);
 
     /// <summary>The same rules for two colliders (character controller sweeps).</summary>
     public static bool MayTouch(PhysicsSystem system, Collider a, Collider b)

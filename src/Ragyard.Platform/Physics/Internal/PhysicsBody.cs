@@ -40,9 +40,6 @@ internal sealed class PhysicsBody
     PhysicsBody[] joined = [];
     int joinedCount;
 
-    /// <summary>The body is held to another by a joint (a ragdoll's part, say).</summary>
-    public bool jointed => joinedCount > 0 || joints.Count > 0;
-
     public bool Joined(PhysicsBody other)
     {
         var list = joined;

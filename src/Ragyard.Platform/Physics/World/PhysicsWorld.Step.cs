@@ -78,8 +78,10 @@ internal sealed partial class PhysicsWorld
     /// bounds grow by its whole step's travel in every direction and it is swept against everything near, so a blast
     /// through a heap of ragdolls that swept every fast part made single steps of several hundred milliseconds. The
     /// rest, and every other moving continuous body, are held to the near side of static surfaces by the tunnel guard
-    /// after the step (<see cref="GuardTunnels"/>), which costs one short ray each.</summary>
-    internal const int SweepBudget = 48;
+    /// after the step (<see cref="GuardTunnels"/>), which costs one short ray each. (With 48 or 128, or with ragdoll
+    /// parts not swept against each other, a heap of 40 ragdolls dropped on a floor now and then pressed a limb 1 to 8
+    /// cm deeper into it than the 10 cm a heap is allowed.)</summary>
+    internal const int SweepBudget = 256;
 
     /// <summary>Awake continuous bodies this step that are moving or were fast lately, with where they began: the tunnel
     /// guard's list.</summary>

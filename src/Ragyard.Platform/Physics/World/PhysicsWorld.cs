@@ -37,7 +37,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         this.system = system;
         this.engine = engine;
         jitter = new World();
-        filter = new CollisionFilter(system, jitter);
+        filter = new CollisionFilter(system);
         jitter.BroadPhaseFilter = filter;
         jitter.Gravity = new JVector(0f, -9.81f, 0f);
         jitter.SubstepCount = system.SubstepCount;
