@@ -33,6 +33,10 @@ internal sealed unsafe partial class SceneRenderer
         public int Pass = -1;
         public Vector3 Min, Max;
 
+        /// <summary>How near the batch's nearest instance comes to the camera (m, from its bounding sphere).</summary>
+        public float Near;
+        public int Order;
+
         public void Dispose() => Buffer.Dispose();
     }
 
@@ -182,8 +186,12 @@ internal sealed unsafe partial class SceneRenderer
             var mat = it.Material;
             var batch = BatchFor(MeshAt(it, camPos), mat);
             Append(batch, it.World, mat.color, mat.emission, mat.unlit, mat.smoothness, it.Receives, it.Center, it.Radius);
+            batch.Near = MathF.Min(batch.Near, Vector3.Distance(it.Center, camPos) - it.Radius);
         }
         CollectCubeParticles(world);
+        // Near first: what stands in front fills the depth buffer early, and the pixels it hides are never shaded.
+        // Ties keep the order the batches were met in, so coplanar surfaces never swap from frame to frame.
+        opaque.Sort(static (a, b) => a.Near != b.Near ? a.Near.CompareTo(b.Near) : a.Order.CompareTo(b.Order));
     }
 
     /// <summary>The item's mesh as seen from <paramref name="eye"/>: its far mesh once it stands far enough away.</summary>
@@ -202,7 +210,10 @@ internal sealed unsafe partial class SceneRenderer
             b.Count = 0;
             b.Min = new Vector3(float.MaxValue);
             b.Max = new Vector3(float.MinValue);
-            (mat.transparent ? transparentBatches : opaque).Add(b);
+            b.Near = float.MaxValue;
+            var list = mat.transparent ? transparentBatches : opaque;
+            b.Order = list.Count;
+            list.Add(b);
         }
         b.LastUsed = frame;
         return b;
@@ -246,6 +257,7 @@ internal sealed unsafe partial class SceneRenderer
                 }
                 else lit.Set("u_hasTex", 0);
                 lit.Set("u_uv", k.Uv);
+                SetDrawLights(b);
             }
             b.Buffer.Upload(b.Data, b.Count * GpuMesh.InstanceFloats);
             k.Mesh.Bind(b.Buffer.Id, matricesOnly: false);
@@ -259,16 +271,47 @@ internal sealed unsafe partial class SceneRenderer
     }
 
     /// <summary>True when a selected point light reaches into the batch's box: it then needs the full shader.</summary>
-    bool LightsReach(Batch b)
+    bool LightsReach(Batch b) => LightsReaching(b) != 0;
+
+    /// <summary>The selected lights whose range reaches into the batch's box, one bit each: a light that does not
+    /// reach adds nothing, so the fragments of the draw need not work it out.</summary>
+    int LightsReaching(Batch b)
     {
+        int mask = 0;
         for (int i = 0; i < pointCount; i++)
         {
             var p = new Vector3(pointPos[i].X, pointPos[i].Y, pointPos[i].Z);
-            float range = 1f / pointPos[i].W;
+            float range = pointRange[i];
             var q = Vector3.Clamp(p, b.Min, b.Max);
-            if (Vector3.DistanceSquared(p, q) <= range * range) return true;
+            if (Vector3.DistanceSquared(p, q) <= range * range) mask |= 1 << i;
         }
-        return false;
+        return mask;
+    }
+
+    /// <summary>Hands the lit program the lights that reach the batch, point lights before spots.</summary>
+    void SetDrawLights(Batch b)
+    {
+        int mask = LightsReaching(b);
+        if (mask == drawLightMask) return;
+        drawLightMask = mask;
+        int n = 0;
+        for (int spots = 0; spots < 2; spots++)
+        {
+            if (spots == 1) lit.Set("u_spotStart", n);
+            for (int i = 0; i < pointCount; i++)
+            {
+                if ((mask & (1 << i)) == 0 || (pointColor[i].W > -1.5f) != (spots == 1)) continue;
+                drawPos[n] = pointPos[i];
+                drawColor[n] = pointColor[i];
+                drawDir[n] = pointDir[i];
+                n++;
+            }
+        }
+        lit.Set("u_pointCount", n);
+        if (n == 0) return;
+        lit.Set("u_pointPos", drawPos.AsSpan(0, n));
+        lit.Set("u_pointColor", drawColor.AsSpan(0, n));
+        lit.Set("u_pointDir", drawDir.AsSpan(0, n));
     }
 
     // ---- frustum ----

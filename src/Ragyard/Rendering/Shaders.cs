@@ -120,9 +120,10 @@ internal static class Shaders
         in vec3 v_emission;
         in float v_fog;
         flat in vec2 v_flags;
-        uniform int u_pointCount;
-        uniform vec4 u_pointPos[8];    // position, 1 / range
-        uniform vec4 u_pointColor[8];  // colour * intensity, cos of the outer spot half-angle (-2 for point lights)
+        uniform int u_pointCount;      // the lights that reach this draw: point lights first, then spots
+        uniform int u_spotStart;
+        uniform vec4 u_pointPos[8];    // position, 1 / range²
+        uniform vec4 u_pointColor[8];  // colour * intensity, cos of the outer spot half-angle
         uniform vec4 u_pointDir[8];    // spot direction (where it shines), cos of the inner half-angle
         uniform int u_shadowOn;        // 0 off, 1 hard, 2 soft
         uniform sampler2DShadow u_shadowMap;
@@ -157,13 +158,20 @@ internal static class Shaders
             vec3 light = v_base + v_sun * sh;
             if (u_pointCount > 0 && v_flags.y > 0.5) {
                 vec3 n = normalize(v_normal);
-                for (int i = 0; i < u_pointCount; i++) {
+                for (int i = 0; i < u_spotStart; i++) {
                     vec3 L = u_pointPos[i].xyz - v_world;
-                    float d = length(L);
-                    L /= max(d, 0.0001);
-                    float x = clamp(1.0 - d * d * u_pointPos[i].w * u_pointPos[i].w, 0.0, 1.0);
-                    float cone = u_pointColor[i].w < -1.5 ? 1.0 : smoothstep(u_pointColor[i].w, u_pointDir[i].w, dot(-L, u_pointDir[i].xyz));
-                    light += u_pointColor[i].rgb * (max(dot(n, L), 0.0) * 0.85 + 0.15) * x * x * cone;
+                    float d2 = dot(L, L);
+                    float x = clamp(1.0 - d2 * u_pointPos[i].w, 0.0, 1.0);
+                    float ndl = max(dot(n, L), 0.0) * inversesqrt(max(d2, 1e-8));
+                    light += u_pointColor[i].rgb * ((ndl * 0.85 + 0.15) * x * x);
+                }
+                for (int i = u_spotStart; i < u_pointCount; i++) {
+                    vec3 L = u_pointPos[i].xyz - v_world;
+                    float d2 = dot(L, L);
+                    float x = clamp(1.0 - d2 * u_pointPos[i].w, 0.0, 1.0);
+                    float inv = inversesqrt(max(d2, 1e-8));
+                    float cone = smoothstep(u_pointColor[i].w, u_pointDir[i].w, -dot(L, u_pointDir[i].xyz) * inv);
+                    light += u_pointColor[i].rgb * ((max(dot(n, L), 0.0) * inv * 0.85 + 0.15) * x * x * cone);
                 }
             }
             vec3 col = albedo.rgb * light + v_spec * sh + v_emission;
@@ -286,7 +294,8 @@ internal static class Shaders
         void main() {
             vec2 p = vec2(gl_VertexID == 1 ? 3.0 : -1.0, gl_VertexID == 2 ? 3.0 : -1.0);
             v_ndc = p;
-            gl_Position = vec4(p, 0.0, 1.0);
+            // On the far plane, so a depth test against the drawn scene keeps only the pixels nothing covers.
+            gl_Position = vec4(p, 1.0, 1.0);
         }
         """;
 
