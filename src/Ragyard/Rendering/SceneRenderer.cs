@@ -56,7 +56,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         lit = ShaderProgram.Create("lit", Shaders.LitVertex, Shaders.LitFragment);
         fast = ShaderProgram.Create("lit fast", Shaders.FastVertex, Shaders.FastFragment);
         depthOnly = ShaderProgram.Create("depth", Shaders.DepthVertex, Shaders.DepthFragment);
-        sky = ShaderProgram.Create("sky", Shaders.FullScreenVertex, Shaders.SkyFragment);
+        sky = ShaderProgram.Create("sky", Shaders.SkyVertex, Shaders.SkyFragment);
         particleProgram = ShaderProgram.Create("particles", Shaders.ParticleVertex, Shaders.ParticleFragment);
         decalProgram = ShaderProgram.Create("decals", Shaders.DecalVertex, Shaders.DecalFragment);
         blurProgram = ShaderProgram.Create("blur", Shaders.FullScreenVertex, Shaders.BlurFragment);

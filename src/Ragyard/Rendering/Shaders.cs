@@ -294,6 +294,21 @@ internal static class Shaders
         void main() {
             vec2 p = vec2(gl_VertexID == 1 ? 3.0 : -1.0, gl_VertexID == 2 ? 3.0 : -1.0);
             v_ndc = p;
+            gl_Position = vec4(p, 0.0, 1.0);
+        }
+        """;
+
+    /// <summary>The full-screen triangle with the world direction of each corner's view ray: the point on the far
+    /// plane is an affine function of the screen position, so the direction interpolates exactly.</summary>
+    public const string SkyVertex = """
+        #version 330
+        uniform mat4 u_invViewProj;
+        uniform vec3 u_camPos;
+        out vec3 v_dir;
+        void main() {
+            vec2 p = vec2(gl_VertexID == 1 ? 3.0 : -1.0, gl_VertexID == 2 ? 3.0 : -1.0);
+            vec4 far = u_invViewProj * vec4(p, 1.0, 1.0);
+            v_dir = far.xyz / far.w - u_camPos;
             // On the far plane, so a depth test against the drawn scene keeps only the pixels nothing covers.
             gl_Position = vec4(p, 1.0, 1.0);
         }
@@ -301,9 +316,7 @@ internal static class Shaders
 
     public const string SkyFragment = """
         #version 330
-        in vec2 v_ndc;
-        uniform mat4 u_invViewProj;
-        uniform vec3 u_camPos;
+        in vec3 v_dir;
         uniform vec3 u_top;
         uniform vec3 u_horizon;
         uniform vec3 u_ground;
@@ -311,14 +324,13 @@ internal static class Shaders
         uniform vec3 u_sunColor;
         out vec4 o_color;
         void main() {
-            vec4 far = u_invViewProj * vec4(v_ndc, 1.0, 1.0);
-            vec3 dir = normalize(far.xyz / far.w - u_camPos);
+            vec3 dir = normalize(v_dir);
             float y = dir.y;
             vec3 c = y >= 0.0 ? mix(u_horizon, u_top, pow(y, 0.6)) : mix(u_horizon, u_ground, pow(min(-y * 4.0, 1.0), 0.6));
             float s = max(dot(dir, u_sunDir), 0.0);
             c += u_sunColor * (smoothstep(0.9993, 0.9997, s) * 0.8 + pow(s, 14.0) * 0.18);
             // A little noise hides the bands of a smooth gradient in 8-bit colour.
-            float n = fract(sin(dot(gl_FragCoord.xy, vec2(12.9898, 78.233))) * 43758.5453);
+            float n = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
             o_color = vec4(c + (n - 0.5) / 255.0, 1.0);
         }
         """;
