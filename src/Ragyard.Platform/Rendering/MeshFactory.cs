@@ -88,10 +88,11 @@ public static class MeshFactory
         return Lathe(prof, segments, name);
     }
 
-    /// <summary>A capsule standing on the y axis: total <paramref name="height"/> including both round ends.</summary>
-    public static Mesh Capsule(float radius = 0.5f, float height = 2f, int segments = 12, string name = "Capsule")
+    /// <summary>A capsule standing on the y axis: total <paramref name="height"/> including both round ends, each end
+    /// made of <paramref name="endRings"/> rings.</summary>
+    public static Mesh Capsule(float radius = 0.5f, float height = 2f, int segments = 12, string name = "Capsule", int endRings = 4)
     {
-        int half = 4;
+        int half = Math.Max(1, endRings);
         float mid = Math.Max(0f, height / 2f - radius);
         var prof = new List<Vector2>();
         for (int i = 0; i <= half; i++)

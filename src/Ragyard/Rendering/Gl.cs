@@ -24,7 +24,7 @@ internal static unsafe class Gl
     public const uint TEXTURE_COMPARE_MODE = 0x884C, TEXTURE_COMPARE_FUNC = 0x884D, COMPARE_REF_TO_TEXTURE = 0x884E;
     public const uint RGBA = 0x1908, RGBA8 = 0x8058, RGB = 0x1907, DEPTH_COMPONENT = 0x1902, DEPTH_COMPONENT24 = 0x81A6;
     public const uint FRAMEBUFFER = 0x8D40, COLOR_ATTACHMENT0 = 0x8CE0, DEPTH_ATTACHMENT = 0x8D00, FRAMEBUFFER_COMPLETE = 0x8CD5;
-    public const uint RENDERBUFFER = 0x8D41, NONE = 0;
+    public const uint RENDERBUFFER = 0x8D41, NONE = 0, READ_FRAMEBUFFER = 0x8CA8, DRAW_FRAMEBUFFER = 0x8CA9;
     public const uint FRAMEBUFFER_BINDING = 0x8CA6, VIEWPORT = 0x0BA2, MAX_TEXTURE_SIZE = 0x0D33;
     public const uint VERSION = 0x1F02, RENDERER = 0x1F01;
 
@@ -70,6 +70,7 @@ internal static unsafe class Gl
     public static delegate* unmanaged<uint, int*, void> GetIntegerv;
     public static delegate* unmanaged<uint, byte*> GetString;
     public static delegate* unmanaged<uint> GetError;
+    public static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> BlitFramebuffer;
 
     public static bool Loaded { get; private set; }
 
@@ -170,6 +171,7 @@ internal static unsafe class Gl
         GetIntegerv = (delegate* unmanaged<uint, int*, void>)P("glGetIntegerv");
         GetString = (delegate* unmanaged<uint, byte*>)P("glGetString");
         GetError = (delegate* unmanaged<uint>)P("glGetError");
+        BlitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)P("glBlitFramebuffer");
         if (miss is not null) { missing = miss; return false; }
         Loaded = true;
         return true;

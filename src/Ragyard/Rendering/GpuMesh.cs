@@ -42,46 +42,65 @@ internal sealed unsafe class GpuMesh : IDisposable
     }
 
     /// <summary>Uploads the mesh's arrays (the caller checked that the mesh can be drawn). A flat upload gives every
-    /// triangle its own three vertices carrying the face normal; a smooth one keeps the mesh's vertices and normals.</summary>
+    /// triangle corners carrying the face normal, shared only between triangles of one face (the two halves of a
+    /// quad) where position, normal, uv and colour all agree, so the vertex shader runs once for each; a smooth one
+    /// keeps the mesh's vertices and normals.</summary>
     public void Upload(Mesh m, bool flat)
     {
         var v = m.vertices; var n = m.normals; var uv = m.uv; var c = m.colors; var t = m.triangles;
         int count = flat ? t.Length : v.Length;
         var data = new byte[count * VertexStride];
         var indices = new int[t.Length];
+        Dictionary<CornerKey, int>? seen = flat ? new Dictionary<CornerKey, int>(t.Length) : null;
+        int written = 0;
         fixed (byte* d = data)
         {
             for (int k = 0; k < count; k++)
             {
                 int i = flat ? t[k] : k;
                 Vector3 nn;
+                var u = i < uv.Length ? uv[i] : Vector2.Zero;
+                var col = i < c.Length ? c[i] : PColor.white;
+                uint packed = ToByte(col.r) | (uint)ToByte(col.g) << 8 | (uint)ToByte(col.b) << 16 | (uint)ToByte(col.a) << 24;
                 if (flat)
                 {
                     int f = k - k % 3;
                     nn = VectorMath.Normalized(Vector3.Cross(v[t[f + 1]] - v[t[f]], v[t[f + 2]] - v[t[f]]));
-                    indices[k] = k;
+                    var key = new CornerKey(v[i], Quantize(nn), u, packed);
+                    if (seen!.TryGetValue(key, out int at)) { indices[k] = at; continue; }
+                    seen[key] = written;
+                    indices[k] = written;
                 }
                 else nn = i < n.Length ? n[i] : Vector3.UnitY;
-                float* p = (float*)(d + k * VertexStride);
+                float* p = (float*)(d + written * VertexStride);
                 p[0] = v[i].X; p[1] = v[i].Y; p[2] = v[i].Z;
                 p[3] = nn.X; p[4] = nn.Y; p[5] = nn.Z;
-                var u = i < uv.Length ? uv[i] : Vector2.Zero;
                 p[6] = u.X; p[7] = u.Y;
-                var col = i < c.Length ? c[i] : PColor.white;
-                byte* b = d + k * VertexStride + 32;
-                b[0] = ToByte(col.r); b[1] = ToByte(col.g); b[2] = ToByte(col.b); b[3] = ToByte(col.a);
+                *(uint*)(d + written * VertexStride + 32) = packed;
+                written++;
             }
             Gl.BindVertexArray(vao);
             Gl.BindBuffer(Gl.ARRAY_BUFFER, vbo);
-            Gl.BufferData(Gl.ARRAY_BUFFER, data.Length, d, Gl.STATIC_DRAW);
+            Gl.BufferData(Gl.ARRAY_BUFFER, written * VertexStride, d, Gl.STATIC_DRAW);
         }
         if (!flat) Array.Copy(t, indices, t.Length);
         fixed (int* ti = indices) Gl.BufferData(Gl.ELEMENT_ARRAY_BUFFER, indices.Length * 4, ti, Gl.STATIC_DRAW);
         Gl.BindVertexArray(0);
         IndexCount = t.Length;
+        VertexCount = written;
         Version = m.version;
         Bounds = m.bounds;
     }
+
+    /// <summary>Vertices on the GPU after sharing corners.</summary>
+    public int VertexCount { get; private set; }
+
+    readonly record struct CornerKey(Vector3 Position, (int, int, int) Normal, Vector2 Uv, uint Color);
+
+    /// <summary>A face normal to a few thousandths: the two triangles of one flat face work out the same normal to
+    /// within rounding.</summary>
+    static (int, int, int) Quantize(Vector3 n) =>
+        ((int)MathF.Round(n.X * 4096f), (int)MathF.Round(n.Y * 4096f), (int)MathF.Round(n.Z * 4096f));
 
     static byte ToByte(float x) => (byte)Math.Clamp((int)(x * 255f + 0.5f), 0, 255);
 

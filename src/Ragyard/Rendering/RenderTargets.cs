@@ -71,6 +71,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     uint fbo, tex;
     public int Size { get; private set; }
     public uint Texture => tex;
+    public uint Fbo => fbo;
 
     /// <summary>Creates the map; false when this GPU cannot render depth to a texture.</summary>
     public bool Create(int size)

@@ -18,6 +18,7 @@ internal sealed unsafe partial class SceneRenderer
         public Material Material;
         public int Layer;
         public bool Casts, Receives;
+        public MeshRenderer Source;
     }
 
     readonly record struct BatchKey(GpuMesh Mesh, Texture? Texture, Vector4 Uv, bool Transparent, bool DoubleSided);
@@ -32,6 +33,10 @@ internal sealed unsafe partial class SceneRenderer
         public long LastUsed;
         public int Pass = -1;
         public Vector3 Min, Max;
+
+        /// <summary>How near the batch's nearest instance comes to the camera (m, from its bounding sphere).</summary>
+        public float Near;
+        public int Order;
 
         public void Dispose() => Buffer.Dispose();
     }
@@ -159,6 +164,7 @@ internal sealed unsafe partial class SceneRenderer
             it.Layer = r.gameObject.layer;
             it.Casts = r.castShadows;
             it.Receives = r.receiveShadows;
+            it.Source = r;
         }
     }
 
@@ -182,8 +188,12 @@ internal sealed unsafe partial class SceneRenderer
             var mat = it.Material;
             var batch = BatchFor(MeshAt(it, camPos), mat);
             Append(batch, it.World, mat.color, mat.emission, mat.unlit, mat.smoothness, it.Receives, it.Center, it.Radius);
+            batch.Near = MathF.Min(batch.Near, Vector3.Distance(it.Center, camPos) - it.Radius);
         }
         CollectCubeParticles(world);
+        // Near first: what stands in front fills the depth buffer early, and the pixels it hides are never shaded.
+        // Ties keep the order the batches were met in, so coplanar surfaces never swap from frame to frame.
+        opaque.Sort(static (a, b) => a.Near != b.Near ? a.Near.CompareTo(b.Near) : a.Order.CompareTo(b.Order));
     }
 
     /// <summary>The item's mesh as seen from <paramref name="eye"/>: its far mesh once it stands far enough away.</summary>
@@ -202,7 +212,10 @@ internal sealed unsafe partial class SceneRenderer
             b.Count = 0;
             b.Min = new Vector3(float.MaxValue);
             b.Max = new Vector3(float.MinValue);
-            (mat.transparent ? transparentBatches : opaque).Add(b);
+            b.Near = float.MaxValue;
+            var list = mat.transparent ? transparentBatches : opaque;
+            b.Order = list.Count;
+            list.Add(b);
         }
         b.LastUsed = frame;
         return b;
@@ -246,6 +259,7 @@ internal sealed unsafe partial class SceneRenderer
                 }
                 else lit.Set("u_hasTex", 0);
                 lit.Set("u_uv", k.Uv);
+                SetDrawLights(b);
             }
             b.Buffer.Upload(b.Data, b.Count * GpuMesh.InstanceFloats);
             k.Mesh.Bind(b.Buffer.Id, matricesOnly: false);
@@ -259,16 +273,47 @@ internal sealed unsafe partial class SceneRenderer
     }
 
     /// <summary>True when a selected point light reaches into the batch's box: it then needs the full shader.</summary>
-    bool LightsReach(Batch b)
+    bool LightsReach(Batch b) => LightsReaching(b) != 0;
+
+    /// <summary>The selected lights whose range reaches into the batch's box, one bit each: a light that does not
+    /// reach adds nothing, so the fragments of the draw need not work it out.</summary>
+    int LightsReaching(Batch b)
     {
+        int mask = 0;
         for (int i = 0; i < pointCount; i++)
         {
             var p = new Vector3(pointPos[i].X, pointPos[i].Y, pointPos[i].Z);
-            float range = 1f / pointPos[i].W;
+            float range = pointRange[i];
             var q = Vector3.Clamp(p, b.Min, b.Max);
-            if (Vector3.DistanceSquared(p, q) <= range * range) return true;
+            if (Vector3.DistanceSquared(p, q) <= range * range) mask |= 1 << i;
         }
-        return false;
+        return mask;
+    }
+
+    /// <summary>Hands the lit program the lights that reach the batch, point lights before spots.</summary>
+    void SetDrawLights(Batch b)
+    {
+        int mask = LightsReaching(b);
+        if (mask == drawLightMask) return;
+        drawLightMask = mask;
+        int n = 0;
+        for (int spots = 0; spots < 2; spots++)
+        {
+            if (spots == 1) lit.Set("u_spotStart", n);
+            for (int i = 0; i < pointCount; i++)
+            {
+                if ((mask & (1 << i)) == 0 || (pointColor[i].W > -1.5f) != (spots == 1)) continue;
+                drawPos[n] = pointPos[i];
+                drawColor[n] = pointColor[i];
+                drawDir[n] = pointDir[i];
+                n++;
+            }
+        }
+        lit.Set("u_pointCount", n);
+        if (n == 0) return;
+        lit.Set("u_pointPos", drawPos.AsSpan(0, n));
+        lit.Set("u_pointColor", drawColor.AsSpan(0, n));
+        lit.Set("u_pointDir", drawDir.AsSpan(0, n));
     }
 
     // ---- frustum ----
@@ -341,9 +386,12 @@ internal sealed unsafe partial class SceneRenderer
         shadowTexel = texel;
         shadowNormalOffset = texel * 1.5f;
 
-        // Casters: everything whose sphere reaches into the light's box.
-        foreach (var b in activeShadow) b.Count = 0;
-        activeShadow.Clear();
+        // Casters: everything whose sphere reaches into the light's box, each either held in the still map (it
+        // has not moved since that map was drawn for this very view) or drawn anew.
+        bool viewHeld = stillValid && viewProj == stillViewProj && scene == stillScene;
+        bool broken = !viewHeld;
+        int heldSeen = 0;
+        casters.Clear();
         for (int i = 0; i < itemCount; i++)
         {
             ref var it = ref items[i];
@@ -353,20 +401,130 @@ internal sealed unsafe partial class SceneRenderer
             if (MathF.Abs(d.X) > reach || MathF.Abs(d.Y) > reach || d.Z > reach) continue;
             // Shadows take the look the camera sees, so a part's shadow changes with it.
             var casterMesh = MeshAt(it, camPos);
-            if (!shadowBatches.TryGetValue(casterMesh, out var sb)) shadowBatches[casterMesh] = sb = new Batch(new BatchKey(casterMesh, null, default, false, false));
-            if (sb.Count == 0) activeShadow.Add(sb);
-            int need = (sb.Count + 1) * 16;
-            if (need > sb.Data.Length) Array.Resize(ref sb.Data, sb.Data.Length * 2);
-            fixed (float* p = &sb.Data[sb.Count * 16]) *(Matrix4x4*)p = it.World;
-            sb.Count++;
-            sb.LastUsed = frame;
+            if (!still.TryGetValue(it.Source, out var st)) still[it.Source] = st = new StillCaster { World = it.World, Mesh = casterMesh };
+            else if (st.World != it.World || st.Mesh != casterMesh)
+            {
+                if (st.Held) broken = true;
+                st.World = it.World;
+                st.Mesh = casterMesh;
+                st.Held = false;
+                st.Frames = 0;
+            }
+            else st.Frames++;
+            st.Seen = shadowFrame;
+            if (st.Held) heldSeen++;
+            casters.Add((i, casterMesh, st));
         }
+        // A held caster gone or out of the light's box changes the still picture too; and after a while the
+        // picture is drawn again to take in what has come to rest since (spawned things that settled).
+        if (heldSeen != stillCount) broken = true;
+        if (stillValid && ++stillAge >= 60)
+        {
+            stillAge = 0;
+            foreach (var (_, _, st) in casters)
+                if (!st.Held && st.Frames >= 60) { broken = true; break; }
+        }
+        if (broken && stillValid)
+        {
+            stillValid = false;
+            foreach (var (_, _, st) in casters) st.Held = false;
+            foreach (var st in still.Values) st.Held = false;
+        }
+        stillViews = viewProj == stillViewProj && scene == stillScene ? stillViews + 1 : 0;
+        stillViewProj = viewProj;
+        stillScene = scene;
+        if (shadowFrame % 600 == 0) ForgetStillCasters();
 
         map.Bind();
+        BeginShadowDraw();
+        if (!stillValid && stillViews >= 2 && EnsureStillMap())
+        {
+            // The view has held for a few refreshes: draw what has stood still into the still map once.
+            int n = 0;
+            foreach (var (i, mesh, st) in casters)
+                if (st.Frames >= StillFrames) { st.Held = true; n++; }
+            if (n > 0)
+            {
+                stillMap!.Bind();
+                Gl.Clear(Gl.DEPTH_BUFFER_BIT);
+                DrawCasters(held: true);
+                stillValid = true;
+                stillCount = n;
+                stillAge = 0;
+                dirty = (0, 0, map.Size, map.Size);
+            }
+        }
+        if (stillValid)
+        {
+            // Put the still map back where last refresh's moving casters were, then draw this refresh's.
+            var rect = CasterRect(viewProj, texel, map.Size);
+            var restore = Union(dirty, rect);
+            if (restore.x1 > restore.x0 && restore.y1 > restore.y0)
+            {
+                Gl.BindFramebuffer(Gl.READ_FRAMEBUFFER, stillMap!.Fbo);
+                Gl.BindFramebuffer(Gl.DRAW_FRAMEBUFFER, map.Fbo);
+                Gl.BlitFramebuffer(restore.x0, restore.y0, restore.x1, restore.y1, restore.x0, restore.y0, restore.x1, restore.y1, Gl.DEPTH_BUFFER_BIT, Gl.NEAREST);
+            }
+            dirty = rect;
+            map.Bind();
+            DrawCasters(held: false);
+        }
+        else
+        {
+            Gl.Clear(Gl.DEPTH_BUFFER_BIT);
+            DrawCasters(held: null);
+        }
+        Gl.BindVertexArray(0);
+        Gl.Disable(Gl.POLYGON_OFFSET_FILL);
+        Gl.Enable(Gl.CULL_FACE);
+        Gl.BindFramebuffer(Gl.FRAMEBUFFER, 0);
+    }
+
+    /// <summary>Refreshes a caster must stand still (same matrix, same mesh) before it goes into the still map.</summary>
+    const int StillFrames = 8;
+
+    sealed class StillCaster
+    {
+        public Matrix4x4 World;
+        public GpuMesh Mesh = null!;
+        public int Frames, Seen;
+        public bool Held;
+    }
+
+    readonly Dictionary<MeshRenderer, StillCaster> still = new(ReferenceEqualityComparer.Instance);
+    readonly List<(int item, GpuMesh mesh, StillCaster st)> casters = new();
+    ShadowMap? stillMap;
+    bool stillValid, stillTried;
+    int stillCount, stillViews, stillAge;
+    Matrix4x4 stillViewProj;
+    Scene? stillScene;
+    (int x0, int y0, int x1, int y1) dirty;
+
+    bool EnsureStillMap()
+    {
+        if (stillMap is not null) return true;
+        if (stillTried) return false;
+        stillTried = true;
+        var m = new ShadowMap();
+        if (!m.Create(shadow!.Size)) return false;
+        stillMap = m;
+        return true;
+    }
+
+    void ForgetStillCasters()
+    {
+        List<MeshRenderer>? gone = null;
+        foreach (var (r, st) in still)
+            if (shadowFrame - st.Seen > 600) (gone ??= new()).Add(r);
+        if (gone is null) return;
+        foreach (var r in gone) still.Remove(r);
+    }
+
+    void BeginShadowDraw()
+    {
         Gl.DepthMask(1);
         Gl.Enable(Gl.DEPTH_TEST);
         Gl.DepthFunc(Gl.LEQUAL);
-        Gl.Clear(Gl.DEPTH_BUFFER_BIT);
         // Only the faces turned to the sun go into the map: half the work, and the offsets keep lit faces clean.
         Gl.Enable(Gl.CULL_FACE);
         Gl.CullFace(Gl.BACK);
@@ -374,6 +532,25 @@ internal sealed unsafe partial class SceneRenderer
         Gl.PolygonOffset(1.6f, 3f);
         depthOnly.Use();
         depthOnly.Set("u_viewProj", lightViewProj);
+    }
+
+    /// <summary>Draws the casters held in the still map (<paramref name="held"/> true), those not held (false) or
+    /// all of them (null), instanced by mesh, into the bound map.</summary>
+    void DrawCasters(bool? held)
+    {
+        foreach (var b in activeShadow) b.Count = 0;
+        activeShadow.Clear();
+        foreach (var (i, casterMesh, st) in casters)
+        {
+            if (held is { } h && st.Held != h) continue;
+            if (!shadowBatches.TryGetValue(casterMesh, out var sb)) shadowBatches[casterMesh] = sb = new Batch(new BatchKey(casterMesh, null, default, false, false));
+            if (sb.Count == 0) activeShadow.Add(sb);
+            int need = (sb.Count + 1) * 16;
+            if (need > sb.Data.Length) Array.Resize(ref sb.Data, sb.Data.Length * 2);
+            fixed (float* p = &sb.Data[sb.Count * 16]) *(Matrix4x4*)p = items[i].World;
+            sb.Count++;
+            sb.LastUsed = frame;
+        }
         foreach (var sb in activeShadow)
         {
             var mesh = sb.Key.Mesh;
@@ -383,16 +560,40 @@ internal sealed unsafe partial class SceneRenderer
             DrawCalls++;
             TrianglesDrawn += (long)(mesh.IndexCount / 3) * sb.Count;
         }
-        Gl.BindVertexArray(0);
-        Gl.Disable(Gl.POLYGON_OFFSET_FILL);
-        Gl.Enable(Gl.CULL_FACE);
-        Gl.BindFramebuffer(Gl.FRAMEBUFFER, 0);
+    }
+
+    /// <summary>The texels of the map the casters not held in the still map can touch (their spheres as the sun
+    /// sees them, a few texels wider for the offsets); empty when there are none.</summary>
+    (int x0, int y0, int x1, int y1) CasterRect(in Matrix4x4 viewProj, float texel, int size)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var (i, _, st) in casters)
+        {
+            if (st.Held) continue;
+            var c = Vector4.Transform(new Vector4(items[i].Center, 1f), viewProj);
+            float r = items[i].Radius / texel + 4f;
+            float tx = (c.X * 0.5f + 0.5f) * size, ty = (c.Y * 0.5f + 0.5f) * size;
+            x0 = MathF.Min(x0, tx - r); y0 = MathF.Min(y0, ty - r);
+            x1 = MathF.Max(x1, tx + r); y1 = MathF.Max(y1, ty + r);
+        }
+        if (x0 > x1) return default;
+        return (Math.Clamp((int)MathF.Floor(x0), 0, size), Math.Clamp((int)MathF.Floor(y0), 0, size),
+            Math.Clamp((int)MathF.Ceiling(x1), 0, size), Math.Clamp((int)MathF.Ceiling(y1), 0, size));
+    }
+
+    static (int x0, int y0, int x1, int y1) Union((int x0, int y0, int x1, int y1) a, (int x0, int y0, int x1, int y1) b)
+    {
+        if (a.x1 <= a.x0 || a.y1 <= a.y0) return b;
+        if (b.x1 <= b.x0 || b.y1 <= b.y0) return a;
+        return (Math.Min(a.x0, b.x0), Math.Min(a.y0, b.y0), Math.Max(a.x1, b.x1), Math.Max(a.y1, b.y1));
     }
 
     void DisposeBatches()
     {
         foreach (var b in batches.Values) b.Dispose();
         foreach (var b in shadowBatches.Values) b.Dispose();
+        stillMap?.Dispose();
+        still.Clear();
         foreach (var s in meshes.Values) { s.Gpu?.Dispose(); s.Flat?.Dispose(); }
         batches.Clear();
         shadowBatches.Clear();

@@ -46,10 +46,17 @@ internal sealed unsafe partial class SceneRenderer
 
     // ---- sky ----
 
-    void DrawSky(RenderSettingsState s, in Matrix4x4 viewProj, Vector3 camPos)
+    /// <summary>The sky gradient over the whole viewport, or with <paramref name="behindScene"/> only on the pixels
+    /// the opaque meshes left at the far plane: drawn last, the sky's shader runs only where the sky shows.</summary>
+    void DrawSky(RenderSettingsState s, in Matrix4x4 viewProj, Vector3 camPos, bool behindScene = false)
     {
         Matrix4x4.Invert(viewProj, out var inv);
-        Gl.Disable(Gl.DEPTH_TEST);
+        if (behindScene)
+        {
+            Gl.Enable(Gl.DEPTH_TEST);
+            Gl.DepthFunc(Gl.LEQUAL);
+        }
+        else Gl.Disable(Gl.DEPTH_TEST);
         Gl.DepthMask(0);
         Gl.Disable(Gl.BLEND);
         Gl.Disable(Gl.CULL_FACE);
@@ -65,6 +72,7 @@ internal sealed unsafe partial class SceneRenderer
         Gl.DrawArrays(Gl.TRIANGLES, 0, 3);
         Gl.BindVertexArray(0);
         Gl.DepthMask(1);
+        Gl.Enable(Gl.CULL_FACE);
         DrawCalls++;
     }
 

@@ -35,8 +35,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     Vector4 shadowSphere;
     float shadowTexel, shadowNormalOffset;
     readonly Vector4[] pointPos = new Vector4[MaxPointLights], pointColor = new Vector4[MaxPointLights], pointDir = new Vector4[MaxPointLights];
-    readonly float[] pointScore = new float[MaxPointLights];
+    readonly float[] pointScore = new float[MaxPointLights], pointRange = new float[MaxPointLights];
     int pointCount;
+    // The lights handed to the current draw: those of the camera's selection that reach its batch.
+    readonly Vector4[] drawPos = new Vector4[MaxPointLights], drawColor = new Vector4[MaxPointLights], drawDir = new Vector4[MaxPointLights];
+    int drawLightMask = -1;
 
     /// <summary>Shadow map side in texels, and how far from the camera shadows reach.</summary>
     public int ShadowMapSize { get; init; } = 2048;
@@ -53,7 +56,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         lit = ShaderProgram.Create("lit", Shaders.LitVertex, Shaders.LitFragment);
         fast = ShaderProgram.Create("lit fast", Shaders.FastVertex, Shaders.FastFragment);
         depthOnly = ShaderProgram.Create("depth", Shaders.DepthVertex, Shaders.DepthFragment);
-        sky = ShaderProgram.Create("sky", Shaders.FullScreenVertex, Shaders.SkyFragment);
+        sky = ShaderProgram.Create("sky", Shaders.SkyVertex, Shaders.SkyFragment);
         particleProgram = ShaderProgram.Create("particles", Shaders.ParticleVertex, Shaders.ParticleFragment);
         decalProgram = ShaderProgram.Create("decals", Shaders.DecalVertex, Shaders.DecalFragment);
         blurProgram = ShaderProgram.Create("blur", Shaders.FullScreenVertex, Shaders.BlurFragment);
@@ -135,8 +138,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         switch (cam.clearFlags)
         {
             case CameraClearFlags.Skybox:
+                // The sky is drawn after the opaque meshes, only where none of them stands.
                 Gl.Clear(Gl.DEPTH_BUFFER_BIT);
-                DrawSky(settings, viewProj, camPos);
                 break;
             case CameraClearFlags.SolidColor:
                 var bg = cam.backgroundColor;
@@ -160,6 +163,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         SetLitUniforms(fast, settings, viewProj, camPos);
         SetLitUniforms(lit, settings, viewProj, camPos);
         DrawBatches(transparent: false);
+        if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(settings, viewProj, camPos, behindScene: true);
 
         Gl.Enable(Gl.BLEND);
         Gl.BlendFunc(Gl.SRC_ALPHA, Gl.ONE_MINUS_SRC_ALPHA);
@@ -233,7 +237,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 if (pointScore[slot] <= score) continue;
             }
             pointScore[slot] = score;
-            pointPos[slot] = new Vector4(p, 1f / l.range);
+            pointPos[slot] = new Vector4(p, 1f / (l.range * l.range));
+            pointRange[slot] = l.range;
             float cosOuter = -2f, cosInner = 1f;
             var dir = Vector3.UnitZ;
             if (l.type == LightType.Spot)
@@ -280,10 +285,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         lit.Set("u_skyTop", Rgb(s.skyTopColor));
         lit.Set("u_skyHorizon", Rgb(s.skyHorizonColor));
         lit.Set("u_reflection", s.reflectionIntensity);
-        lit.Set("u_pointCount", pointCount);
-        lit.Set("u_pointPos", pointPos.AsSpan(0, pointCount));
-        lit.Set("u_pointColor", pointColor.AsSpan(0, pointCount));
-        lit.Set("u_pointDir", pointDir.AsSpan(0, pointCount));
+        lit.Set("u_pointCount", 0);
+        lit.Set("u_spotStart", 0);
+        drawLightMask = 0;
         SetFog(lit, s);
         lit.Set("u_shadowOn", shadowMode);
         lit.Set("u_shadowOffset", 0f);

@@ -120,9 +120,10 @@ internal static class Shaders
         in vec3 v_emission;
         in float v_fog;
         flat in vec2 v_flags;
-        uniform int u_pointCount;
-        uniform vec4 u_pointPos[8];    // position, 1 / range
-        uniform vec4 u_pointColor[8];  // colour * intensity, cos of the outer spot half-angle (-2 for point lights)
+        uniform int u_pointCount;      // the lights that reach this draw: point lights first, then spots
+        uniform int u_spotStart;
+        uniform vec4 u_pointPos[8];    // position, 1 / range²
+        uniform vec4 u_pointColor[8];  // colour * intensity, cos of the outer spot half-angle
         uniform vec4 u_pointDir[8];    // spot direction (where it shines), cos of the inner half-angle
         uniform int u_shadowOn;        // 0 off, 1 hard, 2 soft
         uniform sampler2DShadow u_shadowMap;
@@ -157,13 +158,20 @@ internal static class Shaders
             vec3 light = v_base + v_sun * sh;
             if (u_pointCount > 0 && v_flags.y > 0.5) {
                 vec3 n = normalize(v_normal);
-                for (int i = 0; i < u_pointCount; i++) {
+                for (int i = 0; i < u_spotStart; i++) {
                     vec3 L = u_pointPos[i].xyz - v_world;
-                    float d = length(L);
-                    L /= max(d, 0.0001);
-                    float x = clamp(1.0 - d * d * u_pointPos[i].w * u_pointPos[i].w, 0.0, 1.0);
-                    float cone = u_pointColor[i].w < -1.5 ? 1.0 : smoothstep(u_pointColor[i].w, u_pointDir[i].w, dot(-L, u_pointDir[i].xyz));
-                    light += u_pointColor[i].rgb * (max(dot(n, L), 0.0) * 0.85 + 0.15) * x * x * cone;
+                    float d2 = dot(L, L);
+                    float x = clamp(1.0 - d2 * u_pointPos[i].w, 0.0, 1.0);
+                    float ndl = max(dot(n, L), 0.0) * inversesqrt(max(d2, 1e-8));
+                    light += u_pointColor[i].rgb * ((ndl * 0.85 + 0.15) * x * x);
+                }
+                for (int i = u_spotStart; i < u_pointCount; i++) {
+                    vec3 L = u_pointPos[i].xyz - v_world;
+                    float d2 = dot(L, L);
+                    float x = clamp(1.0 - d2 * u_pointPos[i].w, 0.0, 1.0);
+                    float inv = inversesqrt(max(d2, 1e-8));
+                    float cone = smoothstep(u_pointColor[i].w, u_pointDir[i].w, -dot(L, u_pointDir[i].xyz) * inv);
+                    light += u_pointColor[i].rgb * ((max(dot(n, L), 0.0) * inv * 0.85 + 0.15) * x * x * cone);
                 }
             }
             vec3 col = albedo.rgb * light + v_spec * sh + v_emission;
@@ -290,11 +298,25 @@ internal static class Shaders
         }
         """;
 
-    public const string SkyFragment = """
+    /// <summary>The full-screen triangle with the world direction of each corner's view ray: the point on the far
+    /// plane is an affine function of the screen position, so the direction interpolates exactly.</summary>
+    public const string SkyVertex = """
         #version 330
-        in vec2 v_ndc;
         uniform mat4 u_invViewProj;
         uniform vec3 u_camPos;
+        out vec3 v_dir;
+        void main() {
+            vec2 p = vec2(gl_VertexID == 1 ? 3.0 : -1.0, gl_VertexID == 2 ? 3.0 : -1.0);
+            vec4 far = u_invViewProj * vec4(p, 1.0, 1.0);
+            v_dir = far.xyz / far.w - u_camPos;
+            // On the far plane, so a depth test against the drawn scene keeps only the pixels nothing covers.
+            gl_Position = vec4(p, 1.0, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec3 v_dir;
         uniform vec3 u_top;
         uniform vec3 u_horizon;
         uniform vec3 u_ground;
@@ -302,14 +324,13 @@ internal static class Shaders
         uniform vec3 u_sunColor;
         out vec4 o_color;
         void main() {
-            vec4 far = u_invViewProj * vec4(v_ndc, 1.0, 1.0);
-            vec3 dir = normalize(far.xyz / far.w - u_camPos);
+            vec3 dir = normalize(v_dir);
             float y = dir.y;
             vec3 c = y >= 0.0 ? mix(u_horizon, u_top, pow(y, 0.6)) : mix(u_horizon, u_ground, pow(min(-y * 4.0, 1.0), 0.6));
             float s = max(dot(dir, u_sunDir), 0.0);
             c += u_sunColor * (smoothstep(0.9993, 0.9997, s) * 0.8 + pow(s, 14.0) * 0.18);
             // A little noise hides the bands of a smooth gradient in 8-bit colour.
-            float n = fract(sin(dot(gl_FragCoord.xy, vec2(12.9898, 78.233))) * 43758.5453);
+            float n = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
             o_color = vec4(c + (n - 0.5) / 255.0, 1.0);
         }
         """;

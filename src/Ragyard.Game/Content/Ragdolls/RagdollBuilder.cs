@@ -156,14 +156,14 @@ public static class RagdollBuilder
 
     static Mesh BaseShape(BodyPart part, bool far) => part.Shape switch
     {
-        PartShape.Sphere => far ? MeshFactory.Sphere(part.Size.X, 8, 6, part.Name) : MeshFactory.Sphere(part.Size.X, 14, 9, part.Name),
-        PartShape.Capsule => CapsuleAlong(part, far ? 6 : 12),
+        PartShape.Sphere => far ? MeshFactory.Sphere(part.Size.X, 7, 5, part.Name) : MeshFactory.Sphere(part.Size.X, 11, 7, part.Name),
+        PartShape.Capsule => far ? CapsuleAlong(part, 5, 2) : CapsuleAlong(part, 8, 3),
         _ => MeshFactory.Box(part.Size, part.Name),
     };
 
-    static Mesh CapsuleAlong(BodyPart part, int segments)
+    static Mesh CapsuleAlong(BodyPart part, int segments, int endRings)
     {
-        var m = MeshFactory.Capsule(part.Size.X, part.DrawLength, segments, part.Name);
+        var m = MeshFactory.Capsule(part.Size.X, part.DrawLength, segments, part.Name, endRings);
         if (part.Axis == 1) return m;
         var b = new MeshBuilder();
         var turn = part.Axis == 0 ? Matrix4x4.CreateRotationZ(MathF.PI / 2f) : Matrix4x4.CreateRotationX(MathF.PI / 2f);
