@@ -42,6 +42,7 @@ internal sealed partial class PhysicsWorld
         {
             try
             {
+                ChooseSwept();
                 substepsLeft = jitter.SubstepCount;
                 jitter.Step(h, threaded);
             }
@@ -78,9 +79,11 @@ internal sealed partial class PhysicsWorld
     /// bounds grow by its whole step's travel in every direction and it is swept against everything near, so a blast
     /// through a heap of ragdolls that swept every fast part made single steps of several hundred milliseconds. The
     /// rest, and every other moving continuous body, are held to the near side of static surfaces by the tunnel guard
-    /// after the step (<see cref="GuardTunnels"/>), which costs one short ray each. (With 48 or 128, or with ragdoll
+    /// after the step (<see cref="GuardTunnels"/>), which costs one short ray each. Past the budget the bodies about to
+    /// strike something go first (<see cref="MarkStriking"/>). (Chosen by speed alone, with 48 to 512, or with ragdoll
     /// parts not swept against each other, a heap of 40 ragdolls dropped on a floor now and then pressed a limb 1 to 8
-    /// cm deeper into it than the 10 cm a heap is allowed.)</summary>
+    /// cm deeper into it than the 10 cm a heap is allowed: falling together, its parts are all as fast, and the ones
+    /// landing were left unswept as often as the ones still high up.)</summary>
     internal const int SweepBudget = 256;
 
     /// <summary>Awake continuous bodies this step that are moving or were fast lately, with where they began: the tunnel
@@ -125,14 +128,84 @@ internal sealed partial class PhysicsWorld
             b.sweepVelocity = d.Velocity;
             swept.Add(b);
         }
-        // The fastest first; past the budget, Jitter's sweep is switched off.
-        if (wanted > SweepBudget) Array.Sort(wantKeys, wantBodies, 0, wanted);
+        wantedCount = wanted;
+    }
+
+    int wantedCount;
+
+    /// <summary>Switches Jitter's sweep on for the wanted bodies within the budget and off for the rest. Past the
+    /// budget, the bodies about to strike something this step come first, the fastest first among them; a body flying
+    /// free, however fast, needs no sweep. Runs while this world holds Jitter's worker threads.</summary>
+    void ChooseSwept()
+    {
+        int wanted = wantedCount;
+        wantedCount = 0;
+        if (wanted > SweepBudget)
+        {
+            MarkStriking(wanted);
+            Array.Sort(wantKeys, wantBodies, 0, wanted);
+        }
         for (int i = 0; i < wanted; i++)
         {
             var j = wantBodies[i].jitter;
             bool sweep = i < SweepBudget;
             if (j.EnableCcd != sweep) j.EnableCcd = sweep;
             wantBodies[i] = null!;
+        }
+    }
+
+    /// <summary>Looks a short way ahead of each wanted body, in parallel; one that would strike another body or a
+    /// surface within two steps' travel is put ahead of every one that would not.</summary>
+    void MarkStriking(int wanted)
+    {
+        int tasks = system.MultiThreaded ? Math.Clamp(wanted / 32, 1, Jitter2.Parallelization.ThreadPool.Instance.ThreadCount * 2) : 1;
+        if (lookers.Length < tasks)
+        {
+            int had = lookers.Length;
+            Array.Resize(ref lookers, tasks);
+            for (int i = had; i < tasks; i++) lookers[i] = new AheadLooker(this);
+        }
+        lookersTaken = 0;
+        strikeBatch ??= batch =>
+        {
+            var looker = lookers[Interlocked.Increment(ref lookersTaken) - 1];
+            for (int i = batch.Start; i < batch.End; i++)
+                if (looker.Strikes(wantBodies[i], StepSeconds)) wantKeys[i] -= StrikeFirst;
+        };
+        if (tasks <= 1) strikeBatch(new Parallel.Batch(0, wanted));
+        else Parallel.ForBatch(0, wanted, tasks, strikeBatch, true);
+    }
+
+    const float StrikeFirst = 1e7f;
+    int lookersTaken;
+    AheadLooker[] lookers = [];
+    Action<Parallel.Batch>? strikeBatch;
+
+    /// <summary>One look-ahead caster a batch: its ray filter needs the body it looks for.</summary>
+    sealed class AheadLooker
+    {
+        readonly PhysicsWorld world;
+        PhysicsBody? body;
+        readonly DynamicTree.RayCastFilterPre pre;
+        static readonly DynamicTree.RayCastFilterPost Post = static r => r.Lambda > 0f;
+
+        public AheadLooker(PhysicsWorld world)
+        {
+            this.world = world;
+            pre = proxy => proxy is IColliderShape s && s.Info.collider is { isTrigger: false } c && c.world == this.world
+                && body is { } gb && c.body is { } other && other != gb && gb.colliders.Count > 0
+                && CollisionFilter.MayTouch(this.world.system, gb.colliders[0], c);
+        }
+
+        public bool Strikes(PhysicsBody b, float h)
+        {
+            ref RigidBodyData d = ref b.jitter.Data;
+            float v = d.Velocity.Length();
+            if (!(v > 0f) || !float.IsFinite(v)) return false;
+            body = b;
+            bool hit = world.jitter.DynamicTree.RayCast(d.Position, d.Velocity * (1f / v), 2f * v * h + 0.3f, pre, Post, out _, out _, out _);
+            body = null;
+            return hit;
         }
     }
 
