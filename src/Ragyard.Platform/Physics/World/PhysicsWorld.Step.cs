@@ -156,108 +156,87 @@ internal sealed partial class PhysicsWorld
 
     /// <summary>Looks a short way ahead of each wanted body, in parallel; one that would strike another body or a
     /// surface within two steps' travel is put ahead of every one that would not.</summary>
-    void MarkStriking(int wanted)
+    void MarkStriking(int wanted) => ForEachCast(wanted, strikeEach ??= (caster, i) =>
     {
-        int tasks = system.MultiThreaded ? Math.Clamp(wanted / 32, 1, Jitter2.Parallelization.ThreadPool.Instance.ThreadCount * 2) : 1;
-        if (lookers.Length < tasks)
-        {
-            int had = lookers.Length;
-            Array.Resize(ref lookers, tasks);
-            for (int i = had; i < tasks; i++) lookers[i] = new AheadLooker(this);
-        }
-        lookersTaken = 0;
-        strikeBatch ??= batch =>
-        {
-            var looker = lookers[Interlocked.Increment(ref lookersTaken) - 1];
-            for (int i = batch.Start; i < batch.End; i++)
-                if (looker.Strikes(wantBodies[i], StepSeconds)) wantKeys[i] -= StrikeFirst;
-        };
-        if (tasks <= 1) strikeBatch(new Parallel.Batch(0, wanted));
-        else Parallel.ForBatch(0, wanted, tasks, strikeBatch, true);
-    }
+        var b = wantBodies[i];
+        ref RigidBodyData d = ref b.jitter.Data;
+        float v = d.Velocity.Length();
+        if (!(v > 0f) || !float.IsFinite(v)) return;
+        if (caster.Cast(b, staticsOnly: false, d.Position, d.Velocity * (1f / v), 2f * v * StepSeconds + 0.3f, out _, out _))
+            wantKeys[i] -= StrikeFirst;
+    });
 
     const float StrikeFirst = 1e7f;
-    int lookersTaken;
-    AheadLooker[] lookers = [];
-    Action<Parallel.Batch>? strikeBatch;
-
-    /// <summary>One look-ahead caster a batch: its ray filter needs the body it looks for.</summary>
-    sealed class AheadLooker
-    {
-        readonly PhysicsWorld world;
-        PhysicsBody? body;
-        readonly DynamicTree.RayCastFilterPre pre;
-        static readonly DynamicTree.RayCastFilterPost Post = static r => r.Lambda > 0f;
-
-        public AheadLooker(PhysicsWorld world)
-        {
-            this.world = world;
-            pre = proxy => proxy is IColliderShape s && s.Info.collider is { isTrigger: false } c && c.world == this.world
-                && body is { } gb && c.body is { } other && other != gb && gb.colliders.Count > 0
-                && CollisionFilter.MayTouch(this.world.system, gb.colliders[0], c);
-        }
-
-        public bool Strikes(PhysicsBody b, float h)
-        {
-            ref RigidBodyData d = ref b.jitter.Data;
-            float v = d.Velocity.Length();
-            if (!(v > 0f) || !float.IsFinite(v)) return false;
-            body = b;
-            bool hit = world.jitter.DynamicTree.RayCast(d.Position, d.Velocity * (1f / v), 2f * v * h + 0.3f, pre, Post, out _, out _, out _);
-            body = null;
-            return hit;
-        }
-    }
+    Action<BodyCaster, int>? strikeEach, guardEach;
 
     const float GuardMargin = 0.005f;
     /// <summary>A body that moved less than this (m) in a step cannot have crossed anything.</summary>
     const float GuardMinMove = 0.01f;
     /// <summary>Slower than this (m/s) as a step begins, a body that has not been fast lately is not guarded in it.</summary>
     const float GuardSpeed = 0.5f;
-    /// <summary>Below this many bodies to guard, the guard stays on the frame thread.</summary>
-    const int ParallelGuardBodies = 128;
+    /// <summary>Below this many bodies to cast for, a pass stays on the frame thread.</summary>
+    const int ParallelCastBodies = 128;
 
-    /// <summary>One tunnel-guard caster a batch of the parallel pass: the ray filter needs the body it casts for.</summary>
-    sealed class GuardCaster
+    /// <summary>One ray caster a batch of a parallel pass over bodies: its ray filter needs the body it casts for.</summary>
+    sealed class BodyCaster
     {
         readonly PhysicsWorld world;
         PhysicsBody? body;
+        bool staticsOnly;
         readonly DynamicTree.RayCastFilterPre pre;
         static readonly DynamicTree.RayCastFilterPost Post = static r => r.Lambda > 0f;
 
-        public GuardCaster(PhysicsWorld world)
+        public BodyCaster(PhysicsWorld world)
         {
             this.world = world;
-            pre = proxy => proxy is IColliderShape s && s.Info.collider is { isTrigger: false } c && c.body is { IsStatic: true }
-                && c.world == this.world && body is { } gb && gb.colliders.Count > 0 && CollisionFilter.MayTouch(this.world.system, gb.colliders[0], c);
+            pre = proxy => proxy is IColliderShape s && s.Info.collider is { isTrigger: false } c && c.world == this.world
+                && body is { } gb && c.body is { } other && other != gb && (!staticsOnly || other.IsStatic)
+                && gb.colliders.Count > 0 && CollisionFilter.MayTouch(this.world.system, gb.colliders[0], c);
         }
 
-        public void Guard(PhysicsBody b)
+        /// <summary>The nearest non-trigger surface the body may touch (a static one only, if asked) along the ray.</summary>
+        public bool Cast(PhysicsBody b, bool staticsOnly, JVector from, JVector dir, float length, out JVector normal, out float at)
         {
-            ref RigidBodyData d = ref b.jitter.Data;
-            if (!d.IsActive || d.MotionType != MotionType.Dynamic) return;
-            var move = d.Position - b.sweepFrom;
-            float length = move.Length();
-            if (!(length > GuardMinMove) || !float.IsFinite(length)) return;
             body = b;
-            var dir = move * (1f / length);
-            bool crossed = world.jitter.DynamicTree.RayCast(b.sweepFrom, dir, length, pre, Post, out _, out var normal, out float at);
+            this.staticsOnly = staticsOnly;
+            bool hit = world.jitter.DynamicTree.RayCast(from, dir, length, pre, Post, out _, out normal, out at);
             body = null;
-            if (!crossed) return;
-            d.Position = b.sweepFrom + dir * MathF.Max(0f, at - GuardMargin);
-            float n2 = normal.LengthSquared();
-            if (n2 > 1e-12f)
-            {
-                var n = normal * (1f / MathF.Sqrt(n2));
-                float into = JVector.Dot(d.Velocity, n);
-                if (into < 0f) d.Velocity -= n * into;
-            }
+            return hit;
         }
     }
 
-    GuardCaster[] casters = [];
+    BodyCaster[] casters = [];
     int castersTaken;
-    Action<Parallel.Batch>? guardBatch;
+    Action<BodyCaster, int>? castEach;
+    Action<Parallel.Batch>? castBatch;
+
+    /// <summary>Runs <paramref name="each"/> for the indices 0 to <paramref name="n"/> − 1, each batch with a caster of
+    /// its own; a large pass runs on Jitter's workers (the caller holds them).</summary>
+    void ForEachCast(int n, Action<BodyCaster, int> each)
+    {
+        if (n == 0) return;
+        int tasks = system.MultiThreaded && n >= ParallelCastBodies ? Math.Min(Jitter2.Parallelization.ThreadPool.Instance.ThreadCount * 2, n / 32) : 1;
+        if (casters.Length < tasks)
+        {
+            int had = casters.Length;
+            Array.Resize(ref casters, tasks);
+            for (int i = had; i < tasks; i++) casters[i] = new BodyCaster(this);
+        }
+        if (tasks <= 1)
+        {
+            for (int i = 0; i < n; i++) each(casters[0], i);
+            return;
+        }
+        castersTaken = 0;
+        castEach = each;
+        castBatch ??= batch =>
+        {
+            var caster = casters[Interlocked.Increment(ref castersTaken) - 1];
+            for (int i = batch.Start; i < batch.End; i++) castEach!(caster, i);
+        };
+        Parallel.ForBatch(0, n, tasks, castBatch, true);
+        castEach = null;
+    }
 
     /// <summary>
     /// Sweeping finds nearly every hit, but a light part whipped on by a heavy body through its joints can still be
@@ -266,32 +245,25 @@ internal sealed partial class PhysicsWorld
     /// to where its centre met that surface, so the surface pushes it out on the side it came from, and its speed into
     /// that surface is taken away. Each body is guarded on its own, so a large storm is guarded in parallel.
     /// </summary>
-    void GuardTunnels()
+    void GuardTunnels() => ForEachCast(swept.Count, guardEach ??= (caster, i) =>
     {
-        int n = swept.Count;
-        if (n == 0) return;
-        bool parallel = system.MultiThreaded && n >= ParallelGuardBodies;
-        int tasks = parallel ? Math.Min(Jitter2.Parallelization.ThreadPool.Instance.ThreadCount * 2, n / 32) : 1;
-        if (casters.Length < tasks)
+        var b = swept[i];
+        ref RigidBodyData d = ref b.jitter.Data;
+        if (!d.IsActive || d.MotionType != MotionType.Dynamic) return;
+        var move = d.Position - b.sweepFrom;
+        float length = move.Length();
+        if (!(length > GuardMinMove) || !float.IsFinite(length)) return;
+        var dir = move * (1f / length);
+        if (!caster.Cast(b, staticsOnly: true, b.sweepFrom, dir, length, out var normal, out float at)) return;
+        d.Position = b.sweepFrom + dir * MathF.Max(0f, at - GuardMargin);
+        float n2 = normal.LengthSquared();
+        if (n2 > 1e-12f)
         {
-            int had = casters.Length;
-            Array.Resize(ref casters, tasks);
-            for (int i = had; i < tasks; i++) casters[i] = new GuardCaster(this);
+            var n = normal * (1f / MathF.Sqrt(n2));
+            float into = JVector.Dot(d.Velocity, n);
+            if (into < 0f) d.Velocity -= n * into;
         }
-        if (tasks <= 1)
-        {
-            var caster = casters[0];
-            foreach (var b in swept) caster.Guard(b);
-            return;
-        }
-        castersTaken = 0;
-        guardBatch ??= batch =>
-        {
-            var caster = casters[Interlocked.Increment(ref castersTaken) - 1];
-            for (int i = batch.Start; i < batch.End; i++) caster.Guard(swept[i]);
-        };
-        Parallel.ForBatch(0, n, tasks, guardBatch, true);
-    }
+    });
 
     /// <summary>
     /// Jitter's broad phase gives a body that leaves its tree box a new box stretched along its velocity by 0.1 to 0.2
