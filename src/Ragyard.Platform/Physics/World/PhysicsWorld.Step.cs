@@ -80,10 +80,8 @@ internal sealed partial class PhysicsWorld
     /// through a heap of ragdolls that swept every fast part made single steps of several hundred milliseconds. The
     /// rest, and every other moving continuous body, are held to the near side of static surfaces by the tunnel guard
     /// after the step (<see cref="GuardTunnels"/>), which costs one short ray each. Past the budget the bodies about to
-    /// strike something go first (<see cref="MarkStriking"/>). (Chosen by speed alone, with 48 to 512, or with ragdoll
-    /// parts not swept against each other, a heap of 40 ragdolls dropped on a floor now and then pressed a limb 1 to 8
-    /// cm deeper into it than the 10 cm a heap is allowed: falling together, its parts are all as fast, and the ones
-    /// landing were left unswept as often as the ones still high up.)</summary>
+    /// strike something go first (<see cref="MarkStriking"/>): the parts of a heap falling together are all as fast,
+    /// and chosen by speed alone the ones landing were left unswept as often as the ones still high up.</summary>
     internal const int SweepBudget = 256;
 
     /// <summary>Awake continuous bodies this step that are moving or were fast lately, with where they began: the tunnel
@@ -155,16 +153,26 @@ internal sealed partial class PhysicsWorld
     }
 
     /// <summary>Looks a short way ahead of each wanted body, in parallel; one that would strike another body or a
-    /// surface within two steps' travel is put ahead of every one that would not.</summary>
+    /// surface within two steps' travel, at the speed it closes on it, is put ahead of every one that would not, the
+    /// fastest closing first.</summary>
     void MarkStriking(int wanted) => ForEachCast(wanted, strikeEach ??= (caster, i) =>
     {
         var b = wantBodies[i];
         ref RigidBodyData d = ref b.jitter.Data;
         float v = d.Velocity.Length();
         if (!(v > 0f) || !float.IsFinite(v)) return;
-        if (caster.Cast(b, staticsOnly: false, d.Position, d.Velocity * (1f / v), 2f * v * StepSeconds + 0.3f, out _, out _))
-            wantKeys[i] -= StrikeFirst;
+        var dir = d.Velocity * (1f / v);
+        if (!caster.Cast(b, staticsOnly: false, d.Position, dir, 2f * v * StepSeconds + Reach, out _, out float at, out var other))
+            return;
+        // What counts is how fast it closes on what lies ahead: the parts of a heap falling together are all fast,
+        // but only those landing on something slower strike it.
+        var closing = other is { IsStatic: false } o ? JVector.Dot(d.Velocity - o.jitter.Data.Velocity, dir) : v;
+        if (closing > 0f && at <= 2f * closing * StepSeconds + Reach)
+            wantKeys[i] = -StrikeFirst - closing * closing;
     });
+
+    /// <summary>How far (m) past two steps' travel the look-ahead reaches: about a part's own size.</summary>
+    const float Reach = 0.3f;
 
     const float StrikeFirst = 1e7f;
     Action<BodyCaster, int>? strikeEach, guardEach;
@@ -196,11 +204,17 @@ internal sealed partial class PhysicsWorld
 
         /// <summary>The nearest non-trigger surface the body may touch (a static one only, if asked) along the ray.</summary>
         public bool Cast(PhysicsBody b, bool staticsOnly, JVector from, JVector dir, float length, out JVector normal, out float at)
+            => Cast(b, staticsOnly, from, dir, length, out normal, out at, out _);
+
+        /// <summary>As above, with the body struck.</summary>
+        public bool Cast(PhysicsBody b, bool staticsOnly, JVector from, JVector dir, float length, out JVector normal, out float at,
+            out PhysicsBody? struck)
         {
             body = b;
             this.staticsOnly = staticsOnly;
-            bool hit = world.jitter.DynamicTree.RayCast(from, dir, length, pre, Post, out _, out normal, out at);
+            bool hit = world.jitter.DynamicTree.RayCast(from, dir, length, pre, Post, out var proxy, out normal, out at);
             body = null;
+            struck = hit && proxy is IColliderShape s ? s.Info.collider?.body : null;
             return hit;
         }
     }

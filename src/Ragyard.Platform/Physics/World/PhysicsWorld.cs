@@ -41,6 +41,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         jitter.BroadPhaseFilter = filter;
         jitter.Gravity = new JVector(0f, -9.81f, 0f);
         jitter.SubstepCount = system.SubstepCount;
+        jitter.SolverIterations = (SolverIterations, RelaxationIterations);
         jitter.AllowDeactivation = system.AllowSleeping;
         onBegin = BeginCollide;
         onEnd = EndCollide;
@@ -53,6 +54,12 @@ internal sealed partial class PhysicsWorld : IDisposable
         hierarchySeen = Transform.hierarchyEpoch;
         InitQueries();
     }
+
+    /// <summary>Solver passes a substep. A light hand or foot under a heap of ragdolls is pressed between bodies a
+    /// hundred times its mass and the floor; with Jitter's default six it sank 10 to 20 cm into the floor before the
+    /// heap slept, with eight it stays within about 5 cm. The solve is about a tenth of a busy step.</summary>
+    internal const int SolverIterations = 8;
+    internal const int RelaxationIterations = 4;
 
     public int RigidbodyCount => rigidbodyCount;
     public int StepCount { get; private set; }
