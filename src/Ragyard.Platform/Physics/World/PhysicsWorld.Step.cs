@@ -82,7 +82,7 @@ internal sealed partial class PhysicsWorld
     /// after the step (<see cref="GuardTunnels"/>), which costs one short ray each. Past the budget the bodies about to
     /// strike something go first (<see cref="MarkStriking"/>): the parts of a heap falling together are all as fast,
     /// and chosen by speed alone the ones landing were left unswept as often as the ones still high up.</summary>
-    internal const int SweepBudget = 256;
+    internal const int SweepBudget = 128;
 
     /// <summary>Awake continuous bodies this step that are moving or were fast lately, with where they began: the tunnel
     /// guard's list.</summary>
