@@ -173,11 +173,14 @@ public sealed class PlayBench : IBenchMode
                 var pause0 = GC.GetTotalPauseDuration();
                 int g0 = GC.CollectionCount(0), g2 = GC.CollectionCount(2);
                 long a0 = GC.GetTotalAllocatedBytes(false);
+                var engine = game.Engine.frameTimingTotals;
+                var e0 = engine.ToArray();
                 long t0 = Stopwatch.GetTimestamp();
                 Frame(grenade);
                 double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 s.Add(ms, w.timingTotals.Sum() - phys0, (GC.GetTotalPauseDuration() - pause0).TotalMilliseconds,
-                    GC.CollectionCount(0) - g0, GC.CollectionCount(2) - g2, GC.GetTotalAllocatedBytes(false) - a0, Phases(w));
+                    GC.CollectionCount(0) - g0, GC.CollectionCount(2) - g2, GC.GetTotalAllocatedBytes(false) - a0,
+                    Phases(w).Concat(engine.Select((v, k) => v - e0[k])).ToArray());
             }
             return s;
         }
@@ -268,11 +271,31 @@ public sealed class PlayBench : IBenchMode
         int gen0 = f.Sum(x => x.gen0), gen2 = f.Sum(x => x.gen2);
         double alloc = f.Average(x => (double)x.alloc);
         Console.WriteLine($"{what}: {bodies} rigid bodies, {f.Count} frames; gen0 {gen0}, gen2 {gen2}, {alloc / 1024:F0} KiB allocated a frame");
+        if (worst > 0)
+        {
+            // How the frame time follows the awake bodies: a heap of ragdolls touching is one island, woken whole.
+            int e = 5 + (int)Jitter2.World.Timings.Last;
+            var byAwake = f.Where(x => x.phases.Length > e).OrderBy(x => x.phases[e]).ToArray();
+            for (int q = 0; q < 5 && byAwake.Length >= 5; q++)
+            {
+                var part = byAwake.Skip(q * byAwake.Length / 5).Take(byAwake.Length / 5).ToArray();
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"  awake fifth {q + 1}: {part[0].phases[e]:F0}-{part[^1].phases[e]:F0} bodies awake, frame median {part.Select(x => x.ms).OrderBy(x => x).ElementAt(part.Length / 2):F1} ms"));
+            }
+        }
         foreach (var x in f.OrderByDescending(x => x.ms).Take(worst))
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  worst: {x.ms:F1} ms, physics {x.physics:F1} (last step {string.Join(' ', x.phases.Take(5).Select(p => p.ToString("F1", CultureInfo.InvariantCulture)))}; jitter {JitterPhases(x.phases)}), gc pause {x.gcPause:F1} gen0 {x.gen0} gen2 {x.gen2}, {x.alloc / 1024} KiB"));
+                $"  worst: {x.ms:F1} ms, physics {x.physics:F1} (last step {string.Join(' ', x.phases.Take(5).Select(p => p.ToString("F1", CultureInfo.InvariantCulture)))}; jitter {JitterPhases(x.phases)}; frame {FramePhases(x.phases)}), gc pause {x.gcPause:F1} gen0 {x.gen0} gen2 {x.gen2}, {x.alloc / 1024} KiB"));
         return string.Create(CultureInfo.InvariantCulture,
             $"{what} bodies={bodies} frame_median_ms={med:F2} frame_p95_ms={p95:F2} frame_max_ms={max:F2} p95_over_median={p95 / med:F2} max_over_median={max / med:F2} physics_share={share:F2}{mirror}");
+    }
+
+    /// <summary>The engine's frame phases, at the end of a frame's numbers; what is left of the frame ran outside it.</summary>
+    static string FramePhases(double[] p)
+    {
+        int n = (int)Engine.FramePhase.Count, at = p.Length - n;
+        return string.Join(' ', Enumerable.Range(0, n).Where(k => p[at + k] >= 0.5)
+            .Select(k => string.Create(CultureInfo.InvariantCulture, $"{(Engine.FramePhase)k}={p[at + k]:F1}")));
     }
 
     static string JitterPhases(double[] p)

@@ -171,11 +171,13 @@ public sealed partial class Engine : IDisposable
         Screen.Refresh(Input.Device);
         Input.CursorApplied(Screen.CursorLock);
 
+        long t = global::System.Diagnostics.Stopwatch.GetTimestamp();
         foreach (var s in systems) s.EarlyUpdate();
         Loop.RunPendingStarts(this);
 
         Loop.RunUpdate(this);
         foreach (var s in systems) s.Update();
+        Mark(FramePhase.Update, ref t);
 
         while (Clock.TryTakeFixedStep())
         {
@@ -184,7 +186,9 @@ public sealed partial class Engine : IDisposable
             {
                 Loop.RunPendingStarts(this);
                 Loop.RunFixedUpdate(this);
+                Mark(FramePhase.FixedUpdate, ref t);
                 foreach (var s in systems) s.FixedStep(Clock.fixedDeltaTime);
+                Mark(FramePhase.Systems, ref t);
             }
             finally
             {
@@ -195,9 +199,11 @@ public sealed partial class Engine : IDisposable
         Scheduler.RunRoutines();
         Scheduler.RunInvokes();
         Scheduler.RunDelayedDestroys();
+        Mark(FramePhase.Routines, ref t);
 
         Loop.RunLateUpdate(this);
         foreach (var s in systems) s.LateUpdate();
+        Mark(FramePhase.LateUpdate, ref t);
 
         Gui.BeginPass();
         for (int pass = 0; pass < Gui.PassCount; pass++)
@@ -210,6 +216,19 @@ public sealed partial class Engine : IDisposable
         Scheduler.RunEndOfFrameDestroys();
         foreach (var s in systems) s.EndOfFrame();
         ApplyPendingLoad();
+        Mark(FramePhase.GuiAndEnd, ref t);
+    }
+
+    internal enum FramePhase { Update, FixedUpdate, Systems, Routines, LateUpdate, GuiAndEnd, Count }
+
+    /// <summary>Milliseconds spent in each phase of frames so far, fixed steps summed (for benchmarks).</summary>
+    internal readonly double[] frameTimingTotals = new double[(int)FramePhase.Count];
+
+    void Mark(FramePhase phase, ref long since)
+    {
+        long now = global::System.Diagnostics.Stopwatch.GetTimestamp();
+        frameTimingTotals[(int)phase] += (now - since) * 1000.0 / global::System.Diagnostics.Stopwatch.Frequency;
+        since = now;
     }
 
     /// <summary>Runs a hook, logging what it throws; play goes on with the next hook.</summary>
