@@ -14,6 +14,7 @@ public sealed class EventSystem : EngineSystem
 
     readonly List<Canvas> canvases = new();
     readonly List<ScrollRect> scrollRects = new();
+    readonly List<ScrollRect> ticking = new();
     readonly Dictionary<int, PointerEventData> pointers = new();
     readonly List<int> seen = new();
     readonly List<UiDrawItem> frameItems = new();
@@ -207,8 +208,12 @@ public sealed class EventSystem : EngineSystem
     protected internal override void LateUpdate()
     {
         float dt = engine.Clock.unscaledDeltaTime;
-        foreach (var s in scrollRects.ToArray())
+        // A tick may add or remove scroll areas: it runs over a copy, kept from frame to frame.
+        ticking.Clear();
+        ticking.AddRange(scrollRects);
+        foreach (var s in ticking)
             if (s.isActiveAndEnabled) s.Tick(dt);
+        ticking.Clear();
     }
 
     void ProcessPointer(int id, PointerButton button, Vector2 pos, bool pressedNow, bool held, bool releasedNow, bool hover)
