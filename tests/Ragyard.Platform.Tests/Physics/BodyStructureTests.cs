@@ -194,6 +194,41 @@ public class BodyStructureTests
         Assert.Equal(6, system.BodyCount);
     }
 
+    [Theory]
+    [InlineData(-9.81f, false)]
+    [InlineData(0f, true)]
+    public void A_clone_falling_far_below_the_ground_is_removed_and_the_scenes_own_are_kept(float gravity, bool cloneKept)
+    {
+        GameObject placed = null!;
+        using var g = Game(_ =>
+        {
+            Floor();
+            placed = EngineObject.Instantiate(FallingTemplate(), new Vector3(30f, 5f, 0f), Quaternion.Identity);
+        });
+        g.With(() => Ragyard.Platform.Physics.gravity = new Vector3(0f, gravity, 0f));
+        var clone = g.With(() => EngineObject.Instantiate(FallingTemplate(), new Vector3(30f, 5f, 4f), Quaternion.Identity));
+        var resting = g.With(() => EngineObject.Instantiate(FallingTemplate(), new Vector3(0f, 0.5f, 0f), Quaternion.Identity));
+        g.With(() =>
+        {
+            // Blasted over the edge of the ground.
+            foreach (var go in new[] { placed, clone }) go.GetComponent<Rigidbody>()!.velocity = new Vector3(0f, -60f, 0f);
+        });
+        g.Step(3f);
+        Assert.Equal(cloneKept, EngineObject.IsAlive(clone));
+        Assert.True(EngineObject.IsAlive(placed));
+        Assert.True(EngineObject.IsAlive(resting));
+        Assert.True(g.With(() => placed.transform.position.Y) < -PhysicsWorld.FallenDepth, "the scene's own body fell on");
+        Assert.Equal(cloneKept ? 0 : 1, g.Engine.Log.Recent.Count(e => e.Message.Contains("below the lowest ground")));
+    }
+
+    static GameObject FallingTemplate()
+    {
+        var root = GameObject.Template("debris");
+        root.AddComponent<BoxCollider>();
+        root.AddComponent<Rigidbody>();
+        return root;
+    }
+
     sealed class DestroyOnContact : Behaviour
     {
         protected override void OnCollisionEnter(Collision c) => DestroyImmediate(c.gameObject);

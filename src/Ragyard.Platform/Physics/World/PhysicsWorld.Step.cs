@@ -26,6 +26,7 @@ internal sealed partial class PhysicsWorld
         long t = System.Diagnostics.Stopwatch.GetTimestamp();
         Prepare();
         if (rigidbodyCount > system.MaxBodies) Trim();
+        RemoveFallen();
         if (Transform.poseEpoch != poseEpochSeen) SyncTransforms();
         RebuildDirtyBodies();
         Mark(StepPhase.Sync, ref t);

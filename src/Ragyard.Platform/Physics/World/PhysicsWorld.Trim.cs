@@ -1,3 +1,5 @@
+using Jitter2.Dynamics;
+
 namespace Ragyard.Platform;
 
 internal sealed partial class PhysicsWorld
@@ -44,6 +46,47 @@ internal sealed partial class PhysicsWorld
             excess -= count;
         }
         trimOldest.Clear();
+        Prepare();
+    }
+
+    /// <summary>A clone spawned in play that is falling this far (m) below the lowest static surface, while gravity
+    /// pulls down, is removed: nothing is left under it to land on. A ragdoll blasted over the edge of the ground
+    /// would otherwise fall for ever, awake and swept every step. Objects the scene built are left as they are.</summary>
+    internal const float FallenDepth = 100f;
+
+    /// <summary>How often (in steps) fallen clones are looked for.</summary>
+    internal const int FallenCheckSteps = 25;
+
+    readonly List<GameObject> fallen = new();
+
+    void RemoveFallen()
+    {
+        if (StepCount % FallenCheckSteps != 0 || !(jitter.Gravity.Y < 0f)) return;
+        float lowest = float.PositiveInfinity;
+        foreach (var b in statics)
+        {
+            if (!b.IsStatic) continue;
+            var shapes = b.jitter.Shapes;
+            for (int k = 0; k < shapes.Count; k++) lowest = MathF.Min(lowest, shapes[k].WorldBoundingBox.Min.Y);
+        }
+        if (!float.IsFinite(lowest)) return;
+        float depth = lowest - FallenDepth;
+        var bodies = jitter.RigidBodies;
+        for (int i = 0, awake = bodies.ActiveCount; i < awake && fallen.Count < TrimPerStep; i++)
+        {
+            var j = bodies[i];
+            ref RigidBodyData d = ref j.Data;
+            if (!(d.Position.Y < depth) || !(d.Velocity.Y < 0f) || j.Tag is not PhysicsBody { rigidbody: not null } b) continue;
+            var root = b.transform.root.gameObject;
+            if (root.cloneSerial > 0 && !fallen.Contains(root)) fallen.Add(root);
+        }
+        if (fallen.Count == 0) return;
+        foreach (var root in fallen)
+        {
+            engine.Log.Info($"Physics: the clone '{root.name}' fell {FallenDepth:0} m below the lowest ground; removing it.");
+            engine.DestroyNow(root);
+        }
+        fallen.Clear();
         Prepare();
     }
 }
