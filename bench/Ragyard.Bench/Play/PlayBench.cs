@@ -278,9 +278,10 @@ public sealed class PlayBench : IBenchMode
             var byAwake = f.Where(x => x.phases.Length > e).OrderBy(x => x.phases[e]).ToArray();
             for (int q = 0; q < 5 && byAwake.Length >= 5; q++)
             {
-                var part = byAwake.Skip(q * byAwake.Length / 5).Take(byAwake.Length / 5).ToArray();
+                var part = byAwake.Skip(q * byAwake.Length / 5).Take(byAwake.Length / 5).OrderBy(x => x.ms).ToArray();
+                var mid = part[part.Length / 2];
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"  awake fifth {q + 1}: {part[0].phases[e]:F0}-{part[^1].phases[e]:F0} bodies awake, frame median {part.Select(x => x.ms).OrderBy(x => x).ElementAt(part.Length / 2):F1} ms"));
+                    $"  awake fifth {q + 1}: {part.Min(x => x.phases[e]):F0}-{part.Max(x => x.phases[e]):F0} bodies awake, frame median {mid.ms:F1} ms (that frame: jitter {JitterPhases(mid.phases)}; frame {FramePhases(mid.phases)})"));
             }
         }
         foreach (var x in f.OrderByDescending(x => x.ms).Take(worst))
