@@ -42,6 +42,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         jitter.Gravity = new JVector(0f, -9.81f, 0f);
         jitter.SubstepCount = system.SubstepCount;
         jitter.SolverIterations = (SolverIterations, RelaxationIterations);
+        jitter.CcdVelocityThreshold = SweepPairSpeed;
         jitter.AllowDeactivation = system.AllowSleeping;
         onBegin = BeginCollide;
         onEnd = EndCollide;
@@ -60,6 +61,12 @@ internal sealed partial class PhysicsWorld : IDisposable
     /// heap slept, with eight it stays within about 5 cm. The solve is about a tenth of a busy step.</summary>
     internal const int SolverIterations = 8;
     internal const int RelaxationIterations = 4;
+
+    /// <summary>A swept body is swept against another body only when they close or part faster than this (m/s): slower,
+    /// they move less than 4 cm on each other in a step, which the contacts take up. The parts of a ragdoll flung
+    /// together, or a heap thrown up by a blast, move nearly alike, and sweeping each against every neighbour was most
+    /// of a blast step's narrow phase (Jitter's own default is 0.1 m/s).</summary>
+    internal const float SweepPairSpeed = 2f;
 
     public int RigidbodyCount => rigidbodyCount;
     public int StepCount { get; private set; }
