@@ -146,7 +146,7 @@ public static class WindowHost
                     return saved;
                 }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
             }
-            if (windowOpen) Raylib.CloseWindow();
+            if (windowOpen && Environment.GetEnvironmentVariable("SKIPCLOSE") != "1") Raylib.CloseWindow();
             StartUpTimes.Mark("window closed");
             if (closing is not null && !closing.GetAwaiter().GetResult()) code = 2;
             StartUpTimes.Mark("closed");
@@ -260,8 +260,10 @@ public static class WindowHost
             Raylib.EndDrawing();
             if (frame == 1) StartUpTimes.Mark("first frame shown");
 
-            using (engine.Enter())
+            // After the last asked-for frame the window closes: nothing is played or made ready for a next one.
+            if (!lastShot)
             {
+                using var _ = engine.Enter();
                 foreach (var layer in layers)
                 {
                     try { layer.AfterFrame(engine); }
