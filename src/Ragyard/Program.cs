@@ -46,10 +46,14 @@ public static class Program
             return 0;
         }
 
-        // raylib's symbol table is read, and the title screen's figures are made, on worker threads from here on,
-        // while the engine starts and the window opens.
+        // raylib's symbol table is read, the display is asked whether it can show the window, and the title
+        // screen's figures are made, on worker threads from here on, while the engine starts and the window opens.
         bool windowed = !o.Headless && !o.ListScenes;
-        if (windowed) RaylibSymbols.BeginReading();
+        if (windowed)
+        {
+            RaylibSymbols.BeginReading();
+            X11DisplayCheck.Default.BeginEarly();
+        }
         var warmup = windowed ? StartUpWarmup.Begin() : null;
         var builds = GameScenes.Create();
         StartUpTimes.Mark("scene list");

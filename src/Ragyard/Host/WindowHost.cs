@@ -71,6 +71,10 @@ public static class WindowHost
             warmup?.HandTo(e);
             using (e.Enter()) e.LoadSceneNow(o.Scene ?? "0");
             StartUpTimes.Mark("scene");
+            // The first frame's meshes are laid out for the GPU here too; should that fail, it is done as they are drawn.
+            try { Rendering.MeshesAhead.Prepare(e); }
+            catch (Exception) { /* laid out again on the window's thread */ }
+            StartUpTimes.Mark("meshes laid out");
         }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         Engine? engine = null;
         // The window's size is a setting: the engine is waited for only once GLFW has started.
@@ -146,7 +150,7 @@ public static class WindowHost
                     return saved;
                 }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
             }
-            if (windowOpen && Environment.GetEnvironmentVariable("SKIPCLOSE") != "1") Raylib.CloseWindow();
+            if (windowOpen) Raylib.CloseWindow();
             StartUpTimes.Mark("window closed");
             if (closing is not null && !closing.GetAwaiter().GetResult()) code = 2;
             StartUpTimes.Mark("closed");

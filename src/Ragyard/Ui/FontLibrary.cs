@@ -9,7 +9,8 @@ namespace Ragyard.App.Ui;
 /// The painter's fonts. Each text is drawn glyph by glyph from the first face of its chain that has the character:
 /// the font's own files, then the system's CJK fonts; faces share one em size and one baseline. Glyphs are
 /// rasterised into an atlas per face and pixel size (exact sizes, so text is crisp at every size), holding the
-/// characters met so far; a character not yet in an atlas rebuilds it with the new one added.
+/// characters met so far (at a large size, those met at that size); a character not yet in an atlas rebuilds it with
+/// the new one added.
 /// Advances come from the font files themselves, so measuring needs no GPU and matches the drawing exactly.
 /// </summary>
 internal sealed class FontLibrary : Platform.ITextMeasurer, IDisposable
@@ -19,6 +20,7 @@ internal sealed class FontLibrary : Platform.ITextMeasurer, IDisposable
     sealed class Face(string path, OpenTypeFile file, bool bold, List<Raylib_cs.Font> retired) : IDisposable
     {
         const int MaxAtlases = 24;
+        const int LargeAtlasPixels = 48;
 
         public readonly string Path = path;
         public readonly OpenTypeFile File = file;
@@ -45,7 +47,10 @@ internal sealed class FontLibrary : Platform.ITextMeasurer, IDisposable
                 retired.Add(oldest.Value.font);
                 atlases.Remove(oldest.Key);
             }
-            var cps = wanted.Where(File.Has).ToArray();
+            // Small sizes take every character met so far (cheap, and most texts then find their atlas whole);
+            // a large size (a title) takes only what it has been asked for, its glyphs being dear to rasterise.
+            var cps = (pixelHeight <= LargeAtlasPixels ? wanted : a.set is null ? needed : a.set.Concat(needed))
+                .Where(File.Has).Distinct().ToArray();
             var font = GlyphAtlas.Build(File.Data, pixelHeight, cps);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             atlases[pixelHeight] = (font, cps.ToHashSet(), uses);
