@@ -89,7 +89,18 @@ internal sealed class FontLibrary : Platform.ITextMeasurer, IDisposable
         fontFolder = FindFontFolder();
         if (fontFolder is null) log("UI: the game's font folder (assets/fonts) was not found; texts use the system's fonts.");
         systemFallbacks = SystemFallbacks().Where(System.IO.File.Exists).ToList();
+        // The default font's files are read and indexed on workers from here, before the first text needs them.
+        foreach (var f in PFont.Default.files.Concat(PFont.Default.boldFiles).Concat(systemFallbacks))
+        {
+            var path = PathOf(f);
+            if (!reading.ContainsKey(path) && System.IO.File.Exists(path)) reading[path] = Task.Run(() => OpenTypeFile.Load(path));
+        }
     }
+
+    readonly Dictionary<string, Task<OpenTypeFile>> reading = new();
+
+    string PathOf(string file) =>
+        System.IO.Path.IsPathRooted(file) || fontFolder is null ? file : System.IO.Path.Combine(fontFolder, file);
 
     public string? FontFolder => fontFolder;
 
@@ -124,14 +135,15 @@ internal sealed class FontLibrary : Platform.ITextMeasurer, IDisposable
 
     Face? LoadFace(string file)
     {
-        var path = System.IO.Path.IsPathRooted(file) || fontFolder is null ? file : System.IO.Path.Combine(fontFolder, file);
+        var path = PathOf(file);
         if (faces.TryGetValue(path, out var known)) return known;
         Face? face = null;
         if (System.IO.File.Exists(path))
         {
             try
             {
-                face = new Face(path, OpenTypeFile.Load(path), System.IO.Path.GetFileName(path).Contains("Bold", StringComparison.OrdinalIgnoreCase), retired);
+                var read = reading.Remove(path, out var t) ? t.GetAwaiter().GetResult() : OpenTypeFile.Load(path);
+                face = new Face(path, read, System.IO.Path.GetFileName(path).Contains("Bold", StringComparison.OrdinalIgnoreCase), retired);
             }
             catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
             {
