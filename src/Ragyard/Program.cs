@@ -46,8 +46,15 @@ public static class Program
             return 0;
         }
 
-        // The title screen's figures are made on worker threads from here on, while the engine starts and the window opens.
-        var warmup = o.Headless || o.ListScenes ? null : StartUpWarmup.Begin();
+        // raylib's symbol table is read, the display is asked whether it can show the window, and the title
+        // screen's figures are made, on worker threads from here on, while the engine starts and the window opens.
+        bool windowed = !o.Headless && !o.ListScenes;
+        if (windowed)
+        {
+            RaylibSymbols.BeginReading();
+            X11DisplayCheck.Default.BeginEarly();
+        }
+        var warmup = windowed ? StartUpWarmup.Begin() : null;
         var builds = GameScenes.Create();
         StartUpTimes.Mark("scene list");
         if (o.ListScenes)

@@ -59,7 +59,14 @@ public sealed unsafe class AudioLayer : IAppLayer
     public AudioLayer(bool enabled = true) => wanted = enabled;
 
     /// <summary>True while sound reaches a device.</summary>
-    public bool IsAudible => ready;
+    public bool IsAudible
+    {
+        get
+        {
+            Settle();
+            return ready;
+        }
+    }
 
     /// <summary>How many device sounds play now.</summary>
     public int DeviceVoiceCount => voices.Count;
@@ -73,27 +80,40 @@ public sealed unsafe class AudioLayer : IAppLayer
             log.Once("audio.device", LogLevel.Info, "Audio is switched off; the game runs silent.");
             return;
         }
+        // Opening the device (the sound server's connection, the driver's probing) takes from a few to tens of
+        // milliseconds; it happens on a worker while the first frame is drawn, and is waited for after it.
+        opening = Task.Run(OpenDevice);
+    }
+
+    /// <summary>Opens the device: whether it plays, and the line for the log.</summary>
+    static (bool Ready, LogLevel Level, string Message) OpenDevice()
+    {
         try
         {
             Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
             Raylib.InitAudioDevice();
-            ready = ownsDevice = Raylib.IsAudioDeviceReady();
+            if (!Raylib.IsAudioDeviceReady()) return (false, LogLevel.Warning, "No audio device could be opened; the game runs silent.");
+            Raylib.SetMasterVolume(1f); // the listener volume is applied to every sound instead
+            Raylib.AttachAudioMixedProcessor(&Limit);
+            return (true, LogLevel.Info, "Audio device ready.");
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or SEHException)
         {
-            ready = false;
-            log.Once("audio.device", LogLevel.Warning, $"No audio device ({ex.GetType().Name}: {ex.Message}); the game runs silent.");
-            return;
+            return (false, LogLevel.Warning, $"No audio device ({ex.GetType().Name}: {ex.Message}); the game runs silent.");
         }
-        if (!ready)
-        {
-            log.Once("audio.device", LogLevel.Warning, "No audio device could be opened; the game runs silent.");
-            return;
-        }
-        Raylib.SetMasterVolume(1f); // the listener volume is applied to every sound instead
-        Raylib.AttachAudioMixedProcessor(&Limit);
-        limiting = true;
-        log.Info("Audio device ready.");
+    }
+
+    Task<(bool Ready, LogLevel Level, string Message)>? opening;
+
+    /// <summary>Takes the device once its opening is done (waiting for it), on the window's thread.</summary>
+    void Settle()
+    {
+        if (opening is not { } t) return;
+        opening = null;
+        var (ok, level, message) = t.GetAwaiter().GetResult();
+        ready = ownsDevice = limiting = ok;
+        if (ok) log?.Info(message);
+        else log?.Once("audio.device", level, message);
     }
 
     public void Draw(Engine engine) { }
@@ -122,6 +142,7 @@ public sealed unsafe class AudioLayer : IAppLayer
             bankStarted = true;
             Task.Run(SoundBank.BuildAll);
         }
+        Settle();
         if (!ready || disposed) return;
         var audio = engine.FindSystem<AudioSystem>();
         if (audio is null) return;
@@ -328,6 +349,7 @@ public sealed unsafe class AudioLayer : IAppLayer
     public void Dispose()
     {
         if (disposed) return;
+        Settle();
         disposed = true;
         if (ready) ReleaseAll();
         ready = false;

@@ -71,11 +71,16 @@ public static class WindowHost
             warmup?.HandTo(e);
             using (e.Enter()) e.LoadSceneNow(o.Scene ?? "0");
             StartUpTimes.Mark("scene");
+            // The first frame's meshes are laid out for the GPU here too; should that fail, it is done as they are drawn.
+            try { Rendering.MeshesAhead.Prepare(e); }
+            catch (Exception) { /* laid out again on the window's thread */ }
+            StartUpTimes.Mark("meshes laid out");
         }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         Engine? engine = null;
         // The window's size is a setting: the engine is waited for only once GLFW has started.
         Engine TakeEngine() => started = engine ??= made.Task.GetAwaiter().GetResult();
         var layers = new List<IAppLayer>();
+        ScreenCapture? finalShot = null;
         int code = 0;
         bool windowOpen = false;
         try
@@ -113,7 +118,7 @@ public static class WindowHost
             engine.ContinueOnThisThread();
             StartUpTimes.Mark("scene joined");
             playing = true;
-            code = Loop(o, engine, layers, probe);
+            code = Loop(o, engine, layers, probe, out finalShot);
         }
         finally
         {
@@ -125,8 +130,29 @@ public static class WindowHost
                 try { layer.Dispose(); }
                 catch (Exception ex) { engine!.Log.Error($"Closing {layer.GetType().Name} failed: {ex.Message}"); }
             }
+            device.Detach();
+            // The engine lets go of its scene and closes its files on a worker while this thread closes the
+            // window; the screenshot still being written is waited for (and logged) before that.
+            Task<bool>? closing = null;
+            if (made.Task.IsCompletedSuccessfully)
+            {
+                var e = made.Task.Result;
+                var shot = finalShot;
+                closing = Task.Factory.StartNew(() =>
+                {
+                    bool saved = true;
+                    try { saved = shot?.Finish(e.Log) ?? true; }
+                    finally
+                    {
+                        e.ContinueOnThisThread();
+                        e.Dispose();
+                    }
+                    return saved;
+                }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+            }
             if (windowOpen) Raylib.CloseWindow();
-            if (made.Task.IsCompletedSuccessfully) made.Task.Result.Dispose();
+            StartUpTimes.Mark("window closed");
+            if (closing is not null && !closing.GetAwaiter().GetResult()) code = 2;
             StartUpTimes.Mark("closed");
         }
         return code;
@@ -193,8 +219,9 @@ public static class WindowHost
         LibX11Query.ExitNow(playing ? 1 : 2);
     }
 
-    static int Loop(AppOptions o, Engine engine, List<IAppLayer> layers, IFrameProbe? probe)
+    static int Loop(AppOptions o, Engine engine, List<IAppLayer> layers, IFrameProbe? probe, out ScreenCapture? finalShot)
     {
+        finalShot = null;
         bool screenshotMode = o.ScreenshotPath is not null;
         int framesWanted = o.Frames ?? 60;
         var clock = Stopwatch.StartNew();
@@ -231,17 +258,16 @@ public static class WindowHost
             }
             if (frame == 1) StartUpTimes.Mark("first frame drawn");
             bool lastShot = screenshotMode && frame >= framesWanted;
-            if (lastShot && !SaveScreen(o.ScreenshotPath!, engine))
-            {
-                Raylib.EndDrawing();
-                return 2;
-            }
-            if (f12) SaveScreen(Path.Combine(engine.Options.DataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"), engine);
+            // The asked-for picture is written while the window closes; one taken in play is waited for.
+            if (lastShot) finalShot = ScreenCapture.Start(o.ScreenshotPath!);
+            if (f12) ScreenCapture.Start(Path.Combine(engine.Options.DataFolder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png")).Finish(engine.Log);
             Raylib.EndDrawing();
             if (frame == 1) StartUpTimes.Mark("first frame shown");
 
-            using (engine.Enter())
+            // After the last asked-for frame the window closes: nothing is played or made ready for a next one.
+            if (!lastShot)
             {
+                using var _ = engine.Enter();
                 foreach (var layer in layers)
                 {
                     try { layer.AfterFrame(engine); }
@@ -260,29 +286,5 @@ public static class WindowHost
         bool want = engine.Screen.FullScreen;
         bool have = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         if (want != have) Raylib.ToggleBorderlessWindowed();
-    }
-
-    /// <summary>Writes what has been drawn this frame as a PNG; logs where.</summary>
-    static bool SaveScreen(string path, Engine engine)
-    {
-        Rlgl.DrawRenderBatchActive();
-       
-        var image = Raylib.LoadImageFromScreen();
-        try
-        {
-            string full = Path.GetFullPath(path);
-            bool ok = Raylib.ExportImage(image, full);
-            if (ok) engine.Log.Info($"Screenshot saved to {full}");
-            else
-            {
-                engine.Log.Error($"The screenshot could not be written to {full}.");
-                Console.Error.WriteLine($"error: the screenshot could not be written to {full}");
-            }
-            return ok;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
     }
 }

@@ -28,40 +28,30 @@ internal static unsafe class GlfwCallbackChain
         why = "";
         if (hookedWindow != 0 && hookedWindow == (nint)Raylib.GetWindowHandle()) { sink = queue; return true; }
         if (!OperatingSystem.IsLinux()) { why = "the callback chain is built for Linux only"; return false; }
-        try
+        var table = RaylibSymbols.Get();
+        if (table.Problem != "") { why = table.Problem; return false; }
+        if (!table.TryGet("MouseButtonCallback", out var mouseFn) || !table.TryGet("KeyCallback", out var keyFn))
         {
-            var lib = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
-            var initWindow = NativeLibrary.GetExport(lib, "InitWindow");
-            if (dladdr(initWindow, out var info) == 0 || info.fname == 0) { why = "dladdr does not know the raylib library"; return false; }
-            string path = Marshal.PtrToStringUTF8(info.fname)!;
-            var syms = ElfSymbols.Read(path, "InitWindow", "MouseButtonCallback", "KeyCallback");
-            if (syms.Count != 3) { why = $"raylib's symbol table lacks the callbacks ({path})"; return false; }
-            if (info.fbase + (nint)syms["InitWindow"] != initWindow) { why = "raylib's symbol table does not match the loaded library"; return false; }
-            nint mouseFn = info.fbase + (nint)syms["MouseButtonCallback"];
-            nint keyFn = info.fbase + (nint)syms["KeyCallback"];
-            nint window = (nint)Raylib.GetWindowHandle();
-            if (window == 0) { why = "there is no window"; return false; }
-            nint* slots = (nint*)window;
-            int mouseSlot = -1, keySlot = -1;
-            for (int i = 0; i < 256 && (mouseSlot < 0 || keySlot < 0); i++)
-            {
-                if (slots[i] == mouseFn) mouseSlot = i;
-                else if (slots[i] == keyFn) keySlot = i;
-            }
-            if (mouseSlot < 0 || keySlot < 0) { why = "the window's callback slots were not found"; return false; }
-            prevMouse = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)mouseFn;
-            prevKey = (delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)keyFn;
-            sink = queue;
-            slots[mouseSlot] = (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnMouseButton;
-            slots[keySlot] = (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)&OnKey;
-            hookedWindow = window;
-            return true;
-        }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or IOException or InvalidDataException or UnauthorizedAccessException)
-        {
-            why = ex.Message;
+            why = $"raylib's symbol table lacks the callbacks ({table.Path})";
             return false;
         }
+        nint window = (nint)Raylib.GetWindowHandle();
+        if (window == 0) { why = "there is no window"; return false; }
+        nint* slots = (nint*)window;
+        int mouseSlot = -1, keySlot = -1;
+        for (int i = 0; i < 256 && (mouseSlot < 0 || keySlot < 0); i++)
+        {
+            if (slots[i] == mouseFn) mouseSlot = i;
+            else if (slots[i] == keyFn) keySlot = i;
+        }
+        if (mouseSlot < 0 || keySlot < 0) { why = "the window's callback slots were not found"; return false; }
+        prevMouse = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)mouseFn;
+        prevKey = (delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)keyFn;
+        sink = queue;
+        slots[mouseSlot] = (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnMouseButton;
+        slots[keySlot] = (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)&OnKey;
+        hookedWindow = window;
+        return true;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -80,15 +70,6 @@ internal static unsafe class GlfwCallbackChain
         if (SwallowF12 && key == KeyMap.F12) return;
         prevKey(window, key, scancode, action, mods);
     }
-
-    [StructLayout(LayoutKind.Sequential)]
-    struct DlInfo
-    {
-        public nint fname, fbase, sname, saddr;
-    }
-
-    [DllImport("libc.so.6", EntryPoint = "dladdr")]
-    static extern int dladdr(nint address, out DlInfo info);
 }
 
 /// <summary>Reads chosen function symbols (their offsets in the file's address space) from an ELF64 library's
@@ -97,7 +78,8 @@ internal static class ElfSymbols
 {
     public static Dictionary<string, ulong> Read(string path, params string[] names)
     {
-        var want = new HashSet<string>(names, StringComparer.Ordinal);
+        // Names are compared as bytes where they stand: the table holds thousands of symbols.
+        var want = names.Select(n => (Name: n, Bytes: System.Text.Encoding.ASCII.GetBytes(n))).ToArray();
         var found = new Dictionary<string, ulong>(StringComparer.Ordinal);
         var data = File.ReadAllBytes(path);
         if (data.Length < 64 || data[0] != 0x7F || data[1] != (byte)'E' || data[2] != (byte)'L' || data[3] != (byte)'F' || data[4] != 2 || data[5] != 1)
@@ -118,10 +100,11 @@ internal static class ElfSymbols
             {
                 if ((data[s + 4] & 0xF) != 2) continue; // STT_FUNC
                 long nameAt = strOff + BitConverter.ToUInt32(data, (int)s);
-                int end = (int)nameAt;
-                while (end < data.Length && data[end] != 0) end++;
-                var name = System.Text.Encoding.ASCII.GetString(data, (int)nameAt, end - (int)nameAt);
-                if (want.Contains(name) && !found.ContainsKey(name)) found[name] = BitConverter.ToUInt64(data, (int)s + 8);
+                if (nameAt < 0 || nameAt >= data.Length) continue;
+                var rest = data.AsSpan((int)nameAt);
+                foreach (var (name, bytes) in want)
+                    if (rest.StartsWith(bytes) && rest.Length > bytes.Length && rest[bytes.Length] == 0 && !found.ContainsKey(name))
+                        found[name] = BitConverter.ToUInt64(data, (int)s + 8);
             }
         }
         return found;

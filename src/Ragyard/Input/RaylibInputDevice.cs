@@ -32,6 +32,9 @@ public sealed class RaylibInputDevice : IInputDevice
         else log.Warning($"Input: the window's callbacks cannot be chained ({why}); reading raylib's per-frame state, so a click shorter than a frame may be missed.");
     }
 
+    /// <summary>Stops reading the window and changing its cursor (before it closes).</summary>
+    public void Detach() => attached = false;
+
     public void Poll(InputFrame frame)
     {
         if (!attached) return;

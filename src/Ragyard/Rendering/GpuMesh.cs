@@ -41,12 +41,38 @@ internal sealed unsafe class GpuMesh : IDisposable
         Gl.BindVertexArray(0);
     }
 
-    /// <summary>Uploads the mesh's arrays (the caller checked that the mesh can be drawn). A flat upload gives every
-    /// triangle corners carrying the face normal, shared only between triangles of one face (the two halves of a
-    /// quad) where position, normal, uv and colour all agree, so the vertex shader runs once for each; a smooth one
-    /// keeps the mesh's vertices and normals.</summary>
+    /// <summary>A mesh's arrays laid out as <see cref="Upload"/> sends them; made on any thread.</summary>
+    public sealed class Layout(byte[] data, int[] indices, int written, int version)
+    {
+        public readonly byte[] Data = data;
+        public readonly int[] Indices = indices;
+        public readonly int Written = written;
+        public readonly int Version = version;
+    }
+
+    /// <summary>Uploads the mesh's arrays (the caller checked that the mesh can be drawn), laid out ahead by
+    /// <see cref="MeshesAhead"/> when that was done for this version of it.</summary>
     public void Upload(Mesh m, bool flat)
     {
+        var l = MeshesAhead.Take(m, flat) ?? Lay(m, flat);
+        Gl.BindVertexArray(vao);
+        Gl.BindBuffer(Gl.ARRAY_BUFFER, vbo);
+        fixed (byte* d = l.Data) Gl.BufferData(Gl.ARRAY_BUFFER, l.Written * VertexStride, d, Gl.STATIC_DRAW);
+        fixed (int* ti = l.Indices) Gl.BufferData(Gl.ELEMENT_ARRAY_BUFFER, l.Indices.Length * 4, ti, Gl.STATIC_DRAW);
+        Gl.BindVertexArray(0);
+        IndexCount = l.Indices.Length;
+        VertexCount = l.Written;
+        Version = l.Version;
+        Bounds = m.bounds;
+    }
+
+    /// <summary>Lays the mesh's arrays out for the GPU. A flat layout gives every triangle corners carrying the
+    /// face normal, shared only between triangles of one face (the two halves of a quad) where position, normal,
+    /// uv and colour all agree, so the vertex shader runs once for each; a smooth one keeps the mesh's vertices and
+    /// normals.</summary>
+    public static Layout Lay(Mesh m, bool flat)
+    {
+        int version = m.version;
         var v = m.vertices; var n = m.normals; var uv = m.uv; var c = m.colors; var t = m.triangles;
         int count = flat ? t.Length : v.Length;
         var data = new byte[count * VertexStride];
@@ -79,17 +105,9 @@ internal sealed unsafe class GpuMesh : IDisposable
                 *(uint*)(d + written * VertexStride + 32) = packed;
                 written++;
             }
-            Gl.BindVertexArray(vao);
-            Gl.BindBuffer(Gl.ARRAY_BUFFER, vbo);
-            Gl.BufferData(Gl.ARRAY_BUFFER, written * VertexStride, d, Gl.STATIC_DRAW);
         }
         if (!flat) Array.Copy(t, indices, t.Length);
-        fixed (int* ti = indices) Gl.BufferData(Gl.ELEMENT_ARRAY_BUFFER, indices.Length * 4, ti, Gl.STATIC_DRAW);
-        Gl.BindVertexArray(0);
-        IndexCount = t.Length;
-        VertexCount = written;
-        Version = m.version;
-        Bounds = m.bounds;
+        return new Layout(data, indices, written, version);
     }
 
     /// <summary>Vertices on the GPU after sharing corners.</summary>

@@ -9,7 +9,8 @@ namespace Ragyard.App.Ui;
 /// The painter's fonts. Each text is drawn glyph by glyph from the first face of its chain that has the character:
 /// the font's own files, then the system's CJK fonts; faces share one em size and one baseline. Glyphs are
 /// rasterised into an atlas per face and pixel size (exact sizes, so text is crisp at every size), holding the
-/// characters met so far; a character not yet in an atlas rebuilds it with the new one added.
+/// characters met so far (at a large size, those met at that size); a character not yet in an atlas rebuilds it with
+/// the new one added.
 /// Advances come from the font files themselves, so measuring needs no GPU and matches the drawing exactly.
 /// </summary>
 internal sealed class FontLibrary : Platform.ITextMeasurer, IDisposable
@@ -19,6 +20,7 @@ internal sealed class FontLibrary : Platform.ITextMeasurer, IDisposable
     sealed class Face(string path, OpenTypeFile file, bool bold, List<Raylib_cs.Font> retired) : IDisposable
     {
         const int MaxAtlases = 24;
+        const int LargeAtlasPixels = 48;
 
         public readonly string Path = path;
         public readonly OpenTypeFile File = file;
@@ -45,7 +47,10 @@ internal sealed class FontLibrary : Platform.ITextMeasurer, IDisposable
                 retired.Add(oldest.Value.font);
                 atlases.Remove(oldest.Key);
             }
-            var cps = wanted.Where(File.Has).ToArray();
+            // Small sizes take every character met so far (cheap, and most texts then find their atlas whole);
+            // a large size (a title) takes only what it has been asked for, its glyphs being dear to rasterise.
+            var cps = (pixelHeight <= LargeAtlasPixels ? wanted : a.set is null ? needed : a.set.Concat(needed))
+                .Where(File.Has).Distinct().ToArray();
             var font = GlyphAtlas.Build(File.Data, pixelHeight, cps);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             atlases[pixelHeight] = (font, cps.ToHashSet(), uses);
@@ -84,7 +89,18 @@ internal sealed class FontLibrary : Platform.ITextMeasurer, IDisposable
         fontFolder = FindFontFolder();
         if (fontFolder is null) log("UI: the game's font folder (assets/fonts) was not found; texts use the system's fonts.");
         systemFallbacks = SystemFallbacks().Where(System.IO.File.Exists).ToList();
+        // The default font's files are read and indexed on workers from here, before the first text needs them.
+        foreach (var f in PFont.Default.files.Concat(PFont.Default.boldFiles).Concat(systemFallbacks))
+        {
+            var path = PathOf(f);
+            if (!reading.ContainsKey(path) && System.IO.File.Exists(path)) reading[path] = Task.Run(() => OpenTypeFile.Load(path));
+        }
     }
+
+    readonly Dictionary<string, Task<OpenTypeFile>> reading = new();
+
+    string PathOf(string file) =>
+        System.IO.Path.IsPathRooted(file) || fontFolder is null ? file : System.IO.Path.Combine(fontFolder, file);
 
     public string? FontFolder => fontFolder;
 
@@ -119,14 +135,15 @@ internal sealed class FontLibrary : Platform.ITextMeasurer, IDisposable
 
     Face? LoadFace(string file)
     {
-        var path = System.IO.Path.IsPathRooted(file) || fontFolder is null ? file : System.IO.Path.Combine(fontFolder, file);
+        var path = PathOf(file);
         if (faces.TryGetValue(path, out var known)) return known;
         Face? face = null;
         if (System.IO.File.Exists(path))
         {
             try
             {
-                face = new Face(path, OpenTypeFile.Load(path), System.IO.Path.GetFileName(path).Contains("Bold", StringComparison.OrdinalIgnoreCase), retired);
+                var read = reading.Remove(path, out var t) ? t.GetAwaiter().GetResult() : OpenTypeFile.Load(path);
+                face = new Face(path, read, System.IO.Path.GetFileName(path).Contains("Bold", StringComparison.OrdinalIgnoreCase), retired);
             }
             catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException)
             {

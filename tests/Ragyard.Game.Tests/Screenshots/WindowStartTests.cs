@@ -9,11 +9,12 @@ public class WindowStartTests
     /// <summary>An X server that answers as it is told.</summary>
     sealed class FakeXServer(bool reachable, bool glx) : IXServerQuery
     {
-        public bool Asked;
+        public bool Asked => Questions > 0;
+        public int Questions;
 
         public bool TryQuery(IReadOnlyList<string> extensions, out bool[] present, out string problem)
         {
-            Asked = true;
+            Interlocked.Increment(ref Questions);
             present = extensions.Select(e => glx && e == "GLX").ToArray();
             problem = reachable ? "" : "the X display ':5' cannot be reached";
             return reachable;
@@ -23,14 +24,19 @@ public class WindowStartTests
     }
 
     [Theory]
-    [InlineData(":5", true, false, "has no GLX extension")]
-    [InlineData(":5", false, true, "cannot be reached")]
-    [InlineData(null, true, true, "DISPLAY is not set")]
-    public void A_display_the_window_cannot_open_on_ends_the_start_with_one_line_and_exit_2(string? display, bool reachable, bool glx, string why)
+    [InlineData(":5", true, false, "has no GLX extension", false)]
+    [InlineData(":5", false, true, "cannot be reached", false)]
+    [InlineData(null, true, true, "DISPLAY is not set", false)]
+    // Asked as the game starts, on a worker: the answer is the same, and the server is asked once.
+    [InlineData(":5", true, false, "has no GLX extension", true)]
+    [InlineData(":5", false, true, "cannot be reached", true)]
+    [InlineData(null, true, true, "DISPLAY is not set", true)]
+    public void A_display_the_window_cannot_open_on_ends_the_start_with_one_line_and_exit_2(string? display, bool reachable, bool glx, string why, bool early)
     {
         if (!OperatingSystem.IsLinux()) return;
         var server = new FakeXServer(reachable, glx);
         var check = new X11DisplayCheck(name => name == "DISPLAY" ? display : null, server);
+        if (early) check.BeginEarly();
         var errors = new StringWriter();
         string data = Path.Combine(Path.GetTempPath(), "ragyard-start-" + Guid.NewGuid().ToString("N")[..10]);
         try
@@ -40,7 +46,7 @@ public class WindowStartTests
             var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
             Assert.StartsWith("error: cannot open the game window: ", line);
             Assert.Contains(why, line);
-            Assert.Equal(display is not null, server.Asked);
+            Assert.Equal(display is not null ? 1 : 0, server.Questions);
             Assert.False(Directory.Exists(data), "nothing of the game started");
         }
         finally
