@@ -35,6 +35,7 @@ internal sealed unsafe partial class SceneRenderer
         public long Seen;
         /// <summary>1 when the renderer can be baked at all (no rigid body above it, a plain material), 0 not, -1 unknown.</summary>
         public int Eligible = -1;
+        public bool Moved;
         /// <summary>The installed bake that holds this renderer, and where in it.</summary>
         public BakedScenery? In;
         public int InIndex;
@@ -147,6 +148,9 @@ internal sealed unsafe partial class SceneRenderer
             if (same) t.Still++;
             else
             {
+                // What moves after it has stood still (a gun in the hand, a door, a swing) will move again: it is
+                // not baked again, or each pause would start a bake.
+                if (t.Seen == frame - 1 && t.Still >= BakeStillFrames) t.Moved = true;
                 if (t.Mesh != mesh || t.Material != mat || t.Look != look) t.Eligible = -1;
                 t.World = it.World;
                 t.Mesh = mesh;
@@ -158,7 +162,7 @@ internal sealed unsafe partial class SceneRenderer
             }
             t.Seen = frame;
             if (t.Eligible < 0) t.Eligible = CanBake(r, mesh, look) ? 1 : 0;
-            if (t.Eligible == 0 || t.Still < BakeStillFrames || !LampReaches(it.Center, it.Radius)) continue;
+            if (t.Eligible == 0 || t.Moved || t.Still < BakeStillFrames || !LampReaches(it.Center, it.Radius)) continue;
             if (baked is not null && t.In == baked)
             {
                 it.Baked = true;
@@ -171,18 +175,14 @@ internal sealed unsafe partial class SceneRenderer
 
         FindResidualLamps();
         if (bakeJob is not null) return;
-        bool lost = baked is not null && baked.LiveCount < baked.Inputs.Length;
-        if ((newcomers > 0 || lost) && frame - lastRebuildStart >= RebuildGapFrames)
+        if (baked is not null && baked.LiveCount == 0 && newcomers == 0)
         {
-            if (newcomers + (baked?.LiveCount ?? 0) == 0)
-            {
-                // Nothing still is left to bake (the scene changed): free the old bake.
-                baked?.Dispose();
-                baked = null;
-                return;
-            }
-            StartRebuild();
+            // Nothing of the bake is drawn any more (the scene changed): free it.
+            baked.Dispose();
+            baked = null;
         }
+        // Renderers that left the bake are only skipped in its draw; the next bake leaves them out.
+        if (newcomers > 0 && frame - lastRebuildStart >= RebuildGapFrames) StartRebuild();
         else if (baked is not null && LampsChanged())
         {
             // A lamp that now reaches scenery laid out dark needs a new layout; any other change only a new bake.
@@ -272,7 +272,7 @@ internal sealed unsafe partial class SceneRenderer
         {
             ref var it = ref items[i];
             var t = bakeTracks[it.Source];
-            if (t.Seen != frame || t.Eligible != 1 || t.Still < BakeStillFrames || !LampReaches(it.Center, it.Radius)) continue;
+            if (t.Seen != frame || t.Eligible != 1 || t.Moved || t.Still < BakeStillFrames || !LampReaches(it.Center, it.Radius)) continue;
             var mesh = t.Mesh!;
             // The arrays are read on the worker; a mesh changed meanwhile has a new version and is left out on install.
             inputs.Add(new BakeInput(it.Source, mesh.vertices, mesh.triangles, mesh.colors, t.World, t.MeshVersion, t.Look, it.Center, it.Radius));
@@ -394,6 +394,7 @@ internal sealed unsafe partial class SceneRenderer
     void Install(BakeResult r)
     {
         LastBakeMilliseconds = r.Milliseconds;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         BakedScenery next;
         if (r.Vertices is null)
         {
@@ -443,7 +444,7 @@ internal sealed unsafe partial class SceneRenderer
         baked?.Dispose();
         baked = next;
         log.Info($"Baked lamp light: {r.Inputs.Length} still renderers, {r.Lamps.Length} lamps, {r.Indices.Length / 3} triangles, "
-            + $"a {r.Atlas.Width}×{r.Atlas.Height} lightmap in {r.Milliseconds:0} ms.");
+            + $"a {r.Atlas.Width}×{r.Atlas.Height} lightmap in {r.Milliseconds:0} ms on a worker, {watch.Elapsed.TotalMilliseconds:0.0} ms to put on the GPU.");
     }
 
     static void UploadLightmap(BakedScenery s, BakeResult r)
