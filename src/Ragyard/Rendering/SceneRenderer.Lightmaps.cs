@@ -98,7 +98,9 @@ internal sealed unsafe partial class SceneRenderer
     bool bakeBroken;
     long lastRebuildStart = long.MinValue / 2;
     ShaderProgram? bakedFast, bakedLamps;
-    bool bakedProgramsTried;
+
+    /// <summary><c>RAGYARD_BAKED_LIGHT=0</c> draws every lamp per pixel, as before there was baking.</summary>
+    readonly bool bakeOff = Environment.GetEnvironmentVariable("RAGYARD_BAKED_LIGHT") == "0";
 
     // The lamps that changed since the bake, handed to the baked draw: point lights first, then spots.
     readonly List<(BakeLamp lamp, float sign)> residual = new();
@@ -114,7 +116,11 @@ internal sealed unsafe partial class SceneRenderer
     /// bakes. Runs once a frame after <see cref="Gather"/>.</summary>
     void UpdateBakes(RenderWorld world)
     {
-        if (bakeBroken) return;
+        if (bakeBroken || bakeOff)
+        {
+            for (int i = 0; i < itemCount; i++) items[i].Baked = false;
+            return;
+        }
         if (bakeJob is { IsCompleted: true } done)
         {
             bakeJob = null;
@@ -126,6 +132,7 @@ internal sealed unsafe partial class SceneRenderer
                 baked?.Dispose();
                 baked = null;
                 foreach (var t in bakeTracks.Values) t.In = null;
+                for (int i = 0; i < itemCount; i++) items[i].Baked = false;
                 return;
             }
         }
@@ -305,7 +312,7 @@ internal sealed unsafe partial class SceneRenderer
 
     /// <summary>The worker's part: the renderers' triangles in world space, laid out in an atlas, baked, and merged
     /// into one vertex and index list (each renderer a run of indices, so it can be culled or left out).</summary>
-    BakeResult Rebuild(BakeInput[] inputs, (Light light, BakeLamp lamp)[] lamps)
+    static BakeResult Rebuild(BakeInput[] inputs, (Light light, BakeLamp lamp)[] lamps)
     {
         var sw = System.Diagnostics.Stopwatch.StartNew();
         var surfaces = new LightmapAtlas.Surface[inputs.Length];
@@ -405,6 +412,8 @@ internal sealed unsafe partial class SceneRenderer
             UploadLightmap(next, r);
             return;
         }
+        // The program is made before anything is handed to the bake, so a driver that refuses it loses no frame.
+        if (BakedProgram(lamps: false) is null) return;
         next = new BakedScenery
         {
             Inputs = r.Inputs, Ranges = r.Ranges!, Live = new long[r.Inputs.Length], Lamps = r.Lamps, Atlas = r.Atlas,
@@ -459,14 +468,22 @@ internal sealed unsafe partial class SceneRenderer
         Gl.BindTexture(Gl.TEXTURE_2D, 0);
     }
 
-    bool EnsureBakedPrograms()
+    /// <summary>The baked program with or without the changed lamps' loop, compiled on first use (never at start-up);
+    /// null, with baking switched off for good and a log line, when the driver refuses it.</summary>
+    ShaderProgram? BakedProgram(bool lamps)
     {
-        if (bakedFast is not null) return true;
-        if (bakedProgramsTried) return false;
-        bakedProgramsTried = true;
-        bakedFast = ShaderProgram.Create("baked", LightmapShaders.Vertex(lamps: false), LightmapShaders.Fragment(lamps: false));
-        bakedLamps = ShaderProgram.Create("baked lamps", LightmapShaders.Vertex(lamps: true), LightmapShaders.Fragment(lamps: true));
-        return true;
+        ref var p = ref lamps ? ref bakedLamps : ref bakedFast;
+        if (p is not null || bakeBroken) return p;
+        try
+        {
+            p = ShaderProgram.Create(lamps ? "baked lamps" : "baked", LightmapShaders.Vertex(lamps), LightmapShaders.Fragment(lamps));
+        }
+        catch (InvalidOperationException e)
+        {
+            bakeBroken = true;
+            log.Warning($"Baked lamp light is off: {e.Message}");
+        }
+        return p;
     }
 
     /// <summary>Draws this camera's share of the baked scenery: the renderers in view and on its layers, in runs.</summary>
@@ -495,10 +512,17 @@ internal sealed unsafe partial class SceneRenderer
             }
         }
         if (runFirst >= 0) bakedRuns.Add((runFirst, runEnd - runFirst));
-        if (bakedRuns.Count == 0 || !EnsureBakedPrograms()) return;
+        if (bakedRuns.Count == 0) return;
 
         PickResidual(camPos);
-        var program = residualCount > 0 ? bakedLamps! : bakedFast!;
+        var program = residualCount > 0 ? BakedProgram(lamps: true) : null;
+        if (program is null)
+        {
+            // Without the loop the changed lamps are drawn as baked for this frame; baking is off from the next.
+            residualCount = 0;
+            program = bakedFast;
+        }
+        if (program is null) return;
         int litMask = drawLightMask;
         SetLitUniforms(program, settings, viewProj, camPos);
         // The lit program's lamp uniforms are cached by mask; setting up this program must not reset that cache.
