@@ -35,6 +35,8 @@ internal sealed unsafe partial class SceneRenderer
         public long Seen;
         /// <summary>1 when the renderer can be baked at all (no rigid body above it, a plain material), 0 not, -1 unknown.</summary>
         public int Eligible = -1;
+        /// <summary>A rigid body sits on the renderer or above it: it is never baked, and not followed.</summary>
+        public bool Rigid;
         public bool Moved;
         /// <summary>The installed bake that holds this renderer, and where in it.</summary>
         public BakedScenery? In;
@@ -108,10 +110,6 @@ internal sealed unsafe partial class SceneRenderer
     int residualCount, residualSpotStart;
     readonly List<(int first, int count)> bakedRuns = new();
 
-    /// <summary>How the last bake went, for the log and the benchmark.</summary>
-    public int BakedRenderers => baked?.LiveCount ?? 0;
-    public double LastBakeMilliseconds { get; private set; }
-
     /// <summary>Marks the gathered items drawn from the baked mesh, follows what holds still, and starts or installs
     /// bakes. Runs once a frame after <see cref="Gather"/>.</summary>
     void UpdateBakes(RenderWorld world)
@@ -137,7 +135,13 @@ internal sealed unsafe partial class SceneRenderer
             }
         }
 
-        TrackLamps(world);
+        // With no lamp lit and nothing baked there is nothing to follow: scenes without lamps pay nothing.
+        if (TrackLamps(world) == 0 && baked is null && bakeJob is null)
+        {
+            for (int i = 0; i < itemCount; i++) items[i].Baked = false;
+            if (frame % 600 == 0) ForgetBakeTracks();
+            return;
+        }
         int newcomers = 0;
         if (baked is not null) baked.LiveCount = 0;
         for (int i = 0; i < itemCount; i++)
@@ -148,28 +152,45 @@ internal sealed unsafe partial class SceneRenderer
             var mesh = r.drawnMesh;
             if (mesh is null) continue;
             if (!bakeTracks.TryGetValue(r, out var t)) bakeTracks[r] = t = new BakeTrack();
+            if (t.Eligible == 0 && t.Rigid) continue;
             var mat = it.Material;
-            var look = new BakeLook(mat.color, mat.emission, mat.smoothness, mat.unlit, mat.transparent, mat.doubleSided, mat.flatShading,
-                mat.mainTexture, it.Receives, it.Layer);
-            bool same = t.Seen == frame - 1 && t.World == it.World && t.Mesh == mesh && t.MeshVersion == mesh.version && t.Material == mat && t.Look == look;
-            if (same) t.Still++;
+            bool same = t.Seen == frame - 1 && t.World == it.World && t.Mesh == mesh && t.MeshVersion == mesh.version && t.Material == mat;
+            // The material's values are read only for what holds still: moving things pay for the matrix alone.
+            BakeLook look = default;
+            if (same)
+            {
+                look = new BakeLook(mat.color, mat.emission, mat.smoothness, mat.unlit, mat.transparent, mat.doubleSided, mat.flatShading,
+                    mat.mainTexture, it.Receives, it.Layer);
+                same = t.Still == 0 || t.Look == look;
+            }
+            if (same)
+            {
+                t.Look = look;
+                t.Still++;
+            }
             else
             {
                 // What moves after it has stood still (a gun in the hand, a door, a swing) will move again: it is
                 // not baked again, or each pause would start a bake.
                 if (t.Seen == frame - 1 && t.Still >= BakeStillFrames) t.Moved = true;
-                if (t.Mesh != mesh || t.Material != mat || t.Look != look) t.Eligible = -1;
+                // Asked again once it holds still: the material may have changed what it is.
+                t.Eligible = -1;
                 t.World = it.World;
                 t.Mesh = mesh;
                 t.MeshVersion = mesh.version;
                 t.Material = mat;
-                t.Look = look;
                 t.Still = 0;
                 t.In = null;
             }
             t.Seen = frame;
-            if (t.Eligible < 0) t.Eligible = CanBake(r, mesh, look) ? 1 : 0;
-            if (t.Eligible == 0 || t.Moved || t.Still < BakeStillFrames || !LampReaches(it.Center, it.Radius)) continue;
+            if (t.Moved || t.Still < BakeStillFrames) continue;
+            // Asked only of what has held still, so a scene's first frames pay nothing for it.
+            if (t.Eligible < 0)
+            {
+                t.Rigid = r.GetComponentInParent<Rigidbody>() is not null;
+                t.Eligible = !t.Rigid && CanBake(mesh, t.Look) ? 1 : 0;
+            }
+            if (t.Eligible == 0 || !LampReaches(it.Center, it.Radius)) continue;
             if (baked is not null && t.In == baked)
             {
                 it.Baked = true;
@@ -198,12 +219,9 @@ internal sealed unsafe partial class SceneRenderer
         }
     }
 
-    bool CanBake(MeshRenderer r, Mesh mesh, in BakeLook look)
-    {
-        if (look.Unlit || look.Transparent || look.DoubleSided || !look.Flat || look.Texture is not null) return false;
-        if (mesh.farMesh is not null || mesh.triangles.Length == 0 || mesh.triangles.Length / 3 > MaxBakedTriangles) return false;
-        return r.GetComponentInParent<Rigidbody>() is null;
-    }
+    static bool CanBake(Mesh mesh, in BakeLook look) =>
+        !look.Unlit && !look.Transparent && !look.DoubleSided && look.Flat && look.Texture is null
+        && mesh.farMesh is null && mesh.triangles.Length > 0 && mesh.triangles.Length / 3 <= MaxBakedTriangles;
 
     /// <summary>True when a lamp that holds still reaches the sphere: only such renderers are worth baking.</summary>
     bool LampReaches(Vector3 center, float radius)
@@ -228,9 +246,11 @@ internal sealed unsafe partial class SceneRenderer
         if (dark is not null) foreach (var l in dark) lampTracks.Remove(l);
     }
 
-    /// <summary>Follows every lamp; those that have held still long enough make the set a bake is made with.</summary>
-    void TrackLamps(RenderWorld world)
+    /// <summary>Follows every lamp; those that have held still long enough make the set a bake is made with.
+    /// Returns how many are lit.</summary>
+    int TrackLamps(RenderWorld world)
     {
+        int litCount = 0;
         stableLamps.Clear();
         var lights = world.Lights;
         for (int i = 0; i < lights.Count; i++)
@@ -242,8 +262,10 @@ internal sealed unsafe partial class SceneRenderer
             if (t.Seen == frame - 1 && t.Lit == lit && t.Lamp == lamp) t.Still++;
             else { t.Still = 0; t.Lit = lit; t.Lamp = lamp; }
             t.Seen = frame;
+            if (lit) litCount++;
             if (lit && t.Still >= BakeStillFrames) stableLamps.Add((l, lamp));
         }
+        return litCount;
     }
 
     /// <summary>The baked lamps that changed or went out (taken away) and the lamps lit now but not baked (added).</summary>
@@ -400,7 +422,6 @@ internal sealed unsafe partial class SceneRenderer
     /// <summary>Puts a finished bake on the GPU and hands its renderers to it (those still as they were baked).</summary>
     void Install(BakeResult r)
     {
-        LastBakeMilliseconds = r.Milliseconds;
         var watch = System.Diagnostics.Stopwatch.StartNew();
         BakedScenery next;
         if (r.Vertices is null)
