@@ -33,11 +33,13 @@ public sealed class LightmapAtlas
     public IReadOnlyList<Chart> Charts => charts;
     readonly Chart[] charts;
 
-    /// <summary>The charts no lamp reached when the atlas was laid out, as spheres: they share one dark block of
-    /// texels, so a lamp that reaches one of them needs a new layout.</summary>
-    readonly (Vector3 centre, float radius)[] dark;
+    /// <summary>The charts no lamp reached when the atlas was laid out (their rectangles): they share one dark block
+    /// of texels, so a lamp that reaches one of them needs a new layout.</summary>
+    readonly DarkRect[] dark;
 
-    LightmapAtlas(int width, int height, Chart[] charts, (Vector3, float)[] dark)
+    readonly record struct DarkRect(Vector3 Origin, Vector3 U, Vector3 V, float SizeU, float SizeV);
+
+    LightmapAtlas(int width, int height, Chart[] charts, DarkRect[] dark)
     {
         Width = width;
         Height = height;
@@ -49,9 +51,17 @@ public sealed class LightmapAtlas
     public bool Covers(ReadOnlySpan<BakeLamp> lamps)
     {
         foreach (var l in lamps)
-            foreach (var (c, r) in dark)
-                if (Vector3.DistanceSquared(l.Position, c) < (l.Range + r) * (l.Range + r)) return false;
+            foreach (var d in dark)
+                if (RectDistance(l.Position, d.Origin, d.U, d.V, d.SizeU, d.SizeV) < l.Range) return false;
         return true;
+    }
+
+    /// <summary>How far <paramref name="p"/> is from the rectangle <paramref name="origin"/> + u·[0, su] + v·[0, sv].</summary>
+    static float RectDistance(Vector3 p, Vector3 origin, Vector3 u, Vector3 v, float su, float sv)
+    {
+        var q = p - origin;
+        float pu = Math.Clamp(Vector3.Dot(q, u), 0f, su), pv = Math.Clamp(Vector3.Dot(q, v), 0f, sv);
+        return Vector3.Distance(p, origin + u * pu + v * pv);
     }
 
     /// <summary>Lays the surfaces out in one atlas. <paramref name="texels"/> gets, for each surface, the atlas
@@ -62,7 +72,7 @@ public sealed class LightmapAtlas
         var pending = new List<PendingChart>();
         var owner = new List<(int surface, int[] tris)>();
         var darkCharts = new List<(int surface, int[] tris)>();
-        var darkSpheres = new List<(Vector3, float)>();
+        var darkRects = new List<DarkRect>();
         for (int s = 0; s < surfaces.Count; s++)
             foreach (var tris in Group(surfaces[s]))
             {
@@ -70,8 +80,7 @@ public sealed class LightmapAtlas
                 if (plan.Density <= 0f)
                 {
                     darkCharts.Add((s, tris));
-                    darkSpheres.Add((plan.Origin + plan.U * (plan.SizeU * 0.5f) + plan.V * (plan.SizeV * 0.5f),
-                        MathF.Sqrt(plan.SizeU * plan.SizeU + plan.SizeV * plan.SizeV) * 0.5f + 0.01f));
+                    darkRects.Add(new DarkRect(plan.Origin, plan.U, plan.V, plan.SizeU, plan.SizeV));
                     continue;
                 }
                 pending.Add(plan);
@@ -135,7 +144,7 @@ public sealed class LightmapAtlas
                     texels[s][t * 3 + k] = new Vector2(r.x + 1f + Vector3.Dot(q, p.U) * du, r.y + 1f + Vector3.Dot(q, p.V) * dv);
                 }
         }
-        return new LightmapAtlas(width, height, result, darkSpheres.ToArray());
+        return new LightmapAtlas(width, height, result, darkRects.ToArray());
     }
 
     static int Side(float size, float density) => Math.Clamp((int)MathF.Ceiling(size * density) + 2, 2, MaxSide);
@@ -294,9 +303,7 @@ public sealed class LightmapAtlas
         float near = float.MaxValue;
         foreach (var l in lamps)
         {
-            var q = l.Position - bmin;
-            float pu = Math.Clamp(Vector3.Dot(q, bu), 0f, bsu), pv = Math.Clamp(Vector3.Dot(q, bv), 0f, bsv);
-            float d = Vector3.Distance(l.Position, bmin + bu * pu + bv * pv);
+            float d = RectDistance(l.Position, bmin, bu, bv, bsu, bsv);
             if (d < l.Range) near = MathF.Min(near, d);
         }
         // A chart out of every lamp's reach is dark (density 0); near a lamp the light changes quickly, so there the
