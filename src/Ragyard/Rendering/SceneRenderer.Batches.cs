@@ -18,6 +18,8 @@ internal sealed unsafe partial class SceneRenderer
         public Material Material;
         public int Layer;
         public bool Casts, Receives;
+        /// <summary>Drawn from the baked scenery this frame (see SceneRenderer.Lightmaps.cs), not in a batch.</summary>
+        public bool Baked;
         public MeshRenderer Source;
     }
 
@@ -183,7 +185,7 @@ internal sealed unsafe partial class SceneRenderer
         for (int i = 0; i < itemCount; i++)
         {
             ref var it = ref items[i];
-            if ((mask & (1 << it.Layer)) == 0) continue;
+            if ((mask & (1 << it.Layer)) == 0 || it.Baked) continue;
             if (!SphereVisible(planes, it.Center, it.Radius)) continue;
             var mat = it.Material;
             var batch = BatchFor(MeshAt(it, camPos), mat);

@@ -93,6 +93,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
 
         Gather(world);
+        UpdateBakes(world);
         var shadowCam = Camera.main ?? cameraOrder[^1];
         SetUpSun(world, shadowCam);
 
@@ -163,6 +164,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         SetLitUniforms(fast, settings, viewProj, camPos);
         SetLitUniforms(lit, settings, viewProj, camPos);
         DrawBatches(transparent: false);
+        DrawBaked(settings, cam, viewProj, camPos);
         if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(settings, viewProj, camPos, behindScene: true);
 
         Gl.Enable(Gl.BLEND);
@@ -351,6 +353,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         shadow?.Dispose();
         Gl.Delete(Gl.DeleteVertexArrays, ref emptyVao);
         DisposeBatches();
+        DisposeBakes();
         DisposeQuads();
     }
 }
