@@ -19,6 +19,8 @@ internal sealed unsafe partial class SceneRenderer
         public int Layer;
         public bool Casts, Receives;
         public MeshRenderer Source;
+        /// <summary>The body this part is drawn with (see <see cref="PartBodies"/>), or -1; its part there.</summary>
+        public int Body, Part;
     }
 
     readonly record struct BatchKey(GpuMesh Mesh, Texture? Texture, Vector4 Uv, bool Transparent, bool DoubleSided);
@@ -37,6 +39,9 @@ internal sealed unsafe partial class SceneRenderer
         /// <summary>How near the batch's nearest instance comes to the camera (m, from its bounding sphere).</summary>
         public float Near;
         public int Order;
+
+        /// <summary>Set for a batch of whole bodies: its data are their rows of part matrices.</summary>
+        public PartBatch? Parts;
 
         public void Dispose() => Buffer.Dispose();
     }
@@ -129,6 +134,7 @@ internal sealed unsafe partial class SceneRenderer
     void Gather(RenderWorld world)
     {
         itemCount = 0;
+        bodies.Clear();
         var list = world.Renderers;
         for (int i = 0; i < list.Count; i++)
         {
@@ -165,6 +171,7 @@ internal sealed unsafe partial class SceneRenderer
             it.Casts = r.castShadows;
             it.Receives = r.receiveShadows;
             it.Source = r;
+            GatherPart(ref it, itemCount - 1, r, mesh, mat);
         }
     }
 
@@ -185,11 +192,13 @@ internal sealed unsafe partial class SceneRenderer
             ref var it = ref items[i];
             if ((mask & (1 << it.Layer)) == 0) continue;
             if (!SphereVisible(planes, it.Center, it.Radius)) continue;
+            if (it.Body >= 0) { ShowPart(i, camPos); continue; }
             var mat = it.Material;
             var batch = BatchFor(MeshAt(it, camPos), mat);
             Append(batch, it.World, mat.color, mat.emission, mat.unlit, mat.smoothness, it.Receives, it.Center, it.Radius);
             batch.Near = MathF.Min(batch.Near, Vector3.Distance(it.Center, camPos) - it.Radius);
         }
+        CollectBodies(camPos);
         CollectCubeParticles(world);
         // Near first: what stands in front fills the depth buffer early, and the pixels it hides are never shaded.
         // Ties keep the order the batches were met in, so coplanar surfaces never swap from frame to frame.
@@ -245,6 +254,7 @@ internal sealed unsafe partial class SceneRenderer
         foreach (var b in list)
         {
             if (b.Count == 0) continue;
+            if (b.Parts is not null) { DrawPartBatch(b, ref current); continue; }
             var k = b.Key;
             var program = k.Texture is not null || LightsReach(b) ? lit : fast;
             if (program != current) { program.Use(); current = program; }
@@ -259,7 +269,7 @@ internal sealed unsafe partial class SceneRenderer
                 }
                 else lit.Set("u_hasTex", 0);
                 lit.Set("u_uv", k.Uv);
-                SetDrawLights(b);
+                SetDrawLights(lit, b, ref drawLightMask);
             }
             b.Buffer.Upload(b.Data, b.Count * GpuMesh.InstanceFloats);
             k.Mesh.Bind(b.Buffer.Id, matricesOnly: false);
@@ -290,12 +300,13 @@ internal sealed unsafe partial class SceneRenderer
         return mask;
     }
 
-    /// <summary>Hands the lit program the lights that reach the batch, point lights before spots.</summary>
-    void SetDrawLights(Batch b)
+    /// <summary>Hands a lit program the lights that reach the batch, point lights before spots; <paramref name="known"/>
+    /// is the set of lights the program holds.</summary>
+    void SetDrawLights(ShaderProgram lit, Batch b, ref int known)
     {
         int mask = LightsReaching(b);
-        if (mask == drawLightMask) return;
-        drawLightMask = mask;
+        if (mask == known) return;
+        known = mask;
         int n = 0;
         for (int spots = 0; spots < 2; spots++)
         {
@@ -400,7 +411,7 @@ internal sealed unsafe partial class SceneRenderer
             float reach = radius + it.Radius;
             if (MathF.Abs(d.X) > reach || MathF.Abs(d.Y) > reach || d.Z > reach) continue;
             // Shadows take the look the camera sees, so a part's shadow changes with it.
-            var casterMesh = MeshAt(it, camPos);
+            var casterMesh = it.Body >= 0 ? BodyMeshAt(it, camPos) : MeshAt(it, camPos);
             if (!still.TryGetValue(it.Source, out var st)) still[it.Source] = st = new StillCaster { World = it.World, Mesh = casterMesh };
             else if (st.World != it.World || st.Mesh != casterMesh)
             {
@@ -543,6 +554,7 @@ internal sealed unsafe partial class SceneRenderer
         foreach (var (i, casterMesh, st) in casters)
         {
             if (held is { } h && st.Held != h) continue;
+            if (items[i].Body >= 0) { AddShadowPart(i, casterMesh); continue; }
             if (!shadowBatches.TryGetValue(casterMesh, out var sb)) shadowBatches[casterMesh] = sb = new Batch(new BatchKey(casterMesh, null, default, false, false));
             if (sb.Count == 0) activeShadow.Add(sb);
             int need = (sb.Count + 1) * 16;
@@ -560,6 +572,7 @@ internal sealed unsafe partial class SceneRenderer
             DrawCalls++;
             TrianglesDrawn += (long)(mesh.IndexCount / 3) * sb.Count;
         }
+        DrawShadowParts();
     }
 
     /// <summary>The texels of the map the casters not held in the still map can touch (their spheres as the sun
@@ -590,6 +603,7 @@ internal sealed unsafe partial class SceneRenderer
 
     void DisposeBatches()
     {
+        DisposeParts();
         foreach (var b in batches.Values) b.Dispose();
         foreach (var b in shadowBatches.Values) b.Dispose();
         stillMap?.Dispose();
