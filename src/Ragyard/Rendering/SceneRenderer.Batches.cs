@@ -429,11 +429,12 @@ internal sealed unsafe partial class SceneRenderer
         // A held caster gone or out of the light's box changes the still picture too; and after a while the
         // picture is drawn again to take in what has come to rest since (spawned things that settled).
         if (heldSeen != stillCount) broken = true;
+        MarkUnsettledBodies();
         if (stillValid && ++stillAge >= 60)
         {
             stillAge = 0;
-            foreach (var (_, _, st) in casters)
-                if (!st.Held && st.Frames >= 60) { broken = true; break; }
+            foreach (var (i, _, st) in casters)
+                if (!st.Held && st.Frames >= 60 && !Unsettled(i)) { broken = true; break; }
         }
         if (broken && stillValid)
         {
@@ -453,7 +454,7 @@ internal sealed unsafe partial class SceneRenderer
             // The view has held for a few refreshes: draw what has stood still into the still map once.
             int n = 0;
             foreach (var (i, mesh, st) in casters)
-                if (st.Frames >= StillFrames) { st.Held = true; n++; }
+                if (st.Frames >= StillFrames && !Unsettled(i)) { st.Held = true; n++; }
             if (n > 0)
             {
                 stillMap!.Bind();

@@ -56,7 +56,7 @@ internal sealed unsafe partial class SceneRenderer
     int partLightMask, casterCall = 1;
 
     // Per body of this frame: the pass it was last shown in, its look for the eye last asked about, its shadow row.
-    int[] bodyPass = new int[16], bodyShadowCall = new int[16], bodyShadowRow = new int[16];
+    int[] bodyPass = new int[16], bodyShadowCall = new int[16], bodyShadowRow = new int[16], bodyUnsettled = new int[16];
     long[] bodyLookFrame = new long[16];
     Vector3[] bodyLookEye = new Vector3[16];
     bool[] bodyFar = new bool[16];
@@ -79,6 +79,7 @@ internal sealed unsafe partial class SceneRenderer
             Array.Resize(ref bodyPass, size);
             Array.Resize(ref bodyShadowCall, size);
             Array.Resize(ref bodyShadowRow, size);
+            Array.Resize(ref bodyUnsettled, size);
             Array.Resize(ref bodyLookFrame, size);
             Array.Resize(ref bodyLookEye, size);
             Array.Resize(ref bodyFar, size);
@@ -301,6 +302,17 @@ internal sealed unsafe partial class SceneRenderer
             TrianglesDrawn += (long)(range.IndexCount / 3) * b.Count;
         }
     }
+
+    /// <summary>Marks the bodies with a caster that has not stood still long enough for the still map: a body goes
+    /// into it whole or not at all, since its row costs the same however few of its parts are drawn.</summary>
+    void MarkUnsettledBodies()
+    {
+        foreach (var (i, _, st) in casters)
+            if (items[i].Body >= 0 && st.Frames < StillFrames) bodyUnsettled[items[i].Body] = shadowFrame;
+    }
+
+    /// <summary>True when caster item <paramref name="i"/> is a part of a body marked by <see cref="MarkUnsettledBodies"/>.</summary>
+    bool Unsettled(int i) => items[i].Body >= 0 && bodyUnsettled[items[i].Body] == shadowFrame;
 
     /// <summary>Puts a caster that is a body part into its body's shadow row.</summary>
     void AddShadowPart(int i, GpuMesh casterMesh)
