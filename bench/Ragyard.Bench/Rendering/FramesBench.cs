@@ -11,18 +11,18 @@ using Ragyard.Platform;
 namespace Ragyard.Bench.Rendering;
 
 /// <summary>
-/// Frame time of the real window: the main menu, the placeholder level and a field of boxes, each drawn for a number
-/// of frames after a warm-up. Run under a virtual X server:
+/// Frame time of the real window: the main menu, the placeholder level, a field of boxes, the barn with spawned
+/// ragdolls, a wave arena and a field of posed ragdolls, each drawn for a number of frames after a warm-up. Run under a virtual X server:
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Ragyard.Bench -- frames</c>
 /// </summary>
 public sealed class FramesBench : IBenchMode
 {
     public string Name => "frames";
-    public string Usage => "[--frames N (600)] [--warmup N (60)] [--boxes N (2000)] [--size WxH (1280x720)] [--only CASE [--shot PNG]]: median and p95 frame ms of the real window";
+    public string Usage => "[--frames N (600)] [--warmup N (60)] [--boxes N (2000)] [--posed N (100)] [--size WxH (1280x720)] [--only CASE [--shot PNG]]: median and p95 frame ms of the real window";
 
     public int Run(string[] args)
     {
-        int frames = 600, warmup = 60, boxes = 2000, w = 1280, h = 720;
+        int frames = 600, warmup = 60, boxes = 2000, posed = 100, w = 1280, h = 720;
         int only = -1;
         string? shot = null;
         for (int i = 0; i < args.Length; i++)
@@ -33,6 +33,7 @@ public sealed class FramesBench : IBenchMode
                 case "--frames": frames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--warmup": warmup = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--boxes": boxes = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--posed": posed = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--size":
                     var p = Next().Split('x');
                     w = int.Parse(p[0], CultureInfo.InvariantCulture);
@@ -48,7 +49,7 @@ public sealed class FramesBench : IBenchMode
         [
             ("main menu", SceneNames.StartMenu, 0), ("placeholder level", SceneNames.FinalCredits, 0), ($"{boxes} boxes", BoxFieldScene.Name, 0),
             ("barn", SceneNames.Sandbox, 0), ("barn, 50 ragdolls", SceneNames.Sandbox, 50), ("barn, 100 ragdolls", SceneNames.Sandbox, 100),
-            ("wave arena (wave 40)", SceneNames.WaveName(40), -1),
+            ("wave arena (wave 40)", SceneNames.WaveName(40), -1), ($"{posed} posed ragdolls", PosedRagdollsScene.Name, 0),
         ];
         if (only < 0)
         {
@@ -74,6 +75,7 @@ public sealed class FramesBench : IBenchMode
 
         var builds = GameScenes.Create();
         builds.AddNamed(BoxFieldScene.Name, BoxFieldScene.Builder(boxes));
+        builds.AddNamed(PosedRagdollsScene.Name, PosedRagdollsScene.Builder(posed));
         builds.AddNamed(ShowcaseScene.Name, ShowcaseScene.Build);
         var data = Path.Combine(Path.GetTempPath(), "ragyard-bench-" + Guid.NewGuid().ToString("N")[..8]);
         int code = 0;

@@ -29,6 +29,13 @@ public sealed class Mesh
     /// <summary>From this distance on <see cref="farMesh"/> is drawn.</summary>
     public float farDistance { get; set; } = float.PositiveInfinity;
 
+    /// <summary>The set of body parts this mesh is a part of (see <see cref="PartSet"/>), or null; a copy made with
+    /// <see cref="Clone"/> is in no set.</summary>
+    public PartSet? partSet { get; internal set; }
+
+    /// <summary>Which part of <see cref="partSet"/> this mesh is.</summary>
+    public int partIndex { get; internal set; } = -1;
+
     public Vector3[] vertices
     {
         get => verts;

@@ -27,6 +27,7 @@ internal static unsafe class Gl
     public const uint RENDERBUFFER = 0x8D41, NONE = 0, READ_FRAMEBUFFER = 0x8CA8, DRAW_FRAMEBUFFER = 0x8CA9;
     public const uint FRAMEBUFFER_BINDING = 0x8CA6, VIEWPORT = 0x0BA2, MAX_TEXTURE_SIZE = 0x0D33;
     public const uint VERSION = 0x1F02, RENDERER = 0x1F01;
+    public const uint TEXTURE_BUFFER = 0x8C2A, RGBA32F = 0x8814;
 
     public static delegate* unmanaged<uint, void> Enable, Disable, CullFace, FrontFace, DepthFunc, Clear, ActiveTexture, DrawBuffer, ReadBuffer, UseProgram, BindVertexArray, GenerateMipmap, DeleteShader, DeleteProgram, CompileShader, LinkProgram;
     public static delegate* unmanaged<byte, void> DepthMask;
@@ -63,6 +64,7 @@ internal static unsafe class Gl
     public static delegate* unmanaged<int, int, byte, float*, void> UniformMatrix4fv;
     public static delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> TexImage2D;
     public static delegate* unmanaged<uint, uint, int, void> TexParameteri;
+    public static delegate* unmanaged<uint, uint, uint, void> TexBuffer;
     public static delegate* unmanaged<uint, uint, uint, uint, int, void> FramebufferTexture2D;
     public static delegate* unmanaged<uint, uint, uint, uint, void> FramebufferRenderbuffer;
     public static delegate* unmanaged<uint, uint, int, int, void> RenderbufferStorage;
@@ -164,6 +166,7 @@ internal static unsafe class Gl
         UniformMatrix4fv = (delegate* unmanaged<int, int, byte, float*, void>)P("glUniformMatrix4fv");
         TexImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)P("glTexImage2D");
         TexParameteri = (delegate* unmanaged<uint, uint, int, void>)P("glTexParameteri");
+        TexBuffer = (delegate* unmanaged<uint, uint, uint, void>)P("glTexBuffer");
         FramebufferTexture2D = (delegate* unmanaged<uint, uint, uint, uint, int, void>)P("glFramebufferTexture2D");
         FramebufferRenderbuffer = (delegate* unmanaged<uint, uint, uint, uint, void>)P("glFramebufferRenderbuffer");
         RenderbufferStorage = (delegate* unmanaged<uint, uint, int, int, void>)P("glRenderbufferStorage");

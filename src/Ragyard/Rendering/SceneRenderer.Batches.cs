@@ -21,6 +21,8 @@ internal sealed unsafe partial class SceneRenderer
         /// <summary>Drawn from the baked scenery this frame (see SceneRenderer.Lightmaps.cs), not in a batch.</summary>
         public bool Baked;
         public MeshRenderer Source;
+        /// <summary>The body this part is drawn with (see <see cref="PartBodies"/>), or -1; its part there.</summary>
+        public int Body, Part;
     }
 
     readonly record struct BatchKey(GpuMesh Mesh, Texture? Texture, Vector4 Uv, bool Transparent, bool DoubleSided);
@@ -39,6 +41,9 @@ internal sealed unsafe partial class SceneRenderer
         /// <summary>How near the batch's nearest instance comes to the camera (m, from its bounding sphere).</summary>
         public float Near;
         public int Order;
+
+        /// <summary>Set for a batch of whole bodies: its data are their rows of part matrices.</summary>
+        public PartBatch? Parts;
 
         public void Dispose() => Buffer.Dispose();
     }
@@ -131,6 +136,7 @@ internal sealed unsafe partial class SceneRenderer
     void Gather(RenderWorld world)
     {
         itemCount = 0;
+        bodies.Clear();
         var list = world.Renderers;
         for (int i = 0; i < list.Count; i++)
         {
@@ -167,6 +173,7 @@ internal sealed unsafe partial class SceneRenderer
             it.Casts = r.castShadows;
             it.Receives = r.receiveShadows;
             it.Source = r;
+            GatherPart(ref it, itemCount - 1, r, mesh, mat);
         }
     }
 
@@ -187,11 +194,13 @@ internal sealed unsafe partial class SceneRenderer
             ref var it = ref items[i];
             if ((mask & (1 << it.Layer)) == 0 || it.Baked) continue;
             if (!SphereVisible(planes, it.Center, it.Radius)) continue;
+            if (it.Body >= 0) { ShowPart(i, camPos); continue; }
             var mat = it.Material;
             var batch = BatchFor(MeshAt(it, camPos), mat);
             Append(batch, it.World, mat.color, mat.emission, mat.unlit, mat.smoothness, it.Receives, it.Center, it.Radius);
             batch.Near = MathF.Min(batch.Near, Vector3.Distance(it.Center, camPos) - it.Radius);
         }
+        CollectBodies(camPos);
         CollectCubeParticles(world);
         // Near first: what stands in front fills the depth buffer early, and the pixels it hides are never shaded.
         // Ties keep the order the batches were met in, so coplanar surfaces never swap from frame to frame.
@@ -247,6 +256,7 @@ internal sealed unsafe partial class SceneRenderer
         foreach (var b in list)
         {
             if (b.Count == 0) continue;
+            if (b.Parts is not null) { DrawPartBatch(b, ref current); continue; }
             var k = b.Key;
             var program = k.Texture is not null || LightsReach(b) ? lit : fast;
             if (program != current) { program.Use(); current = program; }
@@ -261,7 +271,7 @@ internal sealed unsafe partial class SceneRenderer
                 }
                 else lit.Set("u_hasTex", 0);
                 lit.Set("u_uv", k.Uv);
-                SetDrawLights(b);
+                SetDrawLights(lit, b, ref drawLightMask);
             }
             b.Buffer.Upload(b.Data, b.Count * GpuMesh.InstanceFloats);
             k.Mesh.Bind(b.Buffer.Id, matricesOnly: false);
@@ -292,12 +302,13 @@ internal sealed unsafe partial class SceneRenderer
         return mask;
     }
 
-    /// <summary>Hands the lit program the lights that reach the batch, point lights before spots.</summary>
-    void SetDrawLights(Batch b)
+    /// <summary>Hands a lit program the lights that reach the batch, point lights before spots; <paramref name="known"/>
+    /// is the set of lights the program holds.</summary>
+    void SetDrawLights(ShaderProgram lit, Batch b, ref int known)
     {
         int mask = LightsReaching(b);
-        if (mask == drawLightMask) return;
-        drawLightMask = mask;
+        if (mask == known) return;
+        known = mask;
         int n = 0;
         for (int spots = 0; spots < 2; spots++)
         {
@@ -402,7 +413,7 @@ internal sealed unsafe partial class SceneRenderer
             float reach = radius + it.Radius;
             if (MathF.Abs(d.X) > reach || MathF.Abs(d.Y) > reach || d.Z > reach) continue;
             // Shadows take the look the camera sees, so a part's shadow changes with it.
-            var casterMesh = MeshAt(it, camPos);
+            var casterMesh = it.Body >= 0 ? BodyMeshAt(it, camPos) : MeshAt(it, camPos);
             if (!still.TryGetValue(it.Source, out var st)) still[it.Source] = st = new StillCaster { World = it.World, Mesh = casterMesh };
             else if (st.World != it.World || st.Mesh != casterMesh)
             {
@@ -420,11 +431,12 @@ internal sealed unsafe partial class SceneRenderer
         // A held caster gone or out of the light's box changes the still picture too; and after a while the
         // picture is drawn again to take in what has come to rest since (spawned things that settled).
         if (heldSeen != stillCount) broken = true;
+        MarkUnsettledBodies();
         if (stillValid && ++stillAge >= 60)
         {
             stillAge = 0;
-            foreach (var (_, _, st) in casters)
-                if (!st.Held && st.Frames >= 60) { broken = true; break; }
+            foreach (var (i, _, st) in casters)
+                if (!st.Held && st.Frames >= 60 && !Unsettled(i)) { broken = true; break; }
         }
         if (broken && stillValid)
         {
@@ -444,7 +456,7 @@ internal sealed unsafe partial class SceneRenderer
             // The view has held for a few refreshes: draw what has stood still into the still map once.
             int n = 0;
             foreach (var (i, mesh, st) in casters)
-                if (st.Frames >= StillFrames) { st.Held = true; n++; }
+                if (st.Frames >= StillFrames && !Unsettled(i)) { st.Held = true; n++; }
             if (n > 0)
             {
                 stillMap!.Bind();
@@ -545,6 +557,7 @@ internal sealed unsafe partial class SceneRenderer
         foreach (var (i, casterMesh, st) in casters)
         {
             if (held is { } h && st.Held != h) continue;
+            if (items[i].Body >= 0) { AddShadowPart(i, casterMesh); continue; }
             if (!shadowBatches.TryGetValue(casterMesh, out var sb)) shadowBatches[casterMesh] = sb = new Batch(new BatchKey(casterMesh, null, default, false, false));
             if (sb.Count == 0) activeShadow.Add(sb);
             int need = (sb.Count + 1) * 16;
@@ -562,6 +575,7 @@ internal sealed unsafe partial class SceneRenderer
             DrawCalls++;
             TrianglesDrawn += (long)(mesh.IndexCount / 3) * sb.Count;
         }
+        DrawShadowParts();
     }
 
     /// <summary>The texels of the map the casters not held in the still map can touch (their spheres as the sun
@@ -592,6 +606,7 @@ internal sealed unsafe partial class SceneRenderer
 
     void DisposeBatches()
     {
+        DisposeParts();
         foreach (var b in batches.Values) b.Dispose();
         foreach (var b in shadowBatches.Values) b.Dispose();
         stillMap?.Dispose();

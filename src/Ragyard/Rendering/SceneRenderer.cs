@@ -163,6 +163,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Gl.CullFace(Gl.BACK);
         SetLitUniforms(fast, settings, viewProj, camPos);
         SetLitUniforms(lit, settings, viewProj, camPos);
+        SetPartUniforms(settings, viewProj, camPos);
         DrawBatches(transparent: false);
         DrawBaked(settings, cam, viewProj, camPos);
         if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(settings, viewProj, camPos, behindScene: true);
@@ -340,6 +341,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     void Purge()
     {
         PurgeMeshes(frame, 600);
+        PurgeParts(frame, 600);
         textures.Purge(frame, 600);
     }
 

@@ -6,12 +6,14 @@ namespace Ragyard.Game.Content.Ragdolls;
 /// <summary>
 /// What a body plan turns into once: one merged mesh per part, the parts' masses, the part layouts (the joint
 /// reference layout, then one per <see cref="RagdollPose"/>), the pairs of parts that never collide and the seat
-/// height. Meshes are shared by every ragdoll of the kind, so many of them draw as instanced batches.
+/// height. Meshes are shared by every ragdoll of the kind and form its <see cref="PartSet"/>, so all of them draw
+/// together, a few draws for the kind whatever their number.
 /// </summary>
 public sealed class RagdollBlueprint
 {
     public required BodyPlan Plan { get; init; }
     public required Mesh[] Meshes { get; init; }
+    public required PartSet Parts { get; init; }
     public required bool[] Shiny { get; init; }
     public required float[] Masses { get; init; }
 
@@ -72,6 +74,8 @@ public static class RagdollBuilder
             meshes[i] = PartMesh(plan.Name, d);
             shiny[i] = d.Shiny;
         }
+        // Every ragdoll of the kind draws its parts together: a draw a surface for all of them.
+        var parts = new PartSet(plan.Name, meshes, shiny.Select(s => s ? Armour : Skin).ToArray());
 
         float shares = body.Parts.Sum(p => p.MassShare);
         var masses = body.Parts.Select(p => plan.Mass * p.MassShare / shares).ToArray();
@@ -86,7 +90,7 @@ public static class RagdollBuilder
 
         return new RagdollBlueprint
         {
-            Plan = plan, Meshes = meshes, Shiny = shiny, Masses = masses, Layouts = layouts, IgnoredPairs = ignored,
+            Plan = plan, Meshes = meshes, Parts = parts, Shiny = shiny, Masses = masses, Layouts = layouts, IgnoredPairs = ignored,
             SeatHeight = SeatHeight(body, layouts[1 + (int)RagdollPose.Sitting]),
         };
     }

@@ -1,0 +1,195 @@
+using Ragyard.Platform;
+using PColor = Ragyard.Platform.Color;
+
+namespace Ragyard.App.Rendering;
+
+/// <summary>
+/// The vertices and triangles of all the parts of a <see cref="PartSet"/> in one buffer, near or far look: the
+/// parts of each material together, one index range a material, every vertex carrying the number of its part.
+/// Built on the CPU by <see cref="Build"/>; <see cref="GpuPartMesh"/> puts it on the GPU.
+/// </summary>
+internal sealed class PartMeshData
+{
+    /// <summary>Bytes a vertex: position, normal, uv, colour as in <see cref="GpuMesh"/>, then the part number.</summary>
+    public const int Stride = GpuMesh.VertexStride + 4;
+
+    /// <summary>The triangles of the parts drawn with one material.</summary>
+    public readonly record struct Range(Material Material, int FirstIndex, int IndexCount);
+
+    public byte[] Vertices = [];
+    public int VertexCount;
+    public int[] Indices = [];
+    public Range[] Ranges = [];
+
+    /// <summary>The part a vertex belongs to.</summary>
+    public unsafe int PartOf(int vertex)
+    {
+        fixed (byte* d = &Vertices[vertex * Stride + GpuMesh.VertexStride]) return (int)*(float*)d;
+    }
+
+    public unsafe Vector3 PositionOf(int vertex)
+    {
+        fixed (byte* d = &Vertices[vertex * Stride]) return *(Vector3*)d;
+    }
+
+    /// <summary>The set's parts, near look or far (a part without a far mesh keeps its near one there), grouped by
+    /// material in the order the materials first appear. A part whose material shades flat gets the face normal on
+    /// its corners, shared only between triangles of one face of one part, as <see cref="GpuMesh.Upload"/> does;
+    /// smooth parts keep their vertices. Parts without a mesh, or with a mesh that cannot be drawn, add nothing.</summary>
+    public static unsafe PartMeshData Build(PartSet set, bool far)
+    {
+        var order = new List<Material>();
+        for (int p = 0; p < set.count; p++)
+            if (!order.Contains(set.MaterialOf(p))) order.Add(set.MaterialOf(p));
+        int most = 0;
+        for (int p = 0; p < set.count; p++)
+            if (MeshFor(set, p, far) is { } m) most += set.MaterialOf(p).flatShading ? m.triangles.Length : m.vertices.Length;
+        var bytes = new byte[most * Stride];
+        var indices = new List<int>();
+        var ranges = new List<Range>();
+        var seen = new Dictionary<Corner, int>();
+        int written = 0;
+        foreach (var material in order)
+        {
+            int first = indices.Count;
+            for (int p = 0; p < set.count; p++)
+            {
+                if (set.MaterialOf(p) != material || MeshFor(set, p, far) is not { } m) continue;
+                bool flat = material.flatShading;
+                var v = m.vertices; var n = m.normals; var uv = m.uv; var c = m.colors; var t = m.triangles;
+                int baseVertex = written;
+                int count = flat ? t.Length : v.Length;
+                for (int k = 0; k < count; k++)
+                {
+                    int i = flat ? t[k] : k;
+                    var u = i < uv.Length ? uv[i] : Vector2.Zero;
+                    var col = i < c.Length ? c[i] : PColor.white;
+                    uint packed = ToByte(col.r) | (uint)ToByte(col.g) << 8 | (uint)ToByte(col.b) << 16 | (uint)ToByte(col.a) << 24;
+                    Vector3 nn;
+                    if (flat)
+                    {
+                        int f = k - k % 3;
+                        nn = VectorMath.Normalized(Vector3.Cross(v[t[f + 1]] - v[t[f]], v[t[f + 2]] - v[t[f]]));
+                        var key = new Corner(p, v[i], Quantize(nn), u, packed);
+                        if (seen.TryGetValue(key, out int at)) { indices.Add(at); continue; }
+                        seen[key] = written;
+                        indices.Add(written);
+                    }
+                    else nn = i < n.Length ? n[i] : Vector3.UnitY;
+                    fixed (byte* d = &bytes[written * Stride])
+                    {
+                        float* q = (float*)d;
+                        q[0] = v[i].X; q[1] = v[i].Y; q[2] = v[i].Z;
+                        q[3] = nn.X; q[4] = nn.Y; q[5] = nn.Z;
+                        q[6] = u.X; q[7] = u.Y;
+                        *(uint*)(d + 32) = packed;
+                        q[9] = p;
+                    }
+                    written++;
+                }
+                if (!flat) foreach (int i in t) indices.Add(baseVertex + i);
+            }
+            if (indices.Count > first) ranges.Add(new Range(material, first, indices.Count - first));
+        }
+        return new PartMeshData { Vertices = bytes, VertexCount = written, Indices = indices.ToArray(), Ranges = ranges.ToArray() };
+    }
+
+    /// <summary>The mesh part <paramref name="part"/> draws with in that look, or null when it has none that can be drawn.</summary>
+    public static Mesh? MeshFor(PartSet set, int part, bool far)
+    {
+        var m = set.MeshOf(part);
+        if (m is null) return null;
+        if (far && m.farMesh is { } f) m = f;
+        return m.Problem() is null ? m : null;
+    }
+
+    /// <summary>A corner of a flat face: the part is in the key, so two parts whose meshes share a corner in their
+    /// own spaces (the left hand and the right) never share a vertex.</summary>
+    readonly record struct Corner(int Part, Vector3 Position, (int, int, int) Normal, Vector2 Uv, uint Color);
+
+    static (int, int, int) Quantize(Vector3 n) =>
+        ((int)MathF.Round(n.X * 4096f), (int)MathF.Round(n.Y * 4096f), (int)MathF.Round(n.Z * 4096f));
+
+    static byte ToByte(float x) => (byte)Math.Clamp((int)(x * 255f + 0.5f), 0, 255);
+}
+
+/// <summary>A <see cref="PartMeshData"/> on the GPU: its vertex array reads the part number at attribute
+/// <see cref="PartAttribute"/>; the shaders take each instance's part matrices from a buffer texture.</summary>
+internal sealed unsafe class GpuPartMesh : IDisposable
+{
+    public const uint PartAttribute = 15;
+
+    uint vao, vbo, ebo;
+    public PartMeshData.Range[] Ranges { get; private set; } = [];
+    public int IndexCount { get; private set; }
+
+    /// <summary>The versions of the part meshes it was built from.</summary>
+    int[] versions = [];
+
+    public GpuPartMesh()
+    {
+        vao = Gl.Gen(Gl.GenVertexArrays);
+        vbo = Gl.Gen(Gl.GenBuffers);
+        ebo = Gl.Gen(Gl.GenBuffers);
+        Gl.BindVertexArray(vao);
+        Gl.BindBuffer(Gl.ARRAY_BUFFER, vbo);
+        int s = PartMeshData.Stride;
+        Gl.VertexAttribPointer(0, 3, Gl.FLOAT, 0, s, 0);
+        Gl.VertexAttribPointer(1, 3, Gl.FLOAT, 0, s, 12);
+        Gl.VertexAttribPointer(2, 2, Gl.FLOAT, 0, s, 24);
+        Gl.VertexAttribPointer(3, 4, Gl.UNSIGNED_BYTE, 1, s, 32);
+        Gl.VertexAttribPointer(PartAttribute, 1, Gl.FLOAT, 0, s, 36);
+        for (uint a = 0; a < 4; a++) Gl.EnableVertexAttribArray(a);
+        Gl.EnableVertexAttribArray(PartAttribute);
+        // The instance attributes stay off: the material comes as constant attributes, the matrices from the texture.
+        Gl.BindBuffer(Gl.ELEMENT_ARRAY_BUFFER, ebo);
+        Gl.BindVertexArray(0);
+    }
+
+    /// <summary>True while every part mesh (and its far mesh) is as it was built.</summary>
+    public bool Current(PartSet set)
+    {
+        if (versions.Length != set.count * 2) return false;
+        for (int p = 0; p < set.count; p++)
+        {
+            var m = set.MeshOf(p);
+            if ((m?.version ?? -1) != versions[2 * p] || (m?.farMesh?.version ?? -1) != versions[2 * p + 1]) return false;
+        }
+        return true;
+    }
+
+    public void Upload(PartSet set, bool far)
+    {
+        var data = PartMeshData.Build(set, far);
+        versions = new int[set.count * 2];
+        for (int p = 0; p < set.count; p++)
+        {
+            var m = set.MeshOf(p);
+            versions[2 * p] = m?.version ?? -1;
+            versions[2 * p + 1] = m?.farMesh?.version ?? -1;
+        }
+        Gl.BindVertexArray(vao);
+        Gl.BindBuffer(Gl.ARRAY_BUFFER, vbo);
+        fixed (byte* d = data.Vertices) Gl.BufferData(Gl.ARRAY_BUFFER, data.VertexCount * PartMeshData.Stride, d, Gl.STATIC_DRAW);
+        fixed (int* i = data.Indices) Gl.BufferData(Gl.ELEMENT_ARRAY_BUFFER, data.Indices.Length * 4, i, Gl.STATIC_DRAW);
+        Gl.BindVertexArray(0);
+        Ranges = data.Ranges;
+        IndexCount = data.Indices.Length;
+    }
+
+    public void Bind() => Gl.BindVertexArray(vao);
+
+    public void Draw(in PartMeshData.Range r, int instances) =>
+        Gl.DrawElementsInstanced(Gl.TRIANGLES, r.IndexCount, Gl.UNSIGNED_INT, (void*)(r.FirstIndex * 4L), instances);
+
+    /// <summary>Every range at once (the shadow pass, where the material does not matter).</summary>
+    public void DrawAll(int instances) => Gl.DrawElementsInstanced(Gl.TRIANGLES, IndexCount, Gl.UNSIGNED_INT, null, instances);
+
+    public void Dispose()
+    {
+        if (!Gl.Loaded) return;
+        Gl.Delete(Gl.DeleteVertexArrays, ref vao);
+        Gl.Delete(Gl.DeleteBuffers, ref vbo);
+        Gl.Delete(Gl.DeleteBuffers, ref ebo);
+    }
+}
