@@ -12,6 +12,20 @@ public readonly record struct BakeLamp(Vector3 Position, float Range, Vector3 Co
 
     public bool IsSpot => CosOuter > -1.5f;
 
+    /// <summary>A spot lamp's cone as the lit shaders take it: the cosines of its outer half angle and of three
+    /// quarters of it, and the way it faces; a point lamp has <see cref="NoCone"/>.</summary>
+    public static void Cone(Light l, out float cosOuter, out float cosInner, out Vector3 dir)
+    {
+        cosOuter = NoCone;
+        cosInner = 1f;
+        dir = Vector3.UnitZ;
+        if (l.type != LightType.Spot) return;
+        float half = l.spotAngle * 0.5f * Mathf.Deg2Rad;
+        cosOuter = MathF.Cos(half);
+        cosInner = MathF.Cos(half * 0.75f);
+        dir = VectorMath.Normalized(l.transform.forward);
+    }
+
     /// <summary>The lamp as <paramref name="l"/> stands now; false when it lights nothing (directional, out, or not a
     /// finite place).</summary>
     public static bool TryFrom(Light l, out BakeLamp lamp)
@@ -20,15 +34,7 @@ public readonly record struct BakeLamp(Vector3 Position, float Range, Vector3 Co
         if (l.type == LightType.Directional || l.range <= 0f || l.intensity <= 0f) return false;
         var p = l.transform.position;
         if (!Mathf.IsFinite(p)) return false;
-        float cosOuter = NoCone, cosInner = 1f;
-        var dir = Vector3.UnitZ;
-        if (l.type == LightType.Spot)
-        {
-            float half = l.spotAngle * 0.5f * Mathf.Deg2Rad;
-            cosOuter = MathF.Cos(half);
-            cosInner = MathF.Cos(half * 0.75f);
-            dir = VectorMath.Normalized(l.transform.forward);
-        }
+        Cone(l, out float cosOuter, out float cosInner, out var dir);
         lamp = new BakeLamp(p, l.range, new Vector3(l.color.r, l.color.g, l.color.b) * l.intensity, dir, cosOuter, cosInner);
         return true;
     }

@@ -242,15 +242,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             pointScore[slot] = score;
             pointPos[slot] = new Vector4(p, 1f / (l.range * l.range));
             pointRange[slot] = l.range;
-            float cosOuter = -2f, cosInner = 1f;
-            var dir = Vector3.UnitZ;
-            if (l.type == LightType.Spot)
-            {
-                float half = l.spotAngle * 0.5f * Mathf.Deg2Rad;
-                cosOuter = MathF.Cos(half);
-                cosInner = MathF.Cos(half * 0.75f);
-                dir = VectorMath.Normalized(l.transform.forward);
-            }
+            BakeLamp.Cone(l, out float cosOuter, out float cosInner, out var dir);
             pointColor[slot] = new Vector4(l.color.r * l.intensity, l.color.g * l.intensity, l.color.b * l.intensity, cosOuter);
             pointDir[slot] = new Vector4(dir, cosInner);
         }
