@@ -103,11 +103,8 @@ internal static class LightmapShaders
         in vec3 v_world;
         #ifdef LAMPS
         in vec3 v_normal;
-        uniform int u_pointCount;      // the lamps changed since the bake: point lights first, then spots
-        uniform int u_spotStart;
-        uniform vec4 u_pointPos[8];    // position, 1 / range²
-        uniform vec4 u_pointColor[8];  // colour * intensity, cos of the outer spot half-angle
-        uniform vec4 u_pointDir[8];    // spot direction (where it shines), cos of the inner half-angle
+        // the lamps changed since the bake
+        """ + "\n" + Shaders.Lamps + "\n" + """
         #endif
         out vec4 o_color;
         void main() {
@@ -130,22 +127,7 @@ internal static class LightmapShaders
             }
             vec3 lamp = texture(u_lightmap, v_lm).rgb;
         #ifdef LAMPS
-            vec3 n = normalize(v_normal);
-            for (int i = 0; i < u_spotStart; i++) {
-                vec3 L = u_pointPos[i].xyz - v_world;
-                float d2 = dot(L, L);
-                float x = clamp(1.0 - d2 * u_pointPos[i].w, 0.0, 1.0);
-                float ndl = max(dot(n, L), 0.0) * inversesqrt(max(d2, 1e-8));
-                lamp += u_pointColor[i].rgb * ((ndl * 0.85 + 0.15) * x * x);
-            }
-            for (int i = u_spotStart; i < u_pointCount; i++) {
-                vec3 L = u_pointPos[i].xyz - v_world;
-                float d2 = dot(L, L);
-                float x = clamp(1.0 - d2 * u_pointPos[i].w, 0.0, 1.0);
-                float inv = inversesqrt(max(d2, 1e-8));
-                float cone = smoothstep(u_pointColor[i].w, u_pointDir[i].w, -dot(L, u_pointDir[i].xyz) * inv);
-                lamp += u_pointColor[i].rgb * ((max(dot(n, L), 0.0) * inv * 0.85 + 0.15) * x * x * cone);
-            }
+            lamp += lampLight(normalize(v_normal), v_world);
         #endif
             vec3 col = v_color.rgb * (v_base + v_sun * sh + lamp) + v_spec * sh + v_emission;
             o_color = vec4(mix(u_fogColor, col, v_fog), v_color.a);

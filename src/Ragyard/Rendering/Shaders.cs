@@ -37,6 +37,35 @@ internal static class Shaders
         }
         """;
 
+    /// <summary>The lamps (point lights, then spots) and their light at a point: one term for the lit program and
+    /// for the lamps drawn over baked scenery, so the two agree.</summary>
+    internal const string Lamps = """
+        uniform int u_pointCount;      // the lights that reach this draw: point lights first, then spots
+        uniform int u_spotStart;
+        uniform vec4 u_pointPos[8];    // position, 1 / range²
+        uniform vec4 u_pointColor[8];  // colour * intensity, cos of the outer spot half-angle
+        uniform vec4 u_pointDir[8];    // spot direction (where it shines), cos of the inner half-angle
+        vec3 lampLight(vec3 n, vec3 p) {
+            vec3 light = vec3(0.0);
+            for (int i = 0; i < u_spotStart; i++) {
+                vec3 L = u_pointPos[i].xyz - p;
+                float d2 = dot(L, L);
+                float x = clamp(1.0 - d2 * u_pointPos[i].w, 0.0, 1.0);
+                float ndl = max(dot(n, L), 0.0) * inversesqrt(max(d2, 1e-8));
+                light += u_pointColor[i].rgb * ((ndl * 0.85 + 0.15) * x * x);
+            }
+            for (int i = u_spotStart; i < u_pointCount; i++) {
+                vec3 L = u_pointPos[i].xyz - p;
+                float d2 = dot(L, L);
+                float x = clamp(1.0 - d2 * u_pointPos[i].w, 0.0, 1.0);
+                float inv = inversesqrt(max(d2, 1e-8));
+                float cone = smoothstep(u_pointColor[i].w, u_pointDir[i].w, -dot(L, u_pointDir[i].xyz) * inv);
+                light += u_pointColor[i].rgb * ((max(dot(n, L), 0.0) * inv * 0.85 + 0.15) * x * x * cone);
+            }
+            return light;
+        }
+        """;
+
     /// <summary>Lighting is worked out per vertex: flat meshes reach the GPU with a vertex per triangle corner and
     /// the face normal, so a face is evenly lit as the low-poly look wants, and the fragments only add the shadow,
     /// the point lights and the texture.</summary>
@@ -120,11 +149,7 @@ internal static class Shaders
         in vec3 v_emission;
         in float v_fog;
         flat in vec2 v_flags;
-        uniform int u_pointCount;      // the lights that reach this draw: point lights first, then spots
-        uniform int u_spotStart;
-        uniform vec4 u_pointPos[8];    // position, 1 / range²
-        uniform vec4 u_pointColor[8];  // colour * intensity, cos of the outer spot half-angle
-        uniform vec4 u_pointDir[8];    // spot direction (where it shines), cos of the inner half-angle
+        """ + "\n" + Lamps + "\n" + """
         uniform int u_shadowOn;        // 0 off, 1 hard, 2 soft
         uniform sampler2DShadow u_shadowMap;
         uniform vec3 u_shadowParams;   // texel size, unused, strength
@@ -156,24 +181,7 @@ internal static class Shaders
             float sh = 1.0;
             if (u_shadowOn > 0 && v_flags.x > 0.5 && v_sun.r + v_sun.g + v_sun.b > 0.0) sh = shadowAt(v_world, v_shadow);
             vec3 light = v_base + v_sun * sh;
-            if (u_pointCount > 0 && v_flags.y > 0.5) {
-                vec3 n = normalize(v_normal);
-                for (int i = 0; i < u_spotStart; i++) {
-                    vec3 L = u_pointPos[i].xyz - v_world;
-                    float d2 = dot(L, L);
-                    float x = clamp(1.0 - d2 * u_pointPos[i].w, 0.0, 1.0);
-                    float ndl = max(dot(n, L), 0.0) * inversesqrt(max(d2, 1e-8));
-                    light += u_pointColor[i].rgb * ((ndl * 0.85 + 0.15) * x * x);
-                }
-                for (int i = u_spotStart; i < u_pointCount; i++) {
-                    vec3 L = u_pointPos[i].xyz - v_world;
-                    float d2 = dot(L, L);
-                    float x = clamp(1.0 - d2 * u_pointPos[i].w, 0.0, 1.0);
-                    float inv = inversesqrt(max(d2, 1e-8));
-                    float cone = smoothstep(u_pointColor[i].w, u_pointDir[i].w, -dot(L, u_pointDir[i].xyz) * inv);
-                    light += u_pointColor[i].rgb * ((max(dot(n, L), 0.0) * inv * 0.85 + 0.15) * x * x * cone);
-                }
-            }
+            if (u_pointCount > 0 && v_flags.y > 0.5) light += lampLight(normalize(v_normal), v_world);
             vec3 col = albedo.rgb * light + v_spec * sh + v_emission;
             o_color = vec4(mix(u_fogColor, col, v_fog), albedo.a);
         }
