@@ -271,20 +271,30 @@ public sealed partial class Rigidbody : Component
     }
 
     /// <summary>Puts the body to rest now, together with the bodies it touches or is joined to (their velocities are
-    /// cleared); a force, a contact or a move wakes them. A group that holds a kinematic body is only asked to rest,
-    /// which happens once all of it is nearly still.</summary>
+    /// cleared), when none of them still moves; a force, a contact or a move wakes them. While another of them moves,
+    /// or the group holds a kinematic body, the body is only asked to rest, which happens once all of the group is
+    /// nearly still: a ragdoll landing on a heap at rest would otherwise be stopped dead where it struck, pressed into
+    /// the heap and the heap into the floor.</summary>
     public void Sleep()
     {
         if (J is not { } j || j.MotionType != MotionType.Dynamic) return;
         var island = j.Island;
         foreach (var other in island.Bodies)
         {
-            if (other.MotionType != MotionType.Kinematic) continue;
-            j.SetActivationState(false);
-            return;
+            if (other.MotionType == MotionType.Kinematic || other != j && other.MotionType == MotionType.Dynamic && Moving(other))
+            {
+                j.SetActivationState(false);
+                return;
+            }
         }
         j.World.ForceSleepIsland(island);
     }
+
+    /// <summary>Faster than this (m/s, rad/s) a body keeps its group from being put to rest at once.</summary>
+    const float GroupStillSpeed = 1f, GroupStillSpin = 6f;
+
+    static bool Moving(RigidBody b) => b.Data.Velocity.LengthSquared() > GroupStillSpeed * GroupStillSpeed
+                                       || b.Data.AngularVelocity.LengthSquared() > GroupStillSpin * GroupStillSpin;
 
     /// <summary>Wakes the body at the next step.</summary>
     public void WakeUp() => J?.SetActivationState(true);

@@ -233,4 +233,38 @@ public class RigidbodyTests
         var w = g.With(() => rb.angularVelocity);
         Assert.True(Vector3.Distance(new Vector3(0f, 0f, -3f), w) < 0.05f, w.ToString());
     }
+
+    /// <summary>A body kept at rest by its behaviour (put back to sleep whenever it is woken without moving, as a
+    /// settled ragdoll is) while another lands on it sliding: the one landing slides on, not stopped dead where it
+    /// struck.</summary>
+    [Fact]
+    public void Putting_a_body_to_sleep_does_not_stop_one_landing_on_it()
+    {
+        Rigidbody below = null!, falling = null!;
+        using var g = Game(_ =>
+        {
+            Floor();
+            below = Box("below", new Vector3(0f, 0.5f, 0f), new Vector3(4f, 1f, 4f), mass: 50f);
+        });
+        g.Frames(100);
+        g.With(() =>
+        {
+            below.Sleep();
+            falling = Box("falling", new Vector3(-1.5f, 1.25f, 0f), new Vector3(0.3f, 0.3f, 0.3f), mass: 0.5f);
+            falling.velocity = new Vector3(3f, 0f, 0f);
+        });
+        float? landedAt = null;
+        for (int f = 0; f < 100; f++)
+        {
+            g.Frame();
+            g.With(() =>
+            {
+                if (!below.IsSleeping() && below.velocity.Length() < 0.3f) below.Sleep();
+                if (landedAt is null && falling.position.Y < 1.2f) landedAt = falling.position.X;
+            });
+        }
+        Assert.NotNull(landedAt);
+        float x = g.With(() => falling.position.X);
+        Assert.True(x > landedAt + 0.3f, $"the box landed at x = {landedAt:0.00} and stopped at {x:0.00}");
+    }
 }
