@@ -94,10 +94,7 @@ internal static class LightmapShaders
         in float v_fog;
         in vec4 v_shadow;
         in vec2 v_lm;
-        uniform int u_shadowOn;
-        uniform sampler2DShadow u_shadowMap;
-        uniform vec3 u_shadowParams;   // texel size, unused, strength
-        uniform vec4 u_shadowSphere;   // centre, radius
+        """ + "\n" + Shaders.Shadows + "\n" + """
         uniform sampler2D u_lightmap;
         uniform vec3 u_fogColor;
         in vec3 v_world;
@@ -108,23 +105,7 @@ internal static class LightmapShaders
         #endif
         out vec4 o_color;
         void main() {
-            float sh = 1.0;
-            vec3 c = v_shadow.xyz;
-            if (v_shadow.w > 0.5 && c.x > 0.0 && c.x < 1.0 && c.y > 0.0 && c.y < 1.0 && c.z < 1.0) {
-                float s;
-                if (u_shadowOn == 2) {
-                    float t = u_shadowParams.x * 0.8;
-                    s = 0.25 * (texture(u_shadowMap, vec3(c.xy + vec2(-t, -t), c.z))
-                              + texture(u_shadowMap, vec3(c.xy + vec2( t, -t), c.z))
-                              + texture(u_shadowMap, vec3(c.xy + vec2(-t,  t), c.z))
-                              + texture(u_shadowMap, vec3(c.xy + vec2( t,  t), c.z)));
-                } else {
-                    s = texture(u_shadowMap, c);
-                }
-                // The fade at the shadow sphere's edge per fragment: a big face's corners may all lie outside it.
-                float fade = smoothstep(0.8, 1.0, distance(v_world, u_shadowSphere.xyz) / u_shadowSphere.w);
-                sh = mix(1.0 - u_shadowParams.z * (1.0 - s), 1.0, fade);
-            }
+            float sh = v_shadow.w > 0.5 ? shadowAt(v_world, v_shadow.xyz) : 1.0;
             vec3 lamp = texture(u_lightmap, v_lm).rgb;
         #ifdef LAMPS
             lamp += lampLight(normalize(v_normal), v_world);

@@ -37,6 +37,31 @@ internal static class Shaders
         }
         """;
 
+    /// <summary>The sun's shadow at a point from its place in the shadow map: four taps when soft, faded out towards
+    /// the edge of the shadow sphere. One function for the lit program and the baked scenery.</summary>
+    internal const string Shadows = """
+        uniform int u_shadowOn;        // 0 off, 1 hard, 2 soft
+        uniform sampler2DShadow u_shadowMap;
+        uniform vec3 u_shadowParams;   // texel size, unused, strength
+        uniform vec4 u_shadowSphere;   // centre, radius
+        float shadowAt(vec3 p, vec3 c) {
+            if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
+            float s;
+            if (u_shadowOn == 2) {
+                float t = u_shadowParams.x * 0.8;
+                s = 0.25 * (texture(u_shadowMap, vec3(c.xy + vec2(-t, -t), c.z))
+                          + texture(u_shadowMap, vec3(c.xy + vec2( t, -t), c.z))
+                          + texture(u_shadowMap, vec3(c.xy + vec2(-t,  t), c.z))
+                          + texture(u_shadowMap, vec3(c.xy + vec2( t,  t), c.z)));
+            } else {
+                s = texture(u_shadowMap, c);
+            }
+            // The fade per fragment: a big face's corners may all lie outside the sphere.
+            float fade = smoothstep(0.8, 1.0, distance(p, u_shadowSphere.xyz) / u_shadowSphere.w);
+            return mix(1.0 - u_shadowParams.z * (1.0 - s), 1.0, fade);
+        }
+        """;
+
     /// <summary>The lamps (point lights, then spots) and their light at a point: one term for the lit program and
     /// for the lamps drawn over baked scenery, so the two agree.</summary>
     internal const string Lamps = """
@@ -149,31 +174,11 @@ internal static class Shaders
         in vec3 v_emission;
         in float v_fog;
         flat in vec2 v_flags;
-        """ + "\n" + Lamps + "\n" + """
-        uniform int u_shadowOn;        // 0 off, 1 hard, 2 soft
-        uniform sampler2DShadow u_shadowMap;
-        uniform vec3 u_shadowParams;   // texel size, unused, strength
-        uniform vec4 u_shadowSphere;   // centre, radius
+        """ + "\n" + Lamps + "\n" + Shadows + "\n" + """
         uniform int u_hasTex;
         uniform sampler2D u_tex;
         uniform vec3 u_fogColor;
         out vec4 o_color;
-
-        float shadowAt(vec3 p, vec3 c) {
-            if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
-            float s;
-            if (u_shadowOn == 2) {
-                float t = u_shadowParams.x * 0.8;
-                s = 0.25 * (texture(u_shadowMap, vec3(c.xy + vec2(-t, -t), c.z))
-                          + texture(u_shadowMap, vec3(c.xy + vec2( t, -t), c.z))
-                          + texture(u_shadowMap, vec3(c.xy + vec2(-t,  t), c.z))
-                          + texture(u_shadowMap, vec3(c.xy + vec2( t,  t), c.z)));
-            } else {
-                s = texture(u_shadowMap, c);
-            }
-            float fade = smoothstep(0.8, 1.0, distance(p, u_shadowSphere.xyz) / u_shadowSphere.w);
-            return mix(1.0 - u_shadowParams.z * (1.0 - s), 1.0, fade);
-        }
 
         void main() {
             vec4 albedo = v_color;
