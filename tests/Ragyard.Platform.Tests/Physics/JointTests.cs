@@ -133,6 +133,42 @@ public class JointTests
     }
 
     [Fact]
+    public void A_character_joint_held_at_the_edge_of_its_cone_twists_no_further_than_its_limit()
+    {
+        // A neck: a 40° cone and 55° of twist, the limb pushed out to the cone's edge and turned hard about itself,
+        // as a head lying on the floor is. Measured as the turn left once the swing is taken out.
+        Rigidbody parent = null!, limb = null!;
+        using var g = Game(_ =>
+        {
+            var (p, l, j) = Limb<CharacterJoint>();
+            parent = p; limb = l;
+            j.axis = Vector3.UnitY;
+            j.swingLimit = 40f;
+            j.twistLow = -55f;
+            j.twistHigh = 55f;
+        });
+        float swing = 0f, twist = 0f;
+        for (int i = 0; i < 120; i++)
+        {
+            g.With(() =>
+            {
+                limb.AddForceAtPosition(new Vector3(60f, 0f, 0f), limb.transform.TransformPoint(0f, -0.5f, 0f));
+                limb.AddTorque(limb.transform.up * 40f);
+            });
+            g.Frame();
+            if (i < 60) continue;
+            g.With(() =>
+            {
+                swing = MathF.Max(swing, VectorMath.Angle(limb.transform.up, parent.transform.up));
+                var swingless = VectorMath.FromToRotation(limb.transform.up, parent.transform.up) * limb.rotation;
+                twist = MathF.Max(twist, VectorMath.Angle(swingless, parent.rotation));
+            });
+        }
+        Assert.True(swing > 38f, $"the limb was pushed to the cone's edge: swing {swing:0.0}°");
+        Assert.True(twist < 55f + 1f, $"twisted {twist:0.0}° at a swing of {swing:0.0}°");
+    }
+
+    [Fact]
     public void A_hinge_turns_only_about_its_axis_and_within_its_limits_after_a_hard_hit()
     {
         Rigidbody parent = null!, limb = null!;

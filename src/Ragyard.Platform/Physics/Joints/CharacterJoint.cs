@@ -56,7 +56,23 @@ public sealed class CharacterJoint : Joint
         cone = j.CreateConstraint<ConeLimit>(a.jitter, other);
         cone.Initialize(worldAxis, AngularLimit.FromDegree(0f, swing));
         twist = j.CreateConstraint<TwistAngle>(a.jitter, other);
-        twist.Initialize(worldAxis, worldAxis, AngularLimit.FromDegree(low, high));
+        twist.Initialize(worldAxis, worldAxis, AngularLimit.FromDegree(TwistAtConeEdge(low, swing), TwistAtConeEdge(high, swing)));
+    }
+
+    /// <summary>
+    /// The twist limit to hand the solver so that the true twist stays within <paramref name="degrees"/> wherever the
+    /// bone is in its cone. The solver measures twist as twice the arcsine of the relative turn's part along the axis,
+    /// and a swing of σ scales that part by cos(σ/2): at the edge of a 40° cone a 55° limit let a head turn 58.9°. So
+    /// the limit is narrowed by the cosine of half the cone (at most a quarter turn's worth, so a wide cone keeps some
+    /// twist), and then holds exactly at the cone's edge and a little inside it nearer the middle. A free twist (±180°)
+    /// stays free.
+    /// </summary>
+    internal static float TwistAtConeEdge(float degrees, float swingDegrees)
+    {
+        if (MathF.Abs(degrees) >= 180f) return degrees;
+        float halfSwing = MathF.Min(swingDegrees, 90f) * 0.5f * Mathf.Deg2Rad;
+        float s = MathF.Sin(MathF.Abs(degrees) * 0.5f * Mathf.Deg2Rad) * MathF.Cos(halfSwing);
+        return MathF.CopySign(2f * MathF.Asin(s) * Mathf.Rad2Deg, degrees);
     }
 
     internal override void Teardown(PhysicsWorld w)
