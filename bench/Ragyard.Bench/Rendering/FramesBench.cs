@@ -55,7 +55,7 @@ public sealed class FramesBench : IBenchMode
         {
             // Each scene in a fresh process: a window per process is what the game does, and what drivers expect.
             Console.WriteLine($"frame times at {w}x{h}, {frames} frames after {warmup} warm-up frames");
-            Console.WriteLine($"{"scene",-28} {"median ms",10} {"p95 ms",8} {"fps",7} {"draws",6} {"instances",10} {"triangles",10} {"cpu ms/frame",12}");
+            Console.WriteLine($"{"scene",-28} {"median ms",10} {"p95 ms",8} {"fps",7} {"draws",6} {"instances",10} {"triangles",10} {"cpu ms/frame",12} {"engine ms",10}");
             int worst = 0;
             for (int c = 0; c < cases.Length; c++)
             {
@@ -108,7 +108,7 @@ public sealed class FramesBench : IBenchMode
             var t = probe.Times.Order().ToArray();
             double median = t[t.Length / 2] * 1000, p95 = t[(int)(t.Length * 0.95)] * 1000;
             double cpu = (probe.CpuEnd - probe.CpuStart).TotalMilliseconds / Math.Max(1, t.Length - 1);
-            Console.WriteLine($"result {label,-28} {median,10:0.00} {p95,8:0.00} {1000 / median,7:0.0} {probe.Draws,6} {probe.Instances,10} {probe.Triangles,10} {cpu,12:0.0}");
+            Console.WriteLine($"result {label,-28} {median,10:0.00} {p95,8:0.00} {1000 / median,7:0.0} {probe.Draws,6} {probe.Instances,10} {probe.Triangles,10} {cpu,12:0.0} {probe.EngineMs / Math.Max(1, t.Length - 1),10:0.00}");
         }
         try { Directory.Delete(data, true); } catch (IOException) { }
         return code;
@@ -123,6 +123,10 @@ public sealed class FramesBench : IBenchMode
         public RenderLayer? Layer;
         public int Draws, Instances;
         public long Triangles;
+        /// <summary>The engine's own frame work (behaviours, physics, routines, GUI) over the measured frames, without
+        /// the drawing.</summary>
+        public double EngineMs;
+        double engineStart;
 
         public bool Done => Times.Count >= frames;
 
@@ -143,9 +147,17 @@ public sealed class FramesBench : IBenchMode
                     foreach (var t in EngineObject.FindObjectsOfType<timer>()) t.timeLeft = 100f;
                 }
             if (frame <= warmup) return;
-            if (Times.Count == 0) CpuStart = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+            if (Times.Count == 0)
+            {
+                CpuStart = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+                engineStart = engine.frameTimingTotals.Sum();
+            }
             Times.Add(seconds);
-            if (Times.Count == frames) CpuEnd = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+            if (Times.Count == frames)
+            {
+                CpuEnd = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+                EngineMs = engine.frameTimingTotals.Sum() - engineStart;
+            }
             Draws = Layer?.DrawCalls ?? 0;
             Instances = Layer?.InstancesDrawn ?? 0;
             Triangles = Layer?.TrianglesDrawn ?? 0;
