@@ -82,8 +82,10 @@ internal sealed partial class PhysicsWorld
     /// rest, and every other moving continuous body, are held to the near side of static surfaces by the tunnel guard
     /// after the step (<see cref="GuardTunnels"/>), which costs one short ray each. Past the budget the bodies about to
     /// strike something go first (<see cref="MarkStriking"/>): the parts of a heap falling together are all as fast,
-    /// and chosen by speed alone the ones landing were left unswept as often as the ones still high up.</summary>
-    internal const int SweepBudget = 128;
+    /// and chosen by speed alone the ones landing were left unswept as often as the ones still high up. Each swept
+    /// part in a woken heap costs about a tenth of a millisecond; at 128 the worst blast frames of 200 ragdolls were 6
+    /// to 9 times the median frame, at 32 about 4 times, and heaps still land on the floor and not in it.</summary>
+    internal const int SweepBudget = 32;
 
     /// <summary>Awake continuous bodies this step that are moving or were fast lately, with where they began: the tunnel
     /// guard's list.</summary>
