@@ -8,7 +8,7 @@ namespace Ragyard.Game.Content.Ragdolls;
 public sealed class PartDress
 {
     static readonly Matrix4x4 MirrorX = Matrix4x4.CreateScale(-1f, 1f, 1f);
-    static readonly EngineLocal<Mesh> unitBall = new(() => Far(MeshFactory.Sphere(1f, 8, 5, "dress ball"), MeshFactory.Sphere(1f, 6, 4, "dress ball far")));
+    static readonly EngineLocal<Mesh> unitBall = new(() => Far(MeshFactory.Sphere(1f, 8, 5, "dress ball"), MeshFactory.Sphere(1f, 5, 3, "dress ball far")));
     static readonly EngineLocal<Mesh> smallBall = new(() => Far(MeshFactory.Sphere(1f, 6, 4, "dress bead"), MeshFactory.Sphere(1f, 5, 3, "dress bead far")));
     // Patches are pressed nearly flat onto a part, so a coarse ball reads the same as a round one, at a third of the
     // triangles: a camouflaged soldier wears about a hundred of them.

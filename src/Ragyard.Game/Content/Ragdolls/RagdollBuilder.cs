@@ -160,8 +160,8 @@ public static class RagdollBuilder
 
     static Mesh BaseShape(BodyPart part, bool far) => part.Shape switch
     {
-        PartShape.Sphere => far ? MeshFactory.Sphere(part.Size.X, 7, 5, part.Name) : MeshFactory.Sphere(part.Size.X, 11, 7, part.Name),
-        PartShape.Capsule => far ? CapsuleAlong(part, 5, 2) : CapsuleAlong(part, 8, 3),
+        PartShape.Sphere => far ? MeshFactory.Sphere(part.Size.X, 6, 4, part.Name) : MeshFactory.Sphere(part.Size.X, 11, 7, part.Name),
+        PartShape.Capsule => far ? CapsuleAlong(part, 5, 1) : CapsuleAlong(part, 8, 3),
         _ => MeshFactory.Box(part.Size, part.Name),
     };
 
