@@ -289,6 +289,47 @@ public class ContactTests
     }
 
     [Theory]
+    [InlineData("built with the scene")]
+    [InlineData("moved in front of them")]
+    [InlineData("put up in front of them")]
+    public void A_volley_too_large_to_sweep_stops_at_a_thin_wall(string wall)
+    {
+        // 64 fast balls are more than are swept in a step: the rest are held back by the tunnel guard, which must see
+        // the wall wherever it stands by the time they reach it.
+        var balls = new List<Rigidbody>();
+        GameObject? built = null;
+        using var g = Game(_ =>
+        {
+            if (wall != "put up in front of them") built = Wall(wall == "built with the scene" ? 5.03f : -20f);
+            for (int i = 0; i < 64; i++)
+            {
+                var b = Ball("ball", new Vector3(0f, (i % 8) * 0.3f - 1f, (i / 8) * 0.3f - 1f), 0.1f);
+                b.useGravity = false;
+                b.collisionDetectionMode = CollisionDetectionMode.ContinuousDynamic;
+                balls.Add(b);
+            }
+        });
+        g.With(() => { foreach (var b in balls) b.velocity = new Vector3(30f, 0f, 0f); });
+        g.Frames(2);
+        g.With(() =>
+        {
+            if (wall == "moved in front of them") built!.transform.position = new Vector3(5.03f, 0f, 0f);
+            if (wall == "put up in front of them") Wall(5.03f);
+        });
+        g.Frames(30);
+        float furthest = g.With(() => balls.Max(b => b.position.X));
+        Assert.True(furthest < 4.93f, $"a ball got to x = {furthest}");
+
+        static GameObject Wall(float x)
+        {
+            var w = new GameObject("wall");
+            w.transform.position = new Vector3(x, 0f, 0f);
+            w.AddComponent<BoxCollider>().size = new Vector3(0.2f, 10f, 10f);
+            return w;
+        }
+    }
+
+    [Theory]
     [InlineData(CollisionDetectionMode.Discrete)]
     [InlineData(CollisionDetectionMode.ContinuousDynamic)]
     public void A_fast_body_in_open_space_keeps_its_speed_and_covers_the_distance_it_should(CollisionDetectionMode mode)

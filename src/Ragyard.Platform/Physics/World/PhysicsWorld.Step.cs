@@ -200,9 +200,20 @@ internal sealed partial class PhysicsWorld
         public BodyCaster(PhysicsWorld world)
         {
             this.world = world;
-            pre = proxy => proxy is IColliderShape s && s.Info.collider is { isTrigger: false } c && c.world == this.world
+            pre = proxy => (proxy is StaticRayProxy r ? r.Shape : proxy) is IColliderShape s && s.Info.collider is { isTrigger: false } c && c.world == this.world
                 && body is { } gb && c.body is { } other && other != gb && (!staticsOnly || other.IsStatic)
                 && gb.colliders.Count > 0 && CollisionFilter.MayTouch(this.world.system, gb.colliders[0], c);
+        }
+
+        /// <summary>The nearest static, non-trigger surface the body may touch along the ray, found in the statics' own
+        /// tree (<see cref="StaticRays"/>, made current before a parallel pass).</summary>
+        public bool CastStatics(DynamicTree statics, PhysicsBody b, JVector from, JVector dir, float length, out JVector normal, out float at)
+        {
+            body = b;
+            staticsOnly = true;
+            bool hit = statics.RayCast(from, dir, length, pre, Post, out _, out normal, out at);
+            body = null;
+            return hit;
         }
 
         /// <summary>The nearest non-trigger surface the body may touch (a static one only, if asked) along the ray.</summary>
@@ -262,7 +273,16 @@ internal sealed partial class PhysicsWorld
     /// to where its centre met that surface, so the surface pushes it out on the side it came from, and its speed into
     /// that surface is taken away. Each body is guarded on its own, so a large storm is guarded in parallel.
     /// </summary>
-    void GuardTunnels() => ForEachCast(swept.Count, guardEach ??= (caster, i) =>
+    void GuardTunnels()
+    {
+        if (swept.Count == 0) return;
+        guardTree = StaticRays();
+        ForEachCast(swept.Count, guardEach ??= GuardOne);
+    }
+
+    DynamicTree? guardTree;
+
+    void GuardOne(BodyCaster caster, int i)
     {
         var b = swept[i];
         ref RigidBodyData d = ref b.jitter.Data;
@@ -271,7 +291,7 @@ internal sealed partial class PhysicsWorld
         float length = move.Length();
         if (!(length > GuardMinMove) || !float.IsFinite(length)) return;
         var dir = move * (1f / length);
-        if (!caster.Cast(b, staticsOnly: true, b.sweepFrom, dir, length, out var normal, out float at)) return;
+        if (!caster.CastStatics(guardTree!, b, b.sweepFrom, dir, length, out var normal, out float at)) return;
         d.Position = b.sweepFrom + dir * MathF.Max(0f, at - GuardMargin);
         float n2 = normal.LengthSquared();
         if (n2 > 1e-12f)
@@ -280,7 +300,7 @@ internal sealed partial class PhysicsWorld
             float into = JVector.Dot(d.Velocity, n);
             if (into < 0f) d.Velocity -= n * into;
         }
-    });
+    }
 
     /// <summary>
     /// Jitter's broad phase gives a body that leaves its tree box a new box stretched along its velocity by 0.1 to 0.2

@@ -1,0 +1,70 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Ragyard.Platform;
+
+/// <summary>
+/// The static surfaces again, in a tree of their own, for the rays that look only for them (the tunnel guard's, one
+/// a moving body every step). In the world's tree such a ray walks every awake part of a heap it passes through: with
+/// 500 ragdolls woken that was most of the guard's time, and the guard a fifth of a step.
+/// </summary>
+internal sealed partial class PhysicsWorld
+{
+    sealed class StaticRayProxy(RigidBodyShape shape) : IDynamicTreeProxy, IRayCastable
+    {
+        public readonly RigidBodyShape Shape = shape;
+        /// <summary>The box it was filed under; the tree is made again when a shape's box no longer matches.</summary>
+        public readonly JBoundingBox Box = shape.WorldBoundingBox;
+        public int NodePtr { get; set; }
+        public int SetIndex { get; set; } = -1;
+        public JVector Velocity => JVector.Zero;
+        public JBoundingBox WorldBoundingBox => Box;
+
+        public bool RayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda) =>
+            Shape.RayCast(origin, direction, out normal, out lambda);
+    }
+
+    DynamicTree? staticTree;
+    readonly List<StaticRayProxy> staticRays = new();
+
+    /// <summary>The statics' tree, made again first if a static shape was added, removed or moved since (a walk over
+    /// the static shapes comparing each with its entry: a few microseconds for thousands).</summary>
+    DynamicTree StaticRays()
+    {
+        int k = 0;
+        bool same = staticTree is not null;
+        foreach (var b in statics)
+        {
+            if (!same) break;
+            if (!b.IsStatic) continue;
+            var shapes = b.jitter.Shapes;
+            for (int i = 0; i < shapes.Count; i++, k++)
+            {
+                if (k >= staticRays.Count || staticRays[k].Shape != shapes[i] || !SameBox(staticRays[k].Box, shapes[i].WorldBoundingBox))
+                {
+                    same = false;
+                    break;
+                }
+            }
+        }
+        if (same && k == staticRays.Count) return staticTree!;
+
+        staticTree = new DynamicTree(static (_, _) => false);
+        staticRays.Clear();
+        foreach (var b in statics)
+        {
+            if (!b.IsStatic) continue;
+            var shapes = b.jitter.Shapes;
+            for (int i = 0; i < shapes.Count; i++)
+            {
+                var p = new StaticRayProxy(shapes[i]);
+                staticRays.Add(p);
+                staticTree.AddProxy(p, active: false);
+            }
+        }
+        return staticTree;
+    }
+
+    static bool SameBox(in JBoundingBox a, in JBoundingBox b) => a.Min == b.Min && a.Max == b.Max;
+}
