@@ -301,6 +301,10 @@ public class ContactTests
         using var g = Game(_ =>
         {
             if (wall != "put up in front of them") built = Wall(wall == "built with the scene" ? 5.03f : -20f);
+            // Another static surface, out of the way, so the statics are a tree and not a lone leaf.
+            var post = new GameObject("post");
+            post.transform.position = new Vector3(0f, -30f, 0f);
+            post.AddComponent<BoxCollider>().size = Vector3.One;
             for (int i = 0; i < 64; i++)
             {
                 var b = Ball("ball", new Vector3(0f, (i % 8) * 0.3f - 1f, (i / 8) * 0.3f - 1f), 0.1f);

@@ -14,8 +14,8 @@ internal sealed partial class PhysicsWorld
     sealed class StaticRayProxy(RigidBodyShape shape) : IDynamicTreeProxy, IRayCastable
     {
         public readonly RigidBodyShape Shape = shape;
-        /// <summary>The box it was filed under; the tree is made again when a shape's box no longer matches.</summary>
-        public readonly JBoundingBox Box = shape.WorldBoundingBox;
+        /// <summary>The box it is filed under; refiled when the shape's box no longer matches (its static moved).</summary>
+        public JBoundingBox Box = shape.WorldBoundingBox;
         public int NodePtr { get; set; }
         public int SetIndex { get; set; } = -1;
         public JVector Velocity => JVector.Zero;
@@ -28,8 +28,9 @@ internal sealed partial class PhysicsWorld
     DynamicTree? staticTree;
     readonly List<StaticRayProxy> staticRays = new();
 
-    /// <summary>The statics' tree, made again first if a static shape was added, removed or moved since (a walk over
-    /// the static shapes comparing each with its entry: a few microseconds for thousands).</summary>
+    /// <summary>The statics' tree, brought up to date first: a walk over the static shapes comparing each with its
+    /// entry (a few microseconds for thousands). A shape whose static moved is refiled on its own; one added or
+    /// removed makes the tree anew.</summary>
     DynamicTree StaticRays()
     {
         int k = 0;
@@ -41,11 +42,17 @@ internal sealed partial class PhysicsWorld
             var shapes = b.jitter.Shapes;
             for (int i = 0; i < shapes.Count; i++, k++)
             {
-                if (k >= staticRays.Count || staticRays[k].Shape != shapes[i] || !SameBox(staticRays[k].Box, shapes[i].WorldBoundingBox))
+                if (k >= staticRays.Count || staticRays[k].Shape != shapes[i])
                 {
                     same = false;
                     break;
                 }
+                var p = staticRays[k];
+                var box = shapes[i].WorldBoundingBox;
+                if (SameBox(p.Box, box)) continue;
+                staticTree!.RemoveProxy(p);
+                p.Box = box;
+                staticTree.AddProxy(p, active: false);
             }
         }
         if (same && k == staticRays.Count) return staticTree!;
