@@ -277,15 +277,15 @@ public sealed partial class Rigidbody : Component
     /// the heap and the heap into the floor.</summary>
     public void Sleep()
     {
-        if (J is not { } j || j.MotionType != MotionType.Dynamic) return;
+        if (J is not { } j || j.MotionType != MotionType.Dynamic || world is not { } w) return;
         var island = j.Island;
-        foreach (var other in island.Bodies)
+        // The group's motion is counted once a step and frame; a velocity set since in the same frame is not seen
+        // (the ragdolls' rest watch stops its own slow parts before it asks, which changes no count).
+        var (movers, kinematic) = w.GroupMotion(island, GroupStillSpeed, GroupStillSpin);
+        if (kinematic || movers - (Moving(j) ? 1 : 0) > 0)
         {
-            if (other.MotionType == MotionType.Kinematic || other != j && other.MotionType == MotionType.Dynamic && Moving(other))
-            {
-                j.SetActivationState(false);
-                return;
-            }
+            j.SetActivationState(false);
+            return;
         }
         j.World.ForceSleepIsland(island);
     }
