@@ -165,7 +165,7 @@ internal sealed partial class PhysicsWorld
         float v = d.Velocity.Length();
         if (!(v > 0f) || !float.IsFinite(v)) return;
         var dir = d.Velocity * (1f / v);
-        if (!caster.Cast(b, staticsOnly: false, d.Position, dir, 2f * v * StepSeconds + Reach, out _, out float at, out var other))
+        if (!caster.Cast(b, d.Position, dir, 2f * v * StepSeconds + Reach, out float at, out var other))
             return;
         // What counts is how fast it closes on what lies ahead: the parts of a heap falling together are all fast,
         // but only those landing on something slower strike it.
@@ -193,7 +193,6 @@ internal sealed partial class PhysicsWorld
     {
         readonly PhysicsWorld world;
         PhysicsBody? body;
-        bool staticsOnly;
         readonly DynamicTree.RayCastFilterPre pre;
         static readonly DynamicTree.RayCastFilterPost Post = static r => r.Lambda > 0f;
 
@@ -201,7 +200,7 @@ internal sealed partial class PhysicsWorld
         {
             this.world = world;
             pre = proxy => (proxy is StaticRayProxy r ? r.Shape : proxy) is IColliderShape s && s.Info.collider is { isTrigger: false } c && c.world == this.world
-                && body is { } gb && c.body is { } other && other != gb && (!staticsOnly || other.IsStatic)
+                && body is { } gb && c.body is { } other && other != gb
                 && gb.colliders.Count > 0 && CollisionFilter.MayTouch(this.world.system, gb.colliders[0], c);
         }
 
@@ -210,23 +209,16 @@ internal sealed partial class PhysicsWorld
         public bool CastStatics(DynamicTree statics, PhysicsBody b, JVector from, JVector dir, float length, out JVector normal, out float at)
         {
             body = b;
-            staticsOnly = true;
             bool hit = statics.RayCast(from, dir, length, pre, Post, out _, out normal, out at);
             body = null;
             return hit;
         }
 
-        /// <summary>The nearest non-trigger surface the body may touch (a static one only, if asked) along the ray.</summary>
-        public bool Cast(PhysicsBody b, bool staticsOnly, JVector from, JVector dir, float length, out JVector normal, out float at)
-            => Cast(b, staticsOnly, from, dir, length, out normal, out at, out _);
-
-        /// <summary>As above, with the body struck.</summary>
-        public bool Cast(PhysicsBody b, bool staticsOnly, JVector from, JVector dir, float length, out JVector normal, out float at,
-            out PhysicsBody? struck)
+        /// <summary>The nearest non-trigger surface the body may touch along the ray, and the body struck.</summary>
+        public bool Cast(PhysicsBody b, JVector from, JVector dir, float length, out float at, out PhysicsBody? struck)
         {
             body = b;
-            this.staticsOnly = staticsOnly;
-            bool hit = world.jitter.DynamicTree.RayCast(from, dir, length, pre, Post, out var proxy, out normal, out at);
+            bool hit = world.jitter.DynamicTree.RayCast(from, dir, length, pre, Post, out var proxy, out _, out at);
             body = null;
             struck = hit && proxy is IColliderShape s ? s.Info.collider?.body : null;
             return hit;
