@@ -169,7 +169,9 @@ public sealed partial class Rigidbody : Component
             velocityValue = value;
             if (J is { } j && j.MotionType == MotionType.Dynamic)
             {
+                bool was = Moving(j);
                 j.Velocity = value.ToJ();
+                world?.MotionSet(j, was);
                 if (!j.IsActive && value != Vector3.Zero) j.SetActivationState(true);
             }
         }
@@ -185,7 +187,9 @@ public sealed partial class Rigidbody : Component
             angularVelocityValue = value;
             if (J is { } j && j.MotionType == MotionType.Dynamic)
             {
+                bool was = Moving(j);
                 j.AngularVelocity = value.ToJ();
+                world?.MotionSet(j, was);
                 if (!j.IsActive && value != Vector3.Zero) j.SetActivationState(true);
             }
         }
@@ -279,21 +283,21 @@ public sealed partial class Rigidbody : Component
     {
         if (J is not { } j || j.MotionType != MotionType.Dynamic || world is not { } w) return;
         var island = j.Island;
-        // The group's motion is counted once a step and frame; a velocity set since in the same frame is not seen
-        // (the ragdolls' rest watch stops its own slow parts before it asks, which changes no count).
-        var (movers, kinematic) = w.GroupMotion(island, GroupStillSpeed, GroupStillSpin);
+        // The group's motion is counted once a step and frame, and kept up with velocities set since.
+        var (movers, kinematic) = w.GroupMotion(island);
         if (kinematic || movers - (Moving(j) ? 1 : 0) > 0)
         {
             j.SetActivationState(false);
             return;
         }
         j.World.ForceSleepIsland(island);
+        w.MotionCleared(island);
     }
 
     /// <summary>Faster than this (m/s, rad/s) a body keeps its group from being put to rest at once.</summary>
     const float GroupStillSpeed = 1f, GroupStillSpin = 6f;
 
-    static bool Moving(RigidBody b) => b.Data.Velocity.LengthSquared() > GroupStillSpeed * GroupStillSpeed
+    internal static bool Moving(RigidBody b) => b.Data.Velocity.LengthSquared() > GroupStillSpeed * GroupStillSpeed
                                        || b.Data.AngularVelocity.LengthSquared() > GroupStillSpin * GroupStillSpin;
 
     /// <summary>Wakes the body at the next step.</summary>

@@ -267,4 +267,31 @@ public class RigidbodyTests
         float x = g.With(() => falling.position.X);
         Assert.True(x > landedAt + 0.3f, $"the box landed at x = {landedAt:0.00} and stopped at {x:0.00}");
     }
+    [Fact]
+    public void A_group_stopped_by_a_script_is_put_to_rest_by_the_next_body_asked()
+    {
+        // As the ragdolls' rest watch does: a part still drifting is stopped, then asked to rest. What counted as
+        // moving a moment before must not keep the group awake.
+        Rigidbody below = null!, above = null!;
+        using var g = Game(_ =>
+        {
+            Floor();
+            below = Box("below", new Vector3(0f, 0.5f, 0f), new Vector3(2f, 1f, 2f), mass: 5f);
+            above = Box("above", new Vector3(0f, 1.25f, 0f), new Vector3(0.5f, 0.5f, 0.5f), mass: 1f);
+        });
+        g.Frames(60);
+        g.With(() => { below.WakeUp(); above.WakeUp(); });
+        g.Frame();
+        var (first, then) = g.With(() =>
+        {
+            above.velocity = new Vector3(2f, 0f, 0f);
+            below.Sleep();
+            bool first = below.IsSleeping();
+            above.velocity = Vector3.Zero;
+            below.Sleep();
+            return (first, below.IsSleeping() && above.IsSleeping());
+        });
+        Assert.False(first, "while the box on it slides, the group stays awake");
+        Assert.True(then, "once the box on it is stopped, the group is put to rest");
+    }
 }
