@@ -267,6 +267,7 @@ public class RigidbodyTests
         float x = g.With(() => falling.position.X);
         Assert.True(x > landedAt + 0.3f, $"the box landed at x = {landedAt:0.00} and stopped at {x:0.00}");
     }
+
     [Fact]
     public void A_group_stopped_by_a_script_is_put_to_rest_by_the_next_body_asked()
     {
