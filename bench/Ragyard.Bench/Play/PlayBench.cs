@@ -23,7 +23,8 @@ namespace Ragyard.Bench.Play;
 /// rifle fires and grenades fall among them. Each row prints the median, p95 and max frame time, the physics step's
 /// share of the frame and the worst frames' breakdown; then the same ragdolls, as they lie, are rebuilt in raw Jitter
 /// (<see cref="RawRagdollMirror"/>, with the scene's static colliders) and both are stepped in turn, one step a frame,
-/// so the engine's overhead in real play is a ratio. The last line of each row holds the figures.
+/// with the rifle stopped (its shots would land in the engine's world only), so the engine's overhead in real play is
+/// a ratio. The last line of each row holds the figures.
 /// </summary>
 public sealed class PlayBench : IBenchMode
 {
@@ -90,6 +91,8 @@ public sealed class PlayBench : IBenchMode
             for (int k = 0; k < 4; k++) play.Frame(() => grenade.granadainstantiate());
         }
         var stats = play.Measure(seconds, () => grenade.granadainstantiate());
+        // The raw twins are never shot: the rifle stops before both worlds are stepped side by side.
+        game.With(() => fire.touched = false);
         string mirror = MirrorRatio(game, mirrorSteps);
         int bodies = game.With(() => game.Engine.GetSystem<PhysicsSystem>().BodyCount);
         return Report($"barn ragdolls={ragdolls}", bodies, stats, mirror, worst);
@@ -124,6 +127,7 @@ public sealed class PlayBench : IBenchMode
         if (!Off("rifle")) game.With(() => { fire.touched = true; fire.canFire = true; });
         play.EachFrame = Keep;
         var stats = play.Measure(seconds, grenade is null ? null : () => grenade.granadainstantiate());
+        game.With(() => fire.touched = false);
         string mirror = MirrorRatio(game, mirrorSteps);
         var (walking, bodies) = game.With(() => (EngineObject.FindObjectsOfType<NavMeshAgent>().Length, game.Engine.GetSystem<PhysicsSystem>().BodyCount));
         return Report($"arena monsters={walking}", bodies, stats, mirror, worst);
