@@ -91,9 +91,7 @@ public sealed class PlayBench : IBenchMode
             for (int k = 0; k < 4; k++) play.Frame(() => grenade.granadainstantiate());
         }
         var stats = play.Measure(seconds, () => grenade.granadainstantiate());
-        // The raw twins are never shot: the rifle stops before both worlds are stepped side by side.
-        game.With(() => fire.touched = false);
-        string mirror = MirrorRatio(game, mirrorSteps);
+        string mirror = MirrorRatio(game, mirrorSteps, fire);
         int bodies = game.With(() => game.Engine.GetSystem<PhysicsSystem>().BodyCount);
         return Report($"barn ragdolls={ragdolls}", bodies, stats, mirror, worst);
     }
@@ -127,8 +125,7 @@ public sealed class PlayBench : IBenchMode
         if (!Off("rifle")) game.With(() => { fire.touched = true; fire.canFire = true; });
         play.EachFrame = Keep;
         var stats = play.Measure(seconds, grenade is null ? null : () => grenade.granadainstantiate());
-        game.With(() => fire.touched = false);
-        string mirror = MirrorRatio(game, mirrorSteps);
+        string mirror = MirrorRatio(game, mirrorSteps, fire);
         var (walking, bodies) = game.With(() => (EngineObject.FindObjectsOfType<NavMeshAgent>().Length, game.Engine.GetSystem<PhysicsSystem>().BodyCount));
         return Report($"arena monsters={walking}", bodies, stats, mirror, worst);
     }
@@ -217,11 +214,13 @@ public sealed class PlayBench : IBenchMode
 
     /// <summary>The ragdolls as they lie now, rebuilt in raw Jitter with the scene's statics; the engine (one step a frame,
     /// the behaviours running, nobody playing) and the raw world step in turn. Returns the figures.</summary>
-    static string MirrorRatio(HeadlessGame game, int steps)
+    static string MirrorRatio(HeadlessGame game, int steps, butoonfire rifle)
     {
         if (steps <= 0) return "";
         var physics = game.Engine.GetSystem<PhysicsSystem>();
+        // The player lets go: the hand drops what it drags, and the rifle stops (the raw twins are never shot).
         game.PointerUp();
+        game.With(() => rifle.touched = false);
         game.Frame();
         using var raw = game.With(() =>
         {
