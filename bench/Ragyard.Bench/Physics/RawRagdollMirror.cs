@@ -39,6 +39,8 @@ public sealed class RawRagdollMirror : IDisposable
         public float maxSpeed2, maxSpin2;
         public int sweepSteps;
         public float drag, angularDrag;
+        /// <summary>Its engine twin left the scene, so it left this world too.</summary>
+        public bool gone;
     }
 
     /// <summary>The bodies a part never collides with (its joined parts and its ignored pairs).</summary>
@@ -353,7 +355,7 @@ public sealed class RawRagdollMirror : IDisposable
         for (int i = 0; i < list.Length; i++)
         {
             var p = list[i];
-            if (!p.continuous) continue;
+            if (!p.continuous || p.gone) continue;
             var b = p.body;
             if (b.Velocity.LengthSquared() > sweep2) p.sweepSteps = PhysicsWorld.SweepHoldSteps;
             else if (p.sweepSteps > 0) p.sweepSteps--;
@@ -364,6 +366,7 @@ public sealed class RawRagdollMirror : IDisposable
         for (int i = 0; i < list.Length; i++)
         {
             var p = list[i];
+            if (p.gone) continue;
             ref RigidBodyData d = ref p.body.Data;
             if (!d.IsActive) continue;
             float v2 = d.Velocity.LengthSquared(), w2 = d.AngularVelocity.LengthSquared();
@@ -387,6 +390,14 @@ public sealed class RawRagdollMirror : IDisposable
         foreach (var p in parts)
         {
             var rb = p.source;
+            if (p.gone) continue;
+            if (!EngineObject.IsAlive(rb) || rb.body is null)
+            {
+                // The engine removed it (the body cap, or fallen out of the world): so does the mirror.
+                world.Remove(p.body);
+                p.gone = true;
+                continue;
+            }
             if (rb.drag != p.drag || rb.angularDrag != p.angularDrag)
             {
                 p.drag = rb.drag;
@@ -395,13 +406,50 @@ public sealed class RawRagdollMirror : IDisposable
             }
             if (!world.AllowDeactivation) continue;
             // A ragdoll keeps itself asleep (it is put back to sleep when a contact wakes it without moving it).
-            bool asleep = rb.IsSleeping();
-            if (asleep && p.body.IsActive)
+            if (rb.IsSleeping() && p.body.IsActive)
             {
                 p.body.Velocity = JVector.Zero;
                 p.body.AngularVelocity = JVector.Zero;
-                world.ForceSleepIsland(p.body.Island);
+                toSleep.Add(p);
             }
+        }
+        // As the engine puts a body to sleep: its whole group at once only when nothing else in it still moves;
+        // otherwise the body alone is marked ready to sleep, and the group sleeps once all of it is still.
+        islandMovers.Clear();
+        foreach (var p in toSleep)
+        {
+            if (!p.body.IsActive) continue;
+            var island = p.body.Island;
+            if (!islandMovers.TryGetValue(island, out int movers))
+            {
+                foreach (var b in island.Bodies)
+                    if (b.MotionType == MotionType.Kinematic) movers = int.MaxValue / 2;
+                    else if (b.MotionType == MotionType.Dynamic && Rigidbody.Moving(b)) movers++;
+                islandMovers[island] = movers;
+            }
+            if (movers > 0) p.body.SetActivationState(false);
+            else world.ForceSleepIsland(island);
+        }
+        toSleep.Clear();
+    }
+
+    readonly List<Part> toSleep = new();
+    readonly Dictionary<Island, int> islandMovers = new();
+
+    /// <summary>
+    /// The same blast as the engine's: every twin of an engine body the blast <paramref name="caught"/> is woken and
+    /// set moving straight away from <paramref name="centre"/> at <paramref name="speed"/> (its caps apply at the next
+    /// step, as the engine's do).
+    /// </summary>
+    public void Blast(IReadOnlySet<Rigidbody> caught, Vector3 centre, float speed)
+    {
+        foreach (var p in parts)
+        {
+            if (p.gone || !caught.Contains(p.source) || p.body.MotionType != MotionType.Dynamic) continue;
+            var at = new Vector3(p.body.Position.X, p.body.Position.Y, p.body.Position.Z) - centre;
+            var away = at.LengthSquared() > 1e-12f ? Vector3.Normalize(at) : Vector3.Zero;
+            p.body.Velocity = ToJ(away * speed);
+            p.body.SetActivationState(true);
         }
     }
 
@@ -410,20 +458,23 @@ public sealed class RawRagdollMirror : IDisposable
         int asleep = 0, swept = 0;
         foreach (var p in parts)
         {
+            if (p.gone) continue;
             if (!p.body.IsActive) asleep++;
             if (p.body.EnableCcd) swept++;
         }
         // How far each body has drifted from its engine twin (the piles are chaotic: small at first, then it grows).
         double sum = 0, most = 0;
+        int twins = 0;
         foreach (var p in parts)
         {
-            if (p.source.body is not { } twin) continue;
+            if (p.gone || p.source.body is not { } twin) continue;
             double d = (p.body.Position - twin.jitter.Position).Length();
+            twins++;
             sum += d;
             most = Math.Max(most, d);
         }
-        return $"{parts.Length} bodies, {world.RawData.ActiveContacts.Length} contacts, {asleep} asleep, {swept} swept now, " +
-               $"apart from the engine's twins by {sum / Math.Max(1, parts.Length):F3} m on average ({most:F3} m at most)\n" +
+        return $"{parts.Length} bodies ({parts.Count(p => p.gone)} gone with their twins), {world.RawData.ActiveContacts.Length} contacts, {asleep} asleep, {swept} swept now, " +
+               $"apart from the engine's twins by {sum / Math.Max(1, twins):F3} m on average ({most:F3} m at most)\n" +
                $"        jitter ms: {PhysicsBenchMode.JitterBreakdown(jitterPhases, steps)}";
     }
 

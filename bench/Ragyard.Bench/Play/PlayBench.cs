@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using Ragyard.Bench.Physics;
 using Ragyard.Bench.Sandbox;
 using Ragyard.Game;
@@ -23,20 +24,29 @@ namespace Ragyard.Bench.Play;
 /// rifle fires and grenades fall among them. Each row prints the median, p95 and max frame time, the physics step's
 /// share of the frame and the worst frames' breakdown; then the same ragdolls, as they lie, are rebuilt in raw Jitter
 /// (<see cref="RawRagdollMirror"/>, with the scene's static colliders) and both are stepped in turn, one step a frame,
-/// with the rifle stopped (its shots would land in the engine's world only), so the engine's overhead in real play is
-/// a ratio. The last line of each row holds the figures.
+/// with the rifle stopped and the grenades in flight burst first (shots and blasts would land in the engine's world
+/// only), so the engine's overhead in real play is a ratio; "--mirror-blasts" sets off the same blasts in both worlds
+/// during that phase. The last line of each row holds the figures.
 /// </summary>
 public sealed class PlayBench : IBenchMode
 {
     public string Name => "play";
-    public string Usage => "[--ragdolls 50,100,200,500] [--arena 0|1] [--monsters M] [--seconds S] [--mirror-steps N] [--threads T] [--worst K] [--without grenade,drag,rifle]   real play: the barn filled, shot, blasted and dragged; a wave arena";
+    public string Usage => "[--ragdolls 50,100,200,500] [--arena 0|1] [--monsters M] [--seconds S] [--mirror-steps N] [--mirror-blasts EVERY] [--threads T] [--worst K] [--timeline FRAMES] [--without grenade,drag,rifle]   real play: the barn filled, shot, blasted and dragged; a wave arena";
 
     const float FrameSeconds = 1f / 60f;
+
+    /// <summary>Steps between the blasts of the side-by-side phase (0: none).</summary>
+    static int blastEvery;
+
+    /// <summary>How many measured frames to print one by one (0: none).</summary>
+    static int timeline;
 
     public int Run(string[] args)
     {
         int[] counts = [50, 100, 200, 500];
         int threads = 8, monsters = 30, mirrorSteps = 300, worst = 0;
+        blastEvery = 0;
+        timeline = 0;
         bool arena = true;
         float seconds = 10f;
         for (int i = 0; i + 1 < args.Length; i += 2)
@@ -51,6 +61,8 @@ public sealed class PlayBench : IBenchMode
                 case "--mirror-steps": mirrorSteps = int.Parse(v, CultureInfo.InvariantCulture); break;
                 case "--threads": threads = int.Parse(v, CultureInfo.InvariantCulture); break;
                 case "--without": without = v.Split(','); break;
+                case "--mirror-blasts": blastEvery = int.Parse(v, CultureInfo.InvariantCulture); break;
+                case "--timeline": timeline = int.Parse(v, CultureInfo.InvariantCulture); break;
                 case "--worst": worst = int.Parse(v, CultureInfo.InvariantCulture); break;
                 default: Console.Error.WriteLine($"unknown option {args[i]}; {Usage}"); return 2;
             }
@@ -91,7 +103,7 @@ public sealed class PlayBench : IBenchMode
             for (int k = 0; k < 4; k++) play.Frame(() => grenade.granadainstantiate());
         }
         var stats = play.Measure(seconds, () => grenade.granadainstantiate());
-        string mirror = MirrorRatio(game, mirrorSteps, fire);
+        string mirror = MirrorRatio(game, mirrorSteps, fire, blastEvery);
         int bodies = game.With(() => game.Engine.GetSystem<PhysicsSystem>().BodyCount);
         return Report($"barn ragdolls={ragdolls}", bodies, stats, mirror, worst);
     }
@@ -125,7 +137,7 @@ public sealed class PlayBench : IBenchMode
         if (!Off("rifle")) game.With(() => { fire.touched = true; fire.canFire = true; });
         play.EachFrame = Keep;
         var stats = play.Measure(seconds, grenade is null ? null : () => grenade.granadainstantiate());
-        string mirror = MirrorRatio(game, mirrorSteps, fire);
+        string mirror = MirrorRatio(game, mirrorSteps, fire, blastEvery);
         var (walking, bodies) = game.With(() => (EngineObject.FindObjectsOfType<NavMeshAgent>().Length, game.Engine.GetSystem<PhysicsSystem>().BodyCount));
         return Report($"arena monsters={walking}", bodies, stats, mirror, worst);
     }
@@ -201,7 +213,8 @@ public sealed class PlayBench : IBenchMode
         }
         return w.timings.Concat(w.jitter.DebugTimings.ToArray().Select(t => (double)t))
             .Concat([raw.ActiveRigidBodies.Length, raw.ActiveContacts.Length, fast, swept, top])
-            .Concat(w.jitter.DynamicTree.DebugTimings.ToArray()).ToArray();
+            .Concat(w.jitter.DynamicTree.DebugTimings.ToArray())
+            .Concat([w.jitter.DynamicTree.HashSetInfo.TotalSize, w.jitter.DynamicTree.HashSetInfo.Count]).ToArray();
     }
 
     sealed class FrameStats(int n)
@@ -214,7 +227,7 @@ public sealed class PlayBench : IBenchMode
 
     /// <summary>The ragdolls as they lie now, rebuilt in raw Jitter with the scene's statics; the engine (one step a frame,
     /// the behaviours running, nobody playing) and the raw world step in turn. Returns the figures.</summary>
-    static string MirrorRatio(HeadlessGame game, int steps, butoonfire rifle)
+    static string MirrorRatio(HeadlessGame game, int steps, butoonfire rifle, int blastEvery)
     {
         if (steps <= 0) return "";
         var physics = game.Engine.GetSystem<PhysicsSystem>();
@@ -222,6 +235,10 @@ public sealed class PlayBench : IBenchMode
         game.PointerUp();
         game.With(() => rifle.touched = false);
         game.Frame();
+        // Grenades still in flight burst first: a blast in the engine's world alone would wake its heap while the raw
+        // twins lie still.
+        for (int f = 0; f < 600 && game.With(() => EngineObject.FindObjectsOfType<granadaexplosion>().Any(g => g.GetComponent<Rigidbody>() is not null)); f++)
+            game.Frame();
         using var raw = game.With(() =>
         {
             var ragdolls = EngineObject.FindObjectsOfType<Ragdoll>().Where(RawRagdollMirror.CanMirror).ToList();
@@ -240,8 +257,10 @@ public sealed class PlayBench : IBenchMode
         var phase0 = (double[])w.timingTotals.Clone();
         double jitterMs = 0;
         var jt = new double[(int)Jitter2.World.Timings.Last];
+        var rng = new System.Random(7);
         for (int i = 0; i < steps; i++)
         {
+            if (blastEvery > 0 && i % blastEvery == blastEvery / 2) Blast(game, raw, rng);
             r[i] = raw.Step();
             double phys0 = w.timingTotals.Sum();
             long t0 = Stopwatch.GetTimestamp();
@@ -265,9 +284,44 @@ public sealed class PlayBench : IBenchMode
             $" mirror_bodies={raw.BodyCount} mirror_loose={raw.LooseCount} loose_left_out={raw.LooseSkipped} engine_frame_ms={em:F2} engine_physics_ms={pm:F2} raw_step_ms={rm:F2} overhead={em / rm:F3} physics_overhead={pm / rm:F3}");
     }
 
+    /// <summary>A grenade's blast in both worlds at once: at a ragdoll picked at random, the engine's bodies the blast
+    /// reaches set flying as a grenade sets them, and their raw twins the same way.</summary>
+    static void Blast(HeadlessGame game, RawRagdollMirror raw, System.Random rng)
+    {
+        var (caught, centre) = game.With(() =>
+        {
+            var ragdolls = EngineObject.FindObjectsOfType<Ragdoll>();
+            var set = new HashSet<Rigidbody>();
+            if (ragdolls.Length == 0 || ragdolls[rng.Next(ragdolls.Length)].pelvis is not { } pelvis) return (set, Vector3.Zero);
+            var at = pelvis.transform.position + new Vector3(0f, -0.3f, 0f);
+            foreach (var c in Platform.Physics.OverlapSphere(at, granadaexplosion.BlastRadius, Platform.Physics.AllLayers))
+            {
+                var body = c.gameObject.GetComponent<Rigidbody>();
+                if (body is null || body.isKinematic) continue;
+                body.velocity = VectorMath.Normalized(c.transform.position - at) * Speed;
+                set.Add(body);
+            }
+            return (set, at);
+        });
+        raw.Blast(caught, centre, Speed);
+    }
+
+    /// <summary>A grenade's blast speed (<see cref="granadaexplosion.explosionforce"/>).</summary>
+    const float Speed = 1000f;
+
     static string Report(string what, int bodies, FrameStats s, string mirror, int worst)
     {
         var f = s.frames;
+        if (timeline > 0)
+        {
+            // Frame by frame: how a blast's aftermath runs through the narrow phase, the solver and the tree's pairs.
+            int jt = (int)Jitter2.World.Timings.Last, e = 5 + jt, tree = (int)Jitter2.Collision.DynamicTree.Timings.Last;
+            for (int k = 0; k < Math.Min(f.Count, timeline); k++)
+            {
+                var p = f[k].phases;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame {k}: {f[k].ms:F1} ms, narrow phase {p[5 + (int)Jitter2.World.Timings.NarrowPhase]:F1}, solve {p[5 + (int)Jitter2.World.Timings.Solve]:F1}, broad phase {p[5 + (int)Jitter2.World.Timings.BroadPhase]:F1}; {p[e]} awake, {p[e + 1]} contacts, {p[e + 2]} fast, {p[e + 3]} swept, {p[e + 5 + tree + 1]} pairs in {p[e + 5 + tree]} slots"));
+            }
+        }
         var ms = f.Select(x => x.ms).OrderBy(x => x).ToArray();
         double med = Pct(ms, 0.5), p95 = Pct(ms, 0.95), max = ms[^1];
         double share = f.Sum(x => x.physics) / f.Sum(x => x.ms);
