@@ -224,4 +224,30 @@ public class BarnTests
         Assert.Equal(SceneNames.StartMenu, g.Scene.name);
         Assert.Equal(1f, g.TimeScale());
     }
+    [Theory]
+    [InlineData(0f, 7.5f, -3f, 0f, 0f, -40f)]   // at the front gable, above the eaves
+    [InlineData(2f, 6.5f, 15f, 0f, 2f, 40f)]    // at the back gable
+    [InlineData(0f, 2f, 6f, 40f, 0f, 0f)]       // at a side wall
+    [InlineData(0f, 4f, 6f, 0f, 40f, 0f)]       // up at the roof
+    public void A_body_flung_at_the_shell_stays_in_the_barn(float x, float y, float z, float vx, float vy, float vz)
+    {
+        using var g = Barn();
+        var rb = g.With(() =>
+        {
+            var ball = Content.Kit.Shapes.Ball("test ball", new Vector3(x, y, z), 0.15f, new Material("test", Color.white));
+            var body = Content.Kit.Shapes.Dynamic(ball, 2f);
+            body.collisionDetectionMode = CollisionDetectionMode.ContinuousDynamic;
+            return body;
+        });
+        g.Frame();
+        g.With(() => rb.velocity = new Vector3(vx, vy, vz));
+        g.Step(2f);
+        g.With(() =>
+        {
+            var at = rb.transform.position;
+            Assert.InRange(at.X, -7f, 7f);
+            Assert.InRange(at.Z, -5f, 17f);
+            Assert.InRange(at.Y, -0.1f, 9f);
+        });
+    }
 }

@@ -92,12 +92,14 @@ public static class SandboxBarnScene
         props.PlankSlab(barn, "door wall", new Vector3(0, Eaves / 2f, Front), new Vector3(HalfWidth * 2f, Eaves, 0.1f), VectorMath.Euler(0, 180, 0),
             BarnProps.Wood, 5, vertical: true, solid: 1f, solidSide: Vector3.UnitZ);
 
-        // The gables and the two roof slopes, with rafters and a ridge beam under them.
+        // The gables and the two roof slopes, with rafters and a ridge beam under them. The gables are solid: a
+        // blast that throws ragdolls up under the roof must not send them out through the barn's ends.
         var gable = MeshFactory.Extrude([new(-HalfWidth, 0), new(HalfWidth, 0), new(0, Ridge - Eaves)], 0.12f, "gable");
         foreach (float z in new[] { Back, Front })
         {
             var g = Primitives.CreateObject("gable", gable, Shapes.Paint(BarnProps.WoodDark, 0.05f), barn);
             g.transform.position = new Vector3(0, Eaves, z);
+            g.AddComponent<MeshCollider>().SetMesh(gable.vertices, gable.triangles);
         }
         float rise = Ridge - Eaves, slope = MathF.Sqrt(HalfWidth * HalfWidth + rise * rise);
         foreach (int side in new[] { -1, 1 })
