@@ -88,8 +88,10 @@ public sealed class RawRagdollMirror : IDisposable
         world.AllowDeactivation = system.AllowSleeping;
         world.BroadPhaseFilter = new PairFilter();
         world.CcdVelocityThreshold = engineWorld.CcdVelocityThreshold;
+        world.CcdIterations = engineWorld.CcdIterations;
         Check(world.SubstepCount == engineWorld.SubstepCount && world.SolverIterations == engineWorld.SolverIterations
-              && world.AllowDeactivation == engineWorld.AllowDeactivation && world.Gravity == engineWorld.Gravity,
+              && world.AllowDeactivation == engineWorld.AllowDeactivation && world.Gravity == engineWorld.Gravity
+              && world.CcdIterations == engineWorld.CcdIterations,
             "world settings differ from the engine's");
 
         foreach (var c in statics) StaticBody(c);

@@ -43,6 +43,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         jitter.SubstepCount = system.SubstepCount;
         jitter.SolverIterations = (SolverIterations, RelaxationIterations);
         jitter.CcdVelocityThreshold = SweepPairSpeed;
+        jitter.CcdIterations = SweepPasses;
         jitter.AllowDeactivation = system.AllowSleeping;
         onBegin = BeginCollide;
         onEnd = EndCollide;
@@ -67,6 +68,13 @@ internal sealed partial class PhysicsWorld : IDisposable
     /// together, or a heap thrown up by a blast, move nearly alike, and sweeping each against every neighbour was most
     /// of a blast step's narrow phase (Jitter's own default is 0.1 m/s).</summary>
     internal const float SweepPairSpeed = 2f;
+
+    /// <summary>Sweep passes a step: after the first, a swept body that struck something is swept again from where it
+    /// was turned aside, for a second thing it may strike. Jitter's default of four re-swept the fast parts of a woken
+    /// heap, each of them striking something in every pass, on the frame thread: half the narrow phase of a busy step
+    /// and twice the median frame at its p95. Two passes cost about what one does, and fast parts still land on the
+    /// floor and stop at walls.</summary>
+    internal const int SweepPasses = 2;
 
     public int RigidbodyCount => rigidbodyCount;
     public int StepCount { get; private set; }
