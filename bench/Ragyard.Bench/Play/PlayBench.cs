@@ -255,6 +255,7 @@ public sealed class PlayBench : IBenchMode
         for (int i = 0; i < 30; i++) { raw.Step(); game.Frame(); raw.Follow(); }
         var w = physics.World;
         var phase0 = (double[])w.timingTotals.Clone();
+        var frame0 = (double[])game.Engine.frameTimingTotals.Clone();
         double jitterMs = 0;
         var jt = new double[(int)Jitter2.World.Timings.Last];
         var rng = new System.Random(7);
@@ -274,6 +275,9 @@ public sealed class PlayBench : IBenchMode
         Console.WriteLine("  engine step phases (ms a step): " + string.Join(' ', Enum.GetValues<PhysicsWorld.StepPhase>().Take(w.timingTotals.Length)
             .Select(p => string.Create(CultureInfo.InvariantCulture, $"{p}={(w.timingTotals[(int)p] - phase0[(int)p]) / steps:F3}"))) +
             string.Create(CultureInfo.InvariantCulture, $", inside Jitter {jitterMs / steps:F3} ({PhysicsBenchMode.JitterBreakdown(jt, steps)}; {w.jitter.RawData.ActiveRigidBodies.Length} bodies awake of {w.jitter.RigidBodies.Count}, {w.jitter.RawData.ActiveContacts.Length} contacts, {w.jitter.DynamicTree.Proxies.Count()} proxies); frame {e.Average():F3} on average, raw {r.Average():F3}; {raw.Notes()}"));
+        var ft = game.Engine.frameTimingTotals;
+        Console.WriteLine("  engine frame phases (ms a frame; Systems holds the physics step): " + string.Join(' ', Enumerable.Range(0, ft.Length)
+            .Select(k => string.Create(CultureInfo.InvariantCulture, $"{(Engine.FramePhase)k}={(ft[k] - frame0[k]) / steps:F3}"))));
         game.FrameSeconds = frameSeconds;
         Array.Sort(e);
         Array.Sort(r);
