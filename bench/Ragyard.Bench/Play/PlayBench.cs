@@ -103,7 +103,7 @@ public sealed class PlayBench : IBenchMode
             for (int k = 0; k < 4; k++) play.Frame(() => grenade.granadainstantiate());
         }
         var stats = play.Measure(seconds, () => grenade.granadainstantiate());
-        string mirror = MirrorRatio(game, mirrorSteps, fire, blastEvery);
+        string mirror = MirrorRatio(game, mirrorSteps, fire);
         int bodies = game.With(() => game.Engine.GetSystem<PhysicsSystem>().BodyCount);
         return Report($"barn ragdolls={ragdolls}", bodies, stats, mirror, worst);
     }
@@ -137,7 +137,7 @@ public sealed class PlayBench : IBenchMode
         if (!Off("rifle")) game.With(() => { fire.touched = true; fire.canFire = true; });
         play.EachFrame = Keep;
         var stats = play.Measure(seconds, grenade is null ? null : () => grenade.granadainstantiate());
-        string mirror = MirrorRatio(game, mirrorSteps, fire, blastEvery);
+        string mirror = MirrorRatio(game, mirrorSteps, fire);
         var (walking, bodies) = game.With(() => (EngineObject.FindObjectsOfType<NavMeshAgent>().Length, game.Engine.GetSystem<PhysicsSystem>().BodyCount));
         return Report($"arena monsters={walking}", bodies, stats, mirror, worst);
     }
@@ -227,7 +227,7 @@ public sealed class PlayBench : IBenchMode
 
     /// <summary>The ragdolls as they lie now, rebuilt in raw Jitter with the scene's statics; the engine (one step a frame,
     /// the behaviours running, nobody playing) and the raw world step in turn. Returns the figures.</summary>
-    static string MirrorRatio(HeadlessGame game, int steps, butoonfire rifle, int blastEvery)
+    static string MirrorRatio(HeadlessGame game, int steps, butoonfire rifle)
     {
         if (steps <= 0) return "";
         var physics = game.Engine.GetSystem<PhysicsSystem>();
@@ -288,30 +288,22 @@ public sealed class PlayBench : IBenchMode
             $" mirror_bodies={raw.BodyCount} mirror_loose={raw.LooseCount} loose_left_out={raw.LooseSkipped} engine_frame_ms={em:F2} engine_physics_ms={pm:F2} raw_step_ms={rm:F2} overhead={em / rm:F3} physics_overhead={pm / rm:F3}");
     }
 
-    /// <summary>A grenade's blast in both worlds at once: at a ragdoll picked at random, the engine's bodies the blast
-    /// reaches set flying as a grenade sets them, and their raw twins the same way.</summary>
+    /// <summary>A grenade's blast in both worlds at once, at a ragdoll picked at random: the engine's bodies it reaches
+    /// are set flying as a grenade sets them, and their raw twins the same way.</summary>
     static void Blast(HeadlessGame game, RawRagdollMirror raw, System.Random rng)
     {
-        var (caught, centre) = game.With(() =>
+        var caught = new HashSet<Rigidbody>();
+        var (centre, speed) = game.With(() =>
         {
             var ragdolls = EngineObject.FindObjectsOfType<Ragdoll>();
-            var set = new HashSet<Rigidbody>();
-            if (ragdolls.Length == 0 || ragdolls[rng.Next(ragdolls.Length)].pelvis is not { } pelvis) return (set, Vector3.Zero);
+            if (ragdolls.Length == 0 || ragdolls[rng.Next(ragdolls.Length)].pelvis is not { } pelvis) return (Vector3.Zero, 0f);
             var at = pelvis.transform.position + new Vector3(0f, -0.3f, 0f);
-            foreach (var c in Platform.Physics.OverlapSphere(at, granadaexplosion.BlastRadius, Platform.Physics.AllLayers))
-            {
-                var body = c.gameObject.GetComponent<Rigidbody>();
-                if (body is null || body.isKinematic) continue;
-                body.velocity = VectorMath.Normalized(c.transform.position - at) * Speed;
-                set.Add(body);
-            }
-            return (set, at);
+            float speed = EngineObject.FindObjectOfType<granada>()?.granadaprojectile?.GetComponent<granadaexplosion>()?.explosionforce ?? 1000f;
+            granadaexplosion.Blast(at, speed, caught);
+            return (at, speed);
         });
-        raw.Blast(caught, centre, Speed);
+        raw.Blast(caught, centre, speed);
     }
-
-    /// <summary>A grenade's blast speed (<see cref="granadaexplosion.explosionforce"/>).</summary>
-    const float Speed = 1000f;
 
     static string Report(string what, int bodies, FrameStats s, string mirror, int worst)
     {

@@ -27,6 +27,20 @@ public sealed class granadaexplosion : Behaviour
         StartCoroutine(nameof(explosion));
     }
 
+    /// <summary>Sets every body whose collider reaches within <see cref="BlastRadius"/> of <paramref name="centre"/>
+    /// moving straight away from it at <paramref name="speed"/>; the bodies it set are added to
+    /// <paramref name="caught"/> if given.</summary>
+    internal static void Blast(Vector3 centre, float speed, ICollection<Rigidbody>? caught = null)
+    {
+        foreach (var c in Physics.OverlapSphere(centre, BlastRadius, Physics.AllLayers))
+        {
+            var body = c.gameObject.GetComponent<Rigidbody>();
+            if (body is null) continue;
+            body.velocity = VectorMath.Normalized(c.transform.position - centre) * speed;
+            caught?.Add(body);
+        }
+    }
+
     IEnumerator explosion()
     {
         yield return new WaitForSeconds(explosiontime);
@@ -38,11 +52,7 @@ public sealed class granadaexplosion : Behaviour
         var look = GetComponentInChildren<MeshRenderer>();
         if (look is not null) look.enabled = false;
 
-        foreach (var c in Physics.OverlapSphere(centre, BlastRadius, Physics.AllLayers))
-        {
-            var body = c.gameObject.GetComponent<Rigidbody>();
-            if (body is not null) body.velocity = VectorMath.Normalized(c.transform.position - centre) * explosionforce;
-        }
+        Blast(centre, explosionforce);
 
         // Its work done, the grenade leaves the physics at the end of this frame, so no invisible body is left
         // lying about; the object itself goes once its blast has been heard out.
