@@ -4,7 +4,7 @@ using PColor = Ragyard.Platform.Color;
 namespace Ragyard.App.Rendering;
 
 /// <summary>
-/// The vertices and triangles of all the parts of a <see cref="PartSet"/> in one buffer, near or far look: the
+/// The vertices and triangles of all the parts of a <see cref="PartSet"/> in one buffer, near, far or distant look: the
 /// parts of each material together, one index range a material, every vertex carrying the number of its part.
 /// Built on the CPU by <see cref="Build"/>; <see cref="GpuPartMesh"/> puts it on the GPU.
 /// </summary>
@@ -32,18 +32,21 @@ internal sealed class PartMeshData
         fixed (byte* d = &Vertices[vertex * Stride]) return *(Vector3*)d;
     }
 
-    /// <summary>The set's parts, near look or far (a part without a far mesh keeps its near one there), grouped by
-    /// material in the order the materials first appear. A part whose material shades flat gets the face normal on
+    /// <summary>The looks a part set is drawn in: near, far and distant, each the one before's far mesh.</summary>
+    public const int Looks = 3;
+
+    /// <summary>The set's parts in look <paramref name="look"/> (0 near, 1 far, 2 distant; a part without that look
+    /// keeps the nearer one it has), grouped by material in the order the materials first appear. A part whose material shades flat gets the face normal on
     /// its corners, shared only between triangles of one face of one part, as <see cref="GpuMesh.Upload"/> does;
     /// smooth parts keep their vertices. Parts without a mesh, or with a mesh that cannot be drawn, add nothing.</summary>
-    public static unsafe PartMeshData Build(PartSet set, bool far)
+    public static unsafe PartMeshData Build(PartSet set, int look)
     {
         var order = new List<Material>();
         for (int p = 0; p < set.count; p++)
             if (!order.Contains(set.MaterialOf(p))) order.Add(set.MaterialOf(p));
         int most = 0;
         for (int p = 0; p < set.count; p++)
-            if (MeshFor(set, p, far) is { } m) most += set.MaterialOf(p).flatShading ? m.triangles.Length : m.vertices.Length;
+            if (MeshFor(set, p, look) is { } m) most += set.MaterialOf(p).flatShading ? m.triangles.Length : m.vertices.Length;
         var bytes = new byte[most * Stride];
         var indices = new List<int>();
         var ranges = new List<Range>();
@@ -54,7 +57,7 @@ internal sealed class PartMeshData
             int first = indices.Count;
             for (int p = 0; p < set.count; p++)
             {
-                if (set.MaterialOf(p) != material || MeshFor(set, p, far) is not { } m) continue;
+                if (set.MaterialOf(p) != material || MeshFor(set, p, look) is not { } m) continue;
                 bool flat = material.flatShading;
                 var v = m.vertices; var n = m.normals; var uv = m.uv; var c = m.colors; var t = m.triangles;
                 int baseVertex = written;
@@ -95,12 +98,23 @@ internal sealed class PartMeshData
     }
 
     /// <summary>The mesh part <paramref name="part"/> draws with in that look, or null when it has none that can be drawn.</summary>
-    public static Mesh? MeshFor(PartSet set, int part, bool far)
+    public static Mesh? MeshFor(PartSet set, int part, int look)
     {
         var m = set.MeshOf(part);
         if (m is null) return null;
-        if (far && m.farMesh is { } f) m = f;
+        for (int k = 0; k < look && m.farMesh is { } f && f != m; k++) m = f;
         return m.Problem() is null ? m : null;
+    }
+
+    /// <summary>The version of each look's mesh of the part (−1 for a look it has not), nearest first.</summary>
+    public static void LookVersions(PartSet set, int part, Span<int> into)
+    {
+        var m = set.MeshOf(part);
+        for (int k = 0; k < into.Length; k++)
+        {
+            into[k] = m?.version ?? -1;
+            m = m?.farMesh is { } f && f != m ? f : null;
+        }
     }
 
     /// <summary>A corner of a flat face: the part is in the key, so two parts whose meshes share a corner in their
@@ -146,28 +160,24 @@ internal sealed unsafe class GpuPartMesh : IDisposable
         Gl.BindVertexArray(0);
     }
 
-    /// <summary>True while every part mesh (and its far mesh) is as it was built.</summary>
+    /// <summary>True while every part mesh (and its farther looks) is as it was built.</summary>
     public bool Current(PartSet set)
     {
-        if (versions.Length != set.count * 2) return false;
+        if (versions.Length != set.count * PartMeshData.Looks) return false;
+        Span<int> now = stackalloc int[PartMeshData.Looks];
         for (int p = 0; p < set.count; p++)
         {
-            var m = set.MeshOf(p);
-            if ((m?.version ?? -1) != versions[2 * p] || (m?.farMesh?.version ?? -1) != versions[2 * p + 1]) return false;
+            PartMeshData.LookVersions(set, p, now);
+            if (!now.SequenceEqual(versions.AsSpan(p * PartMeshData.Looks, PartMeshData.Looks))) return false;
         }
         return true;
     }
 
-    public void Upload(PartSet set, bool far)
+    public void Upload(PartSet set, int look)
     {
-        var data = PartMeshData.Build(set, far);
-        versions = new int[set.count * 2];
-        for (int p = 0; p < set.count; p++)
-        {
-            var m = set.MeshOf(p);
-            versions[2 * p] = m?.version ?? -1;
-            versions[2 * p + 1] = m?.farMesh?.version ?? -1;
-        }
+        var data = PartMeshData.Build(set, look);
+        versions = new int[set.count * PartMeshData.Looks];
+        for (int p = 0; p < set.count; p++) PartMeshData.LookVersions(set, p, versions.AsSpan(p * PartMeshData.Looks, PartMeshData.Looks));
         Gl.BindVertexArray(vao);
         Gl.BindBuffer(Gl.ARRAY_BUFFER, vbo);
         fixed (byte* d = data.Vertices) Gl.BufferData(Gl.ARRAY_BUFFER, data.VertexCount * PartMeshData.Stride, d, Gl.STATIC_DRAW);

@@ -17,7 +17,7 @@ internal static class MeshesAhead
 
     static readonly ConditionalWeakTable<Mesh, Made> made = new();
 
-    /// <summary>Lays out every mesh the engine's scene draws (its far meshes too). Call on the thread that owns the
+    /// <summary>Lays out every mesh the engine's scene draws (its far and distant meshes too). Call on the thread that owns the
     /// engine, before the window's thread draws it.</summary>
     public static void Prepare(Engine engine)
     {
@@ -29,7 +29,9 @@ internal static class MeshesAhead
             if (r.drawnMesh is not { } mesh) continue;
             bool flat = r.DrawMaterial.flatShading;
             wanted.Add((mesh, flat));
-            if (mesh.farMesh is { } far && far != mesh && float.IsFinite(mesh.farDistance)) wanted.Add((far, flat));
+            if (mesh.farMesh is not { } far || far == mesh || !float.IsFinite(mesh.farDistance)) continue;
+            wanted.Add((far, flat));
+            if (far.farMesh is { } distant && distant != far && float.IsFinite(far.farDistance)) wanted.Add((distant, flat));
         }
         var jobs = wanted.Where(w => w.Mesh.Problem() is null).ToArray();
         var layouts = new GpuMesh.Layout[jobs.Length];

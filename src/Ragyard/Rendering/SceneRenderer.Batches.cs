@@ -15,6 +15,9 @@ internal sealed unsafe partial class SceneRenderer
         /// <summary>The cheaper mesh drawn from <see cref="FarSq"/> (squared distance to the camera) on, if any.</summary>
         public GpuMesh? Far;
         public float FarSq;
+        /// <summary>The far mesh's own far mesh, drawn from <see cref="DistantSq"/> on, if any.</summary>
+        public GpuMesh? Distant;
+        public float DistantSq;
         public Material Material;
         public int Layer;
         public bool Casts, Receives;
@@ -161,12 +164,17 @@ internal sealed unsafe partial class SceneRenderer
             it.Center = Vector3.Transform(b.center, m);
             it.Radius = b.extents.Length() * scale;
             it.Mesh = gpu;
-            it.Far = null;
-            it.FarSq = float.PositiveInfinity;
+            it.Far = it.Distant = null;
+            it.FarSq = it.DistantSq = float.PositiveInfinity;
             if (mesh.farMesh is { } far && far != mesh && float.IsFinite(mesh.farDistance) && GpuFor(far, mat.flatShading) is { } farGpu)
             {
                 it.Far = farGpu;
                 it.FarSq = mesh.farDistance * mesh.farDistance;
+                if (far.farMesh is { } distant && distant != far && float.IsFinite(far.farDistance) && GpuFor(distant, mat.flatShading) is { } distantGpu)
+                {
+                    it.Distant = distantGpu;
+                    it.DistantSq = MathF.Max(far.farDistance * far.farDistance, it.FarSq);
+                }
             }
             it.Material = mat;
             it.Layer = r.gameObject.layer;
@@ -207,9 +215,18 @@ internal sealed unsafe partial class SceneRenderer
         opaque.Sort(static (a, b) => a.Near != b.Near ? a.Near.CompareTo(b.Near) : a.Order.CompareTo(b.Order));
     }
 
-    /// <summary>The item's mesh as seen from <paramref name="eye"/>: its far mesh once it stands far enough away.</summary>
-    static GpuMesh MeshAt(in Item it, Vector3 eye) =>
-        it.Far is { } far && Vector3.DistanceSquared(it.Center, eye) >= it.FarSq ? far : it.Mesh;
+    /// <summary>The item's mesh as seen from <paramref name="eye"/>: its far mesh once it stands far enough away, and
+    /// that one's far mesh farther still.</summary>
+    static GpuMesh MeshAt(in Item it, Vector3 eye) => LookOf(it, Vector3.DistanceSquared(it.Center, eye) >= it.DistantSq ? 2
+        : Vector3.DistanceSquared(it.Center, eye) >= it.FarSq ? 1 : 0);
+
+    /// <summary>The item's mesh in look <paramref name="look"/> (0 near, 1 far, 2 distant), or the nearest look it has.</summary>
+    static GpuMesh LookOf(in Item it, int look) => look switch
+    {
+        0 => it.Mesh,
+        1 => it.Far ?? it.Mesh,
+        _ => it.Distant ?? it.Far ?? it.Mesh,
+    };
 
     Batch BatchFor(GpuMesh mesh, Material mat)
     {

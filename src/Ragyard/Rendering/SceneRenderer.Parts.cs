@@ -6,8 +6,8 @@ namespace Ragyard.App.Rendering;
 /// Bodies drawn together: the parts of every body of a <see cref="PartSet"/> (all the ragdolls of a kind) go into
 /// one instanced draw a material and look, in view and in the shadow map, whatever the number of bodies. Each body
 /// is an instance; its row of part matrices (three texels a part) is streamed into a buffer texture the vertex
-/// shader reads by the vertex's part number. A body is drawn near or far as a whole: near while any of its parts is
-/// nearer than its far distance. A part not drawn this pass (off the screen, masked, not a caster, gone) has a row of
+/// shader reads by the vertex's part number. A body is drawn near, far or distant as a whole, by how far the middle
+/// of its parts stands. A part not drawn this pass (off the screen, masked, not a caster, gone) has a row of
 /// zeros and draws nothing; a renderer that does not draw as its set says is drawn on its own as before.
 /// </summary>
 internal sealed unsafe partial class SceneRenderer
@@ -27,23 +27,23 @@ internal sealed unsafe partial class SceneRenderer
         public void Dispose() => Gl.Delete(Gl.DeleteTextures, ref Texture);
     }
 
-    /// <summary>A set on the GPU: its near and far merged meshes, and their batches in view and in shadow.</summary>
+    /// <summary>A set on the GPU: a merged mesh for each look (near, far, distant), and their batches in view and in
+    /// shadow.</summary>
     sealed class PartLooks : IDisposable
     {
-        public GpuPartMesh Near = null!, Far = null!;
-        public Batch NearBatch = null!, FarBatch = null!, NearShadow = null!, FarShadow = null!;
+        public readonly GpuPartMesh[] Meshes = new GpuPartMesh[PartMeshData.Looks];
+        public readonly Batch[] Mains = new Batch[PartMeshData.Looks], Shadows = new Batch[PartMeshData.Looks];
         public long Checked = -1, LastUsed;
         public bool Bad;
 
-        public Batch Main(bool far) => far ? FarBatch : NearBatch;
-        public Batch Shadow(bool far) => far ? FarShadow : NearShadow;
+        public Batch Main(int look) => Mains[look];
+        public Batch Shadow(int look) => Shadows[look];
 
         public void Dispose()
         {
-            foreach (var b in new[] { NearBatch, FarBatch, NearShadow, FarShadow })
+            foreach (var b in Mains.Concat(Shadows))
                 if (b is not null) { b.Parts?.Dispose(); b.Dispose(); }
-            Near?.Dispose();
-            Far?.Dispose();
+            foreach (var m in Meshes) m?.Dispose();
         }
     }
 
@@ -59,7 +59,8 @@ internal sealed unsafe partial class SceneRenderer
     int[] bodyPass = new int[16], bodyShadowCall = new int[16], bodyShadowRow = new int[16], bodyUnsettled = new int[16];
     long[] bodyLookFrame = new long[16];
     Vector3[] bodyLookEye = new Vector3[16];
-    bool[] bodyFar = new bool[16];
+    int[] bodyLook = new int[16];
+    Batch?[] bodyShadowBatch = new Batch?[16];
     float[] bodyNear = new float[16];
     Comparison<int>? byNear;
     int[] partShown = new int[256];
@@ -82,7 +83,8 @@ internal sealed unsafe partial class SceneRenderer
             Array.Resize(ref bodyUnsettled, size);
             Array.Resize(ref bodyLookFrame, size);
             Array.Resize(ref bodyLookEye, size);
-            Array.Resize(ref bodyFar, size);
+            Array.Resize(ref bodyLook, size);
+            Array.Resize(ref bodyShadowBatch, size);
             Array.Resize(ref bodyNear, size);
         }
         if (bodies.Slots.Length > partShown.Length) Array.Resize(ref partShown, bodies.Slots.Length);
@@ -96,21 +98,20 @@ internal sealed unsafe partial class SceneRenderer
         if (!partSets.TryGetValue(set, out var looks))
         {
             partSets[set] = looks = new PartLooks();
-            looks.Near = new GpuPartMesh();
-            looks.Far = new GpuPartMesh();
-            looks.NearBatch = new Batch(default) { Parts = new PartBatch(set, looks.Near) };
-            looks.FarBatch = new Batch(default) { Parts = new PartBatch(set, looks.Far) };
-            looks.NearShadow = new Batch(default) { Parts = new PartBatch(set, looks.Near) };
-            looks.FarShadow = new Batch(default) { Parts = new PartBatch(set, looks.Far) };
+            for (int k = 0; k < PartMeshData.Looks; k++)
+            {
+                looks.Meshes[k] = new GpuPartMesh();
+                looks.Mains[k] = new Batch(default) { Parts = new PartBatch(set, looks.Meshes[k]) };
+                looks.Shadows[k] = new Batch(default) { Parts = new PartBatch(set, looks.Meshes[k]) };
+            }
         }
         looks.LastUsed = frame;
         if (looks.Checked == frame) return !looks.Bad;
         looks.Checked = frame;
-        if (!looks.Near.Current(set) || !looks.Far.Current(set))
+        if (!looks.Meshes.All(m => m.Current(set)))
         {
-            looks.Near.Upload(set, far: false);
-            looks.Far.Upload(set, far: true);
-            looks.Bad = looks.Near.IndexCount == 0;
+            for (int k = 0; k < PartMeshData.Looks; k++) looks.Meshes[k].Upload(set, k);
+            looks.Bad = looks.Meshes[0].IndexCount == 0;
             if (looks.Bad && badOnce.Add("parts:" + set.name)) log.Warning($"Part set '{set.name}' has nothing to draw together; its parts are drawn one by one.");
         }
         return !looks.Bad;
@@ -149,15 +150,15 @@ internal sealed unsafe partial class SceneRenderer
         }
     }
 
-    /// <summary>Whether the body is drawn with its far look from <paramref name="eye"/>: when the middle of its parts is
-    /// as far as their far distance (the nearest of them), so the whole body changes look at once; a part with no far
-    /// look keeps its body near.</summary>
-    bool BodyFar(int b, Vector3 eye)
+    /// <summary>The look the body is drawn with from <paramref name="eye"/> (0 near, 1 far, 2 distant): by how far the
+    /// middle of its parts stands against their far and distant distances (the nearest of each), so the whole body
+    /// changes look at once; a part without a look keeps its body nearer.</summary>
+    int BodyLook(int b, Vector3 eye)
     {
-        if (bodyLookFrame[b] == frame && bodyLookEye[b] == eye) return bodyFar[b];
+        if (bodyLookFrame[b] == frame && bodyLookEye[b] == eye) return bodyLook[b];
         ref var body = ref bodies[b];
         var centre = Vector3.Zero;
-        float farSq = float.PositiveInfinity;
+        float farSq = float.PositiveInfinity, distantSq = float.PositiveInfinity;
         int n = 0;
         for (int p = 0; p < body.Set.count; p++)
         {
@@ -167,16 +168,18 @@ internal sealed unsafe partial class SceneRenderer
             centre += it.Center;
             n++;
             farSq = MathF.Min(farSq, it.Far is null ? float.PositiveInfinity : it.FarSq);
+            distantSq = MathF.Min(distantSq, it.Distant is null ? float.PositiveInfinity : it.DistantSq);
         }
-        bool far = n > 0 && Vector3.DistanceSquared(centre / n, eye) >= farSq;
+        float d2 = n > 0 ? Vector3.DistanceSquared(centre / n, eye) : 0f;
+        int look = n == 0 ? 0 : d2 >= distantSq && d2 >= farSq ? 2 : d2 >= farSq ? 1 : 0;
         bodyLookFrame[b] = frame;
         bodyLookEye[b] = eye;
-        bodyFar[b] = far;
-        return far;
+        bodyLook[b] = look;
+        return look;
     }
 
     /// <summary>The mesh a part's shadow takes: its body's look.</summary>
-    GpuMesh BodyMeshAt(in Item it, Vector3 eye) => it.Far is { } far && BodyFar(it.Body, eye) ? far : it.Mesh;
+    GpuMesh BodyMeshAt(in Item it, Vector3 eye) => LookOf(it, BodyLook(it.Body, eye));
 
     /// <summary>A part that passed this camera's culling: its body is drawn, and it with it.</summary>
     void ShowPart(int i, Vector3 camPos)
@@ -204,8 +207,7 @@ internal sealed unsafe partial class SceneRenderer
         {
             ref var body = ref bodies[b];
             int n = body.Set.count;
-            bool far = BodyFar(b, camPos);
-            var batch = partSets[body.Set].Main(far);
+            var batch = partSets[body.Set].Main(BodyLook(b, camPos));
             if (batch.Pass != pass)
             {
                 batch.Pass = pass;
@@ -314,27 +316,30 @@ internal sealed unsafe partial class SceneRenderer
     /// <summary>True when caster item <paramref name="i"/> is a part of a body marked by <see cref="MarkUnsettledBodies"/>.</summary>
     bool Unsettled(int i) => items[i].Body >= 0 && bodyUnsettled[items[i].Body] == shadowFrame;
 
-    /// <summary>Puts a caster that is a body part into its body's shadow row.</summary>
+    /// <summary>Puts a caster that is a body part into its body's shadow row, in the batch of the look its first part
+    /// met this call takes, so a body's row stays in one batch.</summary>
     void AddShadowPart(int i, GpuMesh casterMesh)
     {
         ref var it = ref items[i];
         int b = it.Body;
         ref var body = ref bodies[b];
         int n = body.Set.count;
-        var sb = partSets[body.Set].Shadow(casterMesh != it.Mesh);
-        if (sb.Pass != casterCall)
-        {
-            sb.Pass = casterCall;
-            sb.Count = 0;
-            activeShadowParts.Add(sb);
-        }
-        sb.LastUsed = frame;
         if (bodyShadowCall[b] != casterCall)
         {
+            var first = partSets[body.Set].Shadow(casterMesh == it.Mesh ? 0 : casterMesh == it.Far ? 1 : 2);
+            if (first.Pass != casterCall)
+            {
+                first.Pass = casterCall;
+                first.Count = 0;
+                activeShadowParts.Add(first);
+            }
+            first.LastUsed = frame;
             bodyShadowCall[b] = casterCall;
-            bodyShadowRow[b] = sb.Count;
-            NewRow(sb, n);
+            bodyShadowBatch[b] = first;
+            bodyShadowRow[b] = first.Count;
+            NewRow(first, n);
         }
+        var sb = bodyShadowBatch[b]!;
         fixed (float* d = &sb.Data[(bodyShadowRow[b] * n + it.Part) * PartFloats]) WritePart(d, it.World);
     }
 

@@ -11,16 +11,18 @@ public class PartDrawingTests
 {
     [Theory]
     [MemberData(nameof(RagdollFixture.Kinds), MemberType = typeof(RagdollFixture))]
-    public void A_kinds_merged_mesh_holds_every_part_whole_each_triangle_within_one_part_and_material(RagdollKind kind)
+    public void A_kinds_merged_mesh_holds_every_part_whole_each_triangle_within_one_part_and_material_in_every_look(RagdollKind kind)
     {
         using var g = RagdollFixture.Game(_ => { });
         g.With(() =>
         {
             var set = RagdollFactory.Blueprint(kind).Parts;
-            foreach (bool far in new[] { false, true })
+            var triangles = new int[PartMeshData.Looks];
+            for (int look = 0; look < PartMeshData.Looks; look++)
             {
-                var data = PartMeshData.Build(set, far);
-                int expected = Enumerable.Range(0, set.count).Sum(p => PartMeshData.MeshFor(set, p, far)!.triangles.Length);
+                var data = PartMeshData.Build(set, look);
+                triangles[look] = data.Indices.Length / 3;
+                int expected = Enumerable.Range(0, set.count).Sum(p => PartMeshData.MeshFor(set, p, look)!.triangles.Length);
                 Assert.Equal(expected, data.Indices.Length);
                 Assert.Equal(data.Indices.Length, data.Ranges.Sum(r => r.IndexCount));
                 Assert.Equal(data.Ranges.Length, data.Ranges.Select(r => r.Material).Distinct().Count());
@@ -34,7 +36,7 @@ public class PartDrawingTests
                         Assert.Equal(part, data.PartOf(data.Indices[k + 1]));
                         Assert.Equal(part, data.PartOf(data.Indices[k + 2]));
                         Assert.Same(set.MaterialOf(part), range.Material);
-                        var box = PartMeshData.MeshFor(set, part, far)!.bounds;
+                        var box = PartMeshData.MeshFor(set, part, look)!.bounds;
                         for (int c = 0; c < 3; c++)
                         {
                             var q = data.PositionOf(data.Indices[k + c]);
@@ -44,8 +46,10 @@ public class PartDrawingTests
                         trianglesOf[part]++;
                     }
                 for (int p = 0; p < set.count; p++)
-                    Assert.Equal(PartMeshData.MeshFor(set, p, far)!.triangles.Length / 3, trianglesOf[p]);
+                    Assert.Equal(PartMeshData.MeshFor(set, p, look)!.triangles.Length / 3, trianglesOf[p]);
             }
+            // Each look farther off is no heavier than the one before it.
+            Assert.True(triangles[1] <= triangles[0] && triangles[2] <= triangles[1], $"{kind}: {string.Join(", ", triangles)} triangles near to distant");
         });
     }
 

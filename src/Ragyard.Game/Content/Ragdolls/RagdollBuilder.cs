@@ -117,27 +117,39 @@ public static class RagdollBuilder
     /// pixels high.</summary>
     internal const float FarDistance = 7f;
 
-    /// <summary>Pieces smaller than this (m, the longest side) are left out of the far look.</summary>
-    const float FarPieceSize = 0.07f;
+    /// <summary>From this distance (m) on, the distant look: the base shape coarser still and only the large pieces
+    /// (hats, hair, armour plates), with their far meshes, about four fifths of the far look's triangles. A ragdoll
+    /// there is about a hundred pixels high, and the heap at the back of the barn is mostly this far from the player:
+    /// with 100 ragdolls in it the frame was some 9 % faster.</summary>
+    internal const float DistantDistance = 10f;
 
+    /// <summary>Pieces smaller than this (m, the longest side) are left out of the far look, and smaller than the
+    /// second out of the distant look.</summary>
+    const float FarPieceSize = 0.07f, DistantPieceSize = 0.16f;
+
+    /// <summary>A part's three looks: near, far and distant, each the next one's <see cref="Mesh.farMesh"/>.</summary>
     static Mesh PartMesh(string kindName, PartDress d)
     {
-        var near = PartMesh(kindName, d, far: false);
-        near.farMesh = PartMesh(kindName, d, far: true);
+        var near = PartMesh(kindName, d, look: 0);
+        var far = PartMesh(kindName, d, look: 1);
+        near.farMesh = far;
         near.farDistance = FarDistance;
+        far.farMesh = PartMesh(kindName, d, look: 2);
+        far.farDistance = DistantDistance;
         return near;
     }
 
-    static Mesh PartMesh(string kindName, PartDress d, bool far)
+    static Mesh PartMesh(string kindName, PartDress d, int look)
     {
         var part = d.Part;
         var b = new MeshBuilder();
         var toPivot = Matrix4x4.CreateTranslation(part.Center);
-        if (!d.HideBase) b.Add(BaseShape(part, far), toPivot, d.Color);
+        if (!d.HideBase) b.Add(BaseShape(part, look), toPivot, d.Color);
+        float smallest = look == 1 ? FarPieceSize : DistantPieceSize;
         foreach (var (mesh, at, color) in d.pieces)
-            if (!far) b.Add(mesh, at * toPivot, color);
-            else if (d.HideBase || PieceSize(mesh, at) >= FarPieceSize) b.Add(mesh.farMesh ?? mesh, at * toPivot, color);
-        var m = b.ToMesh(far ? $"{kindName} {part.Name} far" : $"{kindName} {part.Name}");
+            if (look == 0) b.Add(mesh, at * toPivot, color);
+            else if (d.HideBase || PieceSize(mesh, at) >= smallest) b.Add(mesh.farMesh ?? mesh, at * toPivot, color);
+        var m = b.ToMesh(look switch { 0 => $"{kindName} {part.Name}", 1 => $"{kindName} {part.Name} far", _ => $"{kindName} {part.Name} distant" });
         m.RecalculateBounds();
         return m;
     }
@@ -158,10 +170,15 @@ public static class RagdollBuilder
         return MathF.Max(size.X, MathF.Max(size.Y, size.Z));
     }
 
-    static Mesh BaseShape(BodyPart part, bool far) => part.Shape switch
+    static Mesh BaseShape(BodyPart part, int look) => part.Shape switch
     {
-        PartShape.Sphere => far ? MeshFactory.Sphere(part.Size.X, 6, 4, part.Name) : MeshFactory.Sphere(part.Size.X, 11, 7, part.Name),
-        PartShape.Capsule => far ? CapsuleAlong(part, 5, 1) : CapsuleAlong(part, 8, 3),
+        PartShape.Sphere => look switch
+        {
+            0 => MeshFactory.Sphere(part.Size.X, 11, 7, part.Name),
+            1 => MeshFactory.Sphere(part.Size.X, 6, 4, part.Name),
+            _ => MeshFactory.Sphere(part.Size.X, 5, 3, part.Name),
+        },
+        PartShape.Capsule => look switch { 0 => CapsuleAlong(part, 8, 3), 1 => CapsuleAlong(part, 5, 1), _ => CapsuleAlong(part, 4, 1) },
         _ => MeshFactory.Box(part.Size, part.Name),
     };
 
