@@ -29,6 +29,9 @@ public sealed class Mesh
     /// <summary>From this distance on <see cref="farMesh"/> is drawn.</summary>
     public float farDistance { get; set; } = float.PositiveInfinity;
 
+    /// <summary>The far mesh when it is drawn at all: another mesh, from a finite distance; else null.</summary>
+    public Mesh? drawnFarMesh => farMesh is { } f && f != this && float.IsFinite(farDistance) ? f : null;
+
     /// <summary>The set of body parts this mesh is a part of (see <see cref="PartSet"/>), or null; a copy made with
     /// <see cref="Clone"/> is in no set.</summary>
     public PartSet? partSet { get; internal set; }

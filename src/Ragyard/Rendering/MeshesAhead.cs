@@ -29,9 +29,9 @@ internal static class MeshesAhead
             if (r.drawnMesh is not { } mesh) continue;
             bool flat = r.DrawMaterial.flatShading;
             wanted.Add((mesh, flat));
-            if (mesh.farMesh is not { } far || far == mesh || !float.IsFinite(mesh.farDistance)) continue;
+            if (mesh.drawnFarMesh is not { } far) continue;
             wanted.Add((far, flat));
-            if (far.farMesh is { } distant && distant != far && float.IsFinite(far.farDistance)) wanted.Add((distant, flat));
+            if (far.drawnFarMesh is { } distant) wanted.Add((distant, flat));
         }
         var jobs = wanted.Where(w => w.Mesh.Problem() is null).ToArray();
         var layouts = new GpuMesh.Layout[jobs.Length];

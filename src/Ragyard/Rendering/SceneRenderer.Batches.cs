@@ -166,11 +166,11 @@ internal sealed unsafe partial class SceneRenderer
             it.Mesh = gpu;
             it.Far = it.Distant = null;
             it.FarSq = it.DistantSq = float.PositiveInfinity;
-            if (mesh.farMesh is { } far && far != mesh && float.IsFinite(mesh.farDistance) && GpuFor(far, mat.flatShading) is { } farGpu)
+            if (mesh.drawnFarMesh is { } far && GpuFor(far, mat.flatShading) is { } farGpu)
             {
                 it.Far = farGpu;
                 it.FarSq = mesh.farDistance * mesh.farDistance;
-                if (far.farMesh is { } distant && distant != far && float.IsFinite(far.farDistance) && GpuFor(distant, mat.flatShading) is { } distantGpu)
+                if (far.drawnFarMesh is { } distant && GpuFor(distant, mat.flatShading) is { } distantGpu)
                 {
                     it.Distant = distantGpu;
                     it.DistantSq = MathF.Max(far.farDistance * far.farDistance, it.FarSq);
@@ -217,8 +217,11 @@ internal sealed unsafe partial class SceneRenderer
 
     /// <summary>The item's mesh as seen from <paramref name="eye"/>: its far mesh once it stands far enough away, and
     /// that one's far mesh farther still.</summary>
-    static GpuMesh MeshAt(in Item it, Vector3 eye) => LookOf(it, Vector3.DistanceSquared(it.Center, eye) >= it.DistantSq ? 2
-        : Vector3.DistanceSquared(it.Center, eye) >= it.FarSq ? 1 : 0);
+    static GpuMesh MeshAt(in Item it, Vector3 eye)
+    {
+        float d2 = Vector3.DistanceSquared(it.Center, eye);
+        return LookOf(it, d2 >= it.DistantSq ? 2 : d2 >= it.FarSq ? 1 : 0);
+    }
 
     /// <summary>The item's mesh in look <paramref name="look"/> (0 near, 1 far, 2 distant), or the nearest look it has.</summary>
     static GpuMesh LookOf(in Item it, int look) => look switch

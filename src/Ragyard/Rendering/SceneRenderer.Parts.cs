@@ -108,7 +108,9 @@ internal sealed unsafe partial class SceneRenderer
         looks.LastUsed = frame;
         if (looks.Checked == frame) return !looks.Bad;
         looks.Checked = frame;
-        if (!looks.Meshes.All(m => m.Current(set)))
+        bool current = true;
+        foreach (var m in looks.Meshes) current &= m.Current(set);
+        if (!current)
         {
             for (int k = 0; k < PartMeshData.Looks; k++) looks.Meshes[k].Upload(set, k);
             looks.Bad = looks.Meshes[0].IndexCount == 0;
@@ -171,7 +173,8 @@ internal sealed unsafe partial class SceneRenderer
             distantSq = MathF.Min(distantSq, it.Distant is null ? float.PositiveInfinity : it.DistantSq);
         }
         float d2 = n > 0 ? Vector3.DistanceSquared(centre / n, eye) : 0f;
-        int look = n == 0 ? 0 : d2 >= distantSq && d2 >= farSq ? 2 : d2 >= farSq ? 1 : 0;
+        // Each part's distant distance is at least its far one, so the nearest of them are in that order too.
+        int look = n == 0 ? 0 : d2 >= distantSq ? 2 : d2 >= farSq ? 1 : 0;
         bodyLookFrame[b] = frame;
         bodyLookEye[b] = eye;
         bodyLook[b] = look;
