@@ -3,36 +3,46 @@ using Ragyard.Platform;
 
 namespace Ragyard.Bench.Rendering;
 
-/// <summary>The triangles of each ragdoll kind as drawn near and from the far distance on (one of each part).</summary>
+/// <summary>The triangles of each ragdoll kind as drawn near, from the far distance and from the distant one (one of each part).</summary>
 public sealed class RagdollLooksBench : IBenchMode
 {
     public string Name => "looks";
-    public string Usage => "  triangles of every ragdoll kind, near and far, and its most expensive part";
+    public string Usage => "[--parts]   triangles of every ragdoll kind, near, far and distant, and its most expensive part; --parts lists every part";
 
     public int Run(string[] args)
     {
+        bool parts = args.Contains("--parts");
         var builds = new BuildList();
         builds.Add("looks", _ => { });
         using var game = new HeadlessGame(builds, logToConsole: false);
         game.Load(0);
-        Console.WriteLine($"{"kind",-16} {"parts",5} {"near",7} {"far",7}  dearest part (near)");
+        Console.WriteLine($"{"kind",-16} {"parts",5} {"near",7} {"far",7} {"distant",8}  dearest part (near)");
         game.With(() =>
         {
             foreach (var kind in Enum.GetValues<RagdollKind>())
             {
                 var template = RagdollFactory.Template(kind);
-                int near = 0, far = 0, parts = 0, most = 0;
+                int near = 0, far = 0, distant = 0, count = 0, most = 0;
                 string dearest = "";
                 foreach (var f in template.GetComponentsInChildren<MeshFilter>())
                 {
                     if (f.sharedMesh is not { } m) continue;
-                    parts++;
+                    count++;
                     int t = m.triangles.Length / 3;
                     near += t;
-                    far += (m.farMesh ?? m).triangles.Length / 3;
+                    var fm = m.farMesh ?? m;
+                    far += fm.triangles.Length / 3;
+                    distant += (fm.farMesh ?? fm).triangles.Length / 3;
                     if (t > most) { most = t; dearest = m.name; }
                 }
-                Console.WriteLine($"{kind,-16} {parts,5} {near,7} {far,7}  {dearest} ({most})");
+                Console.WriteLine($"{kind,-16} {count,5} {near,7} {far,7} {distant,8}  {dearest} ({most})");
+                if (parts)
+                    foreach (var f in template.GetComponentsInChildren<MeshFilter>())
+                        if (f.sharedMesh is { } m)
+                        {
+                            var fm = m.farMesh ?? m;
+                            Console.WriteLine($"   {m.name,-36} {m.triangles.Length / 3,6} {fm.triangles.Length / 3,6} {(fm.farMesh ?? fm).triangles.Length / 3,6}");
+                        }
             }
         });
         return 0;

@@ -8,24 +8,33 @@ namespace Ragyard.Game.Content.Ragdolls;
 public sealed class PartDress
 {
     static readonly Matrix4x4 MirrorX = Matrix4x4.CreateScale(-1f, 1f, 1f);
-    static readonly EngineLocal<Mesh> unitBall = new(() => Far(MeshFactory.Sphere(1f, 8, 5, "dress ball"), MeshFactory.Sphere(1f, 5, 3, "dress ball far")));
-    static readonly EngineLocal<Mesh> smallBall = new(() => Far(MeshFactory.Sphere(1f, 6, 4, "dress bead"), MeshFactory.Sphere(1f, 5, 3, "dress bead far")));
+    static readonly EngineLocal<Mesh> unitBall = new(() => Far(MeshFactory.Sphere(1f, 8, 5, "dress ball"), MeshFactory.Sphere(1f, 5, 3, "dress ball far"), DistantBall()));
+    static readonly EngineLocal<Mesh> smallBall = new(() => Far(MeshFactory.Sphere(1f, 6, 4, "dress bead"), MeshFactory.Sphere(1f, 5, 3, "dress bead far"), DistantBall()));
     // Patches are pressed nearly flat onto a part, so a coarse ball reads the same as a round one, at a third of the
     // triangles: a camouflaged soldier wears about a hundred of them.
     static readonly EngineLocal<Mesh> patchBall = new(() => Far(MeshFactory.Sphere(1f, 6, 3, "dress patch"), MeshFactory.Sphere(1f, 4, 2, "dress patch far")));
     static readonly EngineLocal<Mesh> unitCube = new(() => MeshFactory.Box(Vector3.One, "dress cube"));
-    static readonly EngineLocal<Mesh> unitTube = new(() => Far(MeshFactory.Cylinder(1f, 1f, 8, "dress tube"), MeshFactory.Cylinder(1f, 1f, 5, "dress tube far")));
-    static readonly EngineLocal<Mesh> unitCone = new(() => Far(MeshFactory.Cone(1f, 1f, 8, "dress cone"), MeshFactory.Cone(1f, 1f, 5, "dress cone far")));
+    static readonly EngineLocal<Mesh> unitTube = new(() => Far(MeshFactory.Cylinder(1f, 1f, 8, "dress tube"), MeshFactory.Cylinder(1f, 1f, 5, "dress tube far"), MeshFactory.Cylinder(1f, 1f, 3, "dress tube distant")));
+    static readonly EngineLocal<Mesh> unitCone = new(() => Far(MeshFactory.Cone(1f, 1f, 8, "dress cone"), MeshFactory.Cone(1f, 1f, 5, "dress cone far"), MeshFactory.Cone(1f, 1f, 3, "dress cone distant")));
 
     internal readonly List<(Mesh mesh, Matrix4x4 at, Color color)> pieces = new();
 
-    /// <summary>A piece's mesh with the coarser one the part's far look uses in its place.</summary>
-    static Mesh Far(Mesh near, Mesh far)
+    /// <summary>A piece's mesh with the coarser one the part's far look uses in its place, and the coarser still one
+    /// of its distant look (the far one's far mesh; the far one itself when there is none).</summary>
+    static Mesh Far(Mesh near, Mesh far, Mesh? distant = null)
     {
         near.farMesh = far;
         near.farDistance = RagdollBuilder.FarDistance;
+        if (distant is not null)
+        {
+            far.farMesh = distant;
+            far.farDistance = RagdollBuilder.DistantDistance;
+        }
         return near;
     }
+
+    /// <summary>A ball from the distance: eight faces, about two pixels across for an eye.</summary>
+    static Mesh DistantBall() => MeshFactory.Sphere(1f, 4, 2, "dress ball distant");
     bool mirrored;
 
     internal PartDress(BodyPart part, Color color)
@@ -97,7 +106,8 @@ public sealed class PartDress
     public PartDress Hoop(Vector3 center, float radiusX, float radiusZ, float tube, Color color, Vector3 euler = default)
     {
         float r = (radiusX + radiusZ) / 2f;
-        var mesh = Far(MeshFactory.Torus(1f, tube / r, 12, 4, "dress hoop"), MeshFactory.Torus(1f, tube / r, 8, 3, "dress hoop far"));
+        var mesh = Far(MeshFactory.Torus(1f, tube / r, 12, 4, "dress hoop"), MeshFactory.Torus(1f, tube / r, 8, 3, "dress hoop far"),
+            MeshFactory.Torus(1f, tube / r, 5, 3, "dress hoop distant"));
         return Add(mesh, Place(new Vector3(radiusX, r, radiusZ), euler, center), color);
     }
 
@@ -120,7 +130,7 @@ public sealed class PartDress
 
     /// <summary>A lumpy rock of this size.</summary>
     public PartDress Rock(Vector3 center, float radius, Color color, int seed, Vector3 euler = default) =>
-        Add(MeshFactory.Rock(1f, seed, 0.3f, 0), Place(new Vector3(radius), euler, center), color);
+        Add(Far(MeshFactory.Rock(1f, seed, 0.3f, 0), MeshFactory.Rock(1f, seed, 0.3f, 0), DistantBall()), Place(new Vector3(radius), euler, center), color);
 
     /// <summary>A cylinder from one point to another.</summary>
     public PartDress Tube(Vector3 from, Vector3 to, float radius, Color color) =>
@@ -135,7 +145,8 @@ public sealed class PartDress
     {
         float length = Vector3.Distance(from, to);
         if (length < 1e-5f) return this;
-        var mesh = Far(MeshFactory.Frustum(fromRadius, toRadius, length, 8, "dress taper"), MeshFactory.Frustum(fromRadius, toRadius, length, 5, "dress taper far"));
+        var mesh = Far(MeshFactory.Frustum(fromRadius, toRadius, length, 8, "dress taper"), MeshFactory.Frustum(fromRadius, toRadius, length, 5, "dress taper far"),
+            MeshFactory.Frustum(fromRadius, toRadius, length, 3, "dress taper distant"));
         return Add(mesh, Orient(from, to), color);
     }
 
@@ -143,21 +154,24 @@ public sealed class PartDress
     public PartDress Rod(Vector3 from, Vector3 to, float radius, Color color)
     {
         float length = Vector3.Distance(from, to);
-        var mesh = Far(MeshFactory.Capsule(radius, length + 2f * radius, 6, "dress rod", endRings: 2), MeshFactory.Capsule(radius, length + 2f * radius, 4, "dress rod far", endRings: 1));
+        var mesh = Far(MeshFactory.Capsule(radius, length + 2f * radius, 6, "dress rod", endRings: 2), MeshFactory.Capsule(radius, length + 2f * radius, 4, "dress rod far", endRings: 1),
+            MeshFactory.Capsule(radius, length + 2f * radius, 3, "dress rod distant", endRings: 1));
         return Add(mesh, Orient(from, to), color);
     }
 
     /// <summary>A ring (torus) round <paramref name="normal"/>.</summary>
     public PartDress Ring(Vector3 center, float radius, float tube, Color color, Vector3 normal)
     {
-        var mesh = Far(MeshFactory.Torus(radius, tube, 10, 4, "dress ring"), MeshFactory.Torus(radius, tube, 7, 3, "dress ring far"));
+        var mesh = Far(MeshFactory.Torus(radius, tube, 10, 4, "dress ring"), MeshFactory.Torus(radius, tube, 7, 3, "dress ring far"),
+            MeshFactory.Torus(radius, tube, 5, 3, "dress ring distant"));
         var turn = VectorMath.FromToRotation(Vector3.UnitY, Vector3.Normalize(normal));
         return Add(mesh, Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(center), color);
     }
 
     /// <summary>A piece of a lathe (a solid of revolution round the part's y axis): (radius, height) points.</summary>
     public PartDress Lathe(Vector3 center, Vector2[] profile, Color color, int segments = 10) =>
-        Add(Far(MeshFactory.Lathe(profile, segments, "dress lathe"), MeshFactory.Lathe(profile, Math.Max(5, segments / 2), "dress lathe far")), Matrix4x4.CreateTranslation(center), color);
+        Add(Far(MeshFactory.Lathe(profile, segments, "dress lathe"), MeshFactory.Lathe(profile, Math.Max(5, segments / 2), "dress lathe far"),
+            MeshFactory.Lathe(profile, Math.Max(4, segments / 3), "dress lathe distant")), Matrix4x4.CreateTranslation(center), color);
 
     /// <summary>A flat outline (x-y plane) pushed out along z, turned by Euler degrees.</summary>
     public PartDress Plate(Vector3 center, Vector2[] outline, float depth, Color color, Vector3 euler = default) =>

@@ -112,20 +112,27 @@ public static class RagdollBuilder
         return seat == float.MaxValue ? 0f : seat;
     }
 
-    /// <summary>From this distance (m) a part is drawn with its far look: the base shape coarser and the small pieces
-    /// (eyes, buttons, spots, studs) left out, about a third of the triangles; at that distance a head is some twenty
-    /// pixels high.</summary>
+    /// <summary>From this distance (m) a part is drawn with its far look: the base shape coarser, the tiny pieces
+    /// (studs, stitches) left out and the small ones (eyes, buttons, spots) in their coarsest shape, about a quarter
+    /// of the triangles; at that distance a head is some twenty pixels high.</summary>
     internal const float FarDistance = 7f;
 
-    /// <summary>From this distance (m) on, the distant look: the base shape coarser still and only the large pieces
-    /// (hats, hair, armour plates), with their far meshes, about four fifths of the far look's triangles. A ragdoll
-    /// there is about a hundred pixels high, and the heap at the back of the barn is mostly this far from the player:
-    /// with 100 ragdolls in it the frame was some 9 % faster.</summary>
-    internal const float DistantDistance = 10f;
+    /// <summary>From this distance (m) on, the distant look: the base shape coarser still and only the pieces that
+    /// still show (hats, hair, horns, armour plates, a skeleton's bones), each coarser too. A ragdoll there is about
+    /// 140 pixels high, and most of the heap at the back of the barn is this far from the player.</summary>
+    internal const float DistantDistance = 8f;
 
     /// <summary>Pieces smaller than this (m, the longest side) are left out of the far look, and smaller than the
     /// second out of the distant look.</summary>
     const float FarPieceSize = 0.07f, DistantPieceSize = 0.16f;
+
+    /// <summary>Pieces thinner than this (m, the middle side) are left out of the distant look: a stripe, a belt, a
+    /// finger is under two pixels wide there.</summary>
+    const float DistantPieceThickness = 0.02f;
+
+    /// <summary>A face is what a player looks at: on a head, pieces down to this size (m, the longest side) stay in
+    /// the distant look, so eyes and noses do not vanish.</summary>
+    const float DistantFacePieceSize = 0.04f;
 
     /// <summary>A part's three looks: near, far and distant, each the next one's <see cref="Mesh.farMesh"/>.</summary>
     static Mesh PartMesh(string kindName, PartDress d)
@@ -145,20 +152,25 @@ public static class RagdollBuilder
         var b = new MeshBuilder();
         var toPivot = Matrix4x4.CreateTranslation(part.Center);
         if (!d.HideBase) b.Add(BaseShape(part, look), toPivot, d.Color);
-        float smallest = look == 1 ? FarPieceSize : DistantPieceSize;
         foreach (var (mesh, at, color) in d.pieces)
-            if (look == 0) b.Add(mesh, at * toPivot, color);
-            else if (d.HideBase || PieceSize(mesh, at) >= smallest) b.Add(mesh.farMesh ?? mesh, at * toPivot, color);
+        {
+            if (look == 0) { b.Add(mesh, at * toPivot, color); continue; }
+            var (longest, middle) = PieceSize(mesh, at);
+            var far = mesh.farMesh ?? mesh;
+            if (look == 1 && (d.HideBase || longest >= FarPieceSize)) b.Add(longest < DistantPieceSize ? far.farMesh ?? far : far, at * toPivot, color);
+            else if (look == 2 && (d.HideBase || longest >= (part.Name == "head" ? DistantFacePieceSize : DistantPieceSize)) && middle >= DistantPieceThickness)
+                b.Add(far.farMesh ?? far, at * toPivot, color);
+        }
         var m = b.ToMesh(look switch { 0 => $"{kindName} {part.Name}", 1 => $"{kindName} {part.Name} far", _ => $"{kindName} {part.Name} distant" });
         m.RecalculateBounds();
         return m;
     }
 
-    /// <summary>The longest side of the piece's box as placed on its part.</summary>
-    static float PieceSize(Mesh mesh, Matrix4x4 at)
+    /// <summary>The longest and the middle side of the piece's box as placed on its part.</summary>
+    static (float Longest, float Middle) PieceSize(Mesh mesh, Matrix4x4 at)
     {
         var v = mesh.vertices;
-        if (v.Length == 0) return 0f;
+        if (v.Length == 0) return (0f, 0f);
         Vector3 lo = new(float.MaxValue), hi = new(float.MinValue);
         foreach (var p in v)
         {
@@ -167,7 +179,8 @@ public static class RagdollBuilder
             hi = Vector3.Max(hi, q);
         }
         var size = hi - lo;
-        return MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+        float longest = MathF.Max(size.X, MathF.Max(size.Y, size.Z)), shortest = MathF.Min(size.X, MathF.Min(size.Y, size.Z));
+        return (longest, size.X + size.Y + size.Z - longest - shortest);
     }
 
     static Mesh BaseShape(BodyPart part, int look) => part.Shape switch
