@@ -32,18 +32,32 @@ internal sealed class PartMeshData
         fixed (byte* d = &Vertices[vertex * Stride]) return *(Vector3*)d;
     }
 
+    public unsafe Vector3 NormalOf(int vertex)
+    {
+        fixed (byte* d = &Vertices[vertex * Stride + 12]) return *(Vector3*)d;
+    }
+
     /// <summary>The looks a part set is drawn in: near, far and distant, each the one before's far mesh.</summary>
     public const int Looks = 3;
 
+    /// <summary>True when every material of the set shades flat and the mesh is faceted: each triangle's last corner
+    /// is a vertex with the triangle's own face normal and colour, and its other two corners take any vertex of the
+    /// part at that place. Drawn by programs that take a triangle's colours from its last corner, a ball's corners
+    /// are then worked out about once each in place of once for every triangle they touch.</summary>
+    public bool Faceted;
+
     /// <summary>The set's parts in look <paramref name="look"/> (0 near, 1 far, 2 distant; a part without that look
-    /// keeps the nearer one it has), grouped by material in the order the materials first appear. A part whose material shades flat gets the face normal on
-    /// its corners, shared only between triangles of one face of one part, as <see cref="GpuMesh.Upload"/> does;
-    /// smooth parts keep their vertices. Parts without a mesh, or with a mesh that cannot be drawn, add nothing.</summary>
+    /// keeps the nearer one it has), grouped by material in the order the materials first appear. When every
+    /// material shades flat the mesh is <see cref="Faceted"/>. Otherwise a part whose material shades flat gets the
+    /// face normal on its corners, shared only between triangles of one face of one part, as
+    /// <see cref="GpuMesh.Upload"/> does, and smooth parts keep their vertices. Parts without a mesh, or with a mesh
+    /// that cannot be drawn, add nothing.</summary>
     public static unsafe PartMeshData Build(PartSet set, int look)
     {
         var order = new List<Material>();
         for (int p = 0; p < set.count; p++)
             if (!order.Contains(set.MaterialOf(p))) order.Add(set.MaterialOf(p));
+        bool faceted = order.All(m => m.flatShading);
         int most = 0;
         for (int p = 0; p < set.count; p++)
             if (MeshFor(set, p, look) is { } m) most += set.MaterialOf(p).flatShading ? m.triangles.Length : m.vertices.Length;
@@ -51,7 +65,23 @@ internal sealed class PartMeshData
         var indices = new List<int>();
         var ranges = new List<Range>();
         var seen = new Dictionary<Corner, int>();
+        var placed = new Dictionary<(int Part, Vector3 Position), int>();
         int written = 0;
+
+        int Write(int part, Vector3 pos, Vector3 normal, Vector2 uv, uint color)
+        {
+            fixed (byte* d = &bytes[written * Stride])
+            {
+                float* q = (float*)d;
+                q[0] = pos.X; q[1] = pos.Y; q[2] = pos.Z;
+                q[3] = normal.X; q[4] = normal.Y; q[5] = normal.Z;
+                q[6] = uv.X; q[7] = uv.Y;
+                *(uint*)(d + 32) = color;
+                q[9] = part;
+            }
+            return written++;
+        }
+
         foreach (var material in order)
         {
             int first = indices.Count;
@@ -60,41 +90,61 @@ internal sealed class PartMeshData
                 if (set.MaterialOf(p) != material || MeshFor(set, p, look) is not { } m) continue;
                 bool flat = material.flatShading;
                 var v = m.vertices; var n = m.normals; var uv = m.uv; var c = m.colors; var t = m.triangles;
+                Vector2 UvOf(int i) => i < uv.Length ? uv[i] : Vector2.Zero;
+                uint ColorOf(int i)
+                {
+                    var col = i < c.Length ? c[i] : PColor.white;
+                    return ToByte(col.r) | (uint)ToByte(col.g) << 8 | (uint)ToByte(col.b) << 16 | (uint)ToByte(col.a) << 24;
+                }
+                if (faceted)
+                {
+                    for (int f = 0; f + 2 < t.Length; f += 3)
+                    {
+                        var nn = VectorMath.Normalized(Vector3.Cross(v[t[f + 1]] - v[t[f]], v[t[f + 2]] - v[t[f]]));
+                        var qn = Quantize(nn);
+                        Corner Key(int r) => new(p, v[t[f + r]], qn, UvOf(t[f + r]), ColorOf(t[f + r]));
+                        // The corner that leads (goes last): one that already has a vertex with this face's look (a
+                        // face of several triangles), else one with no vertex yet at its place (the new vertex then
+                        // serves the neighbours' other corners too), else the last. Turning the corners keeps the winding.
+                        int lead = -1;
+                        for (int r = 0; r < 3 && lead < 0; r++) if (seen.ContainsKey(Key(r))) lead = r;
+                        for (int r = 0; r < 3 && lead < 0; r++) if (!placed.ContainsKey((p, v[t[f + r]]))) lead = r;
+                        if (lead < 0) lead = 2;
+                        for (int j = 1; j <= 3; j++)
+                        {
+                            int r = (lead + j) % 3, i = t[f + r];
+                            if (j < 3 && placed.TryGetValue((p, v[i]), out int any)) { indices.Add(any); continue; }
+                            var key = Key(r);
+                            if (!seen.TryGetValue(key, out int at))
+                            {
+                                seen[key] = at = Write(p, v[i], nn, UvOf(i), ColorOf(i));
+                                placed.TryAdd((p, v[i]), at);
+                            }
+                            indices.Add(at);
+                        }
+                    }
+                    continue;
+                }
                 int baseVertex = written;
                 int count = flat ? t.Length : v.Length;
                 for (int k = 0; k < count; k++)
                 {
                     int i = flat ? t[k] : k;
-                    var u = i < uv.Length ? uv[i] : Vector2.Zero;
-                    var col = i < c.Length ? c[i] : PColor.white;
-                    uint packed = ToByte(col.r) | (uint)ToByte(col.g) << 8 | (uint)ToByte(col.b) << 16 | (uint)ToByte(col.a) << 24;
-                    Vector3 nn;
                     if (flat)
                     {
                         int f = k - k % 3;
-                        nn = VectorMath.Normalized(Vector3.Cross(v[t[f + 1]] - v[t[f]], v[t[f + 2]] - v[t[f]]));
-                        var key = new Corner(p, v[i], Quantize(nn), u, packed);
-                        if (seen.TryGetValue(key, out int at)) { indices.Add(at); continue; }
-                        seen[key] = written;
-                        indices.Add(written);
+                        var nn = VectorMath.Normalized(Vector3.Cross(v[t[f + 1]] - v[t[f]], v[t[f + 2]] - v[t[f]]));
+                        var key = new Corner(p, v[i], Quantize(nn), UvOf(i), ColorOf(i));
+                        if (!seen.TryGetValue(key, out int at)) seen[key] = at = Write(p, v[i], nn, UvOf(i), ColorOf(i));
+                        indices.Add(at);
                     }
-                    else nn = i < n.Length ? n[i] : Vector3.UnitY;
-                    fixed (byte* d = &bytes[written * Stride])
-                    {
-                        float* q = (float*)d;
-                        q[0] = v[i].X; q[1] = v[i].Y; q[2] = v[i].Z;
-                        q[3] = nn.X; q[4] = nn.Y; q[5] = nn.Z;
-                        q[6] = u.X; q[7] = u.Y;
-                        *(uint*)(d + 32) = packed;
-                        q[9] = p;
-                    }
-                    written++;
+                    else Write(p, v[i], i < n.Length ? n[i] : Vector3.UnitY, UvOf(i), ColorOf(i));
                 }
                 if (!flat) foreach (int i in t) indices.Add(baseVertex + i);
             }
             if (indices.Count > first) ranges.Add(new Range(material, first, indices.Count - first));
         }
-        return new PartMeshData { Vertices = bytes, VertexCount = written, Indices = indices.ToArray(), Ranges = ranges.ToArray() };
+        return new PartMeshData { Vertices = bytes, VertexCount = written, Indices = indices.ToArray(), Ranges = ranges.ToArray(), Faceted = faceted };
     }
 
     /// <summary>The mesh part <paramref name="part"/> draws with in that look, or null when it has none that can be drawn.</summary>
@@ -136,6 +186,9 @@ internal sealed unsafe class GpuPartMesh : IDisposable
     uint vao, vbo, ebo;
     public PartMeshData.Range[] Ranges { get; private set; } = [];
     public int IndexCount { get; private set; }
+
+    /// <summary>Drawn by the faceted programs (see <see cref="PartMeshData.Faceted"/>).</summary>
+    public bool Faceted { get; private set; }
 
     /// <summary>The versions of the part meshes it was built from.</summary>
     int[] versions = [];
@@ -185,6 +238,7 @@ internal sealed unsafe class GpuPartMesh : IDisposable
         Gl.BindVertexArray(0);
         Ranges = data.Ranges;
         IndexCount = data.Indices.Length;
+        Faceted = data.Faceted;
     }
 
     public void Bind() => Gl.BindVertexArray(vao);

@@ -4,7 +4,9 @@ namespace Ragyard.App.Rendering;
 /// The programs that draw the bodies of a <see cref="Ragyard.Platform.PartSet"/> together: the lit and fast vertex
 /// shaders with the model matrix taken from the instance's row of part matrices (three texels a part, the columns
 /// of the row-vector matrix) by the vertex's part number, in place of the per-instance attributes; the fragment
-/// shaders are the usual ones. A part whose texels are zero collapses to a point and draws nothing.
+/// shaders are the usual ones. A part whose texels are zero collapses to a point and draws nothing. A faceted part
+/// mesh (see <see cref="PartMeshData"/>) is drawn by the faceted programs, whose colours come from a triangle's
+/// last corner alone, so corners that share a position share a vertex whatever face they belong to.
 /// </summary>
 internal static class PartShaders
 {
@@ -28,6 +30,25 @@ internal static class PartShaders
         const string Version = "#version 330\n";
         if (!instanced.StartsWith(Version, StringComparison.Ordinal) || !instanced.Contains(InstanceModel, StringComparison.Ordinal)) return null;
         return Version + Inputs + "\n" + instanced[Version.Length..].Replace(InstanceModel, "mat4 model = partModel();", StringComparison.Ordinal);
+    }
+
+    /// <summary>What the fast programs pass on unchanged across a face when its mesh is faceted.</summary>
+    public static readonly string[] FastFaceValues = ["v_shade", "v_sunlit", "v_shadowFade", "v_alpha"];
+
+    /// <summary>What the lit programs pass on unchanged across a face when its mesh is faceted.</summary>
+    public static readonly string[] LitFaceValues = ["v_normal", "v_color", "v_base", "v_sun", "v_spec", "v_emission", "v_fog"];
+
+    /// <summary>The shader <paramref name="source"/> with the values <paramref name="names"/> passed flat (from a
+    /// triangle's last corner), or null when it does not declare each of them once.</summary>
+    public static string? Faceted(string source, string[] names)
+    {
+        foreach (var name in names)
+        {
+            var line = new System.Text.RegularExpressions.Regex($@"(?m)^(\s*)(in|out)(\s+\w+\s+{name}\s*;)");
+            if (line.Matches(source).Count != 1) return null;
+            source = line.Replace(source, "$1flat $2$3");
+        }
+        return source;
     }
 
     public const string DepthVertex = """

@@ -51,9 +51,9 @@ internal sealed unsafe partial class SceneRenderer
     readonly Dictionary<PartSet, PartLooks> partSets = new(ReferenceEqualityComparer.Instance);
     readonly List<int> shownBodies = new();
     readonly List<Batch> activeShadowParts = new();
-    ShaderProgram? partLit, partFast, partDepth;
+    ShaderProgram? partLit, partFast, partLitFaceted, partFastFaceted, partDepth;
     bool partsTried, partsOff;
-    int partLightMask, casterCall = 1;
+    int partLightMask, partFacetedLightMask, casterCall = 1;
 
     // Per body of this frame: the pass it was last shown in, its look for the eye last asked about, its shadow row.
     int[] bodyPass = new int[16], bodyShadowCall = new int[16], bodyShadowRow = new int[16], bodyUnsettled = new int[16];
@@ -134,7 +134,14 @@ internal sealed unsafe partial class SceneRenderer
             partLit = ShaderProgram.Create("lit parts", litVertex, Shaders.LitFragment);
             partFast = ShaderProgram.Create("lit fast parts", fastVertex, Shaders.FastFragment);
             partDepth = ShaderProgram.Create("depth parts", PartShaders.DepthVertex, Shaders.DepthFragment);
-            foreach (var p in new[] { partLit, partFast, partDepth })
+            if (PartShaders.Faceted(litVertex, PartShaders.LitFaceValues) is not { } litFacetedVertex
+                || PartShaders.Faceted(Shaders.LitFragment, PartShaders.LitFaceValues) is not { } litFacetedFragment
+                || PartShaders.Faceted(fastVertex, PartShaders.FastFaceValues) is not { } fastFacetedVertex
+                || PartShaders.Faceted(Shaders.FastFragment, PartShaders.FastFaceValues) is not { } fastFacetedFragment)
+                throw new InvalidOperationException("the lit shaders no longer pass the values a faceted mesh takes from a corner");
+            partLitFaceted = ShaderProgram.Create("lit faceted parts", litFacetedVertex, litFacetedFragment);
+            partFastFaceted = ShaderProgram.Create("lit fast faceted parts", fastFacetedVertex, fastFacetedFragment);
+            foreach (var p in new[] { partLit, partFast, partLitFaceted, partFastFaceted, partDepth })
             {
                 p.Use();
                 p.Set("u_parts", PartTextureUnit);
@@ -146,8 +153,8 @@ internal sealed unsafe partial class SceneRenderer
         {
             partsOff = true;
             log.Warning($"Ragdoll parts are drawn one by one: {ex.Message}");
-            partLit?.Dispose(); partFast?.Dispose(); partDepth?.Dispose();
-            partLit = partFast = partDepth = null;
+            partLit?.Dispose(); partFast?.Dispose(); partLitFaceted?.Dispose(); partFastFaceted?.Dispose(); partDepth?.Dispose();
+            partLit = partFast = partLitFaceted = partFastFaceted = partDepth = null;
             return false;
         }
     }
@@ -258,10 +265,12 @@ internal sealed unsafe partial class SceneRenderer
     /// <summary>Hands this camera's view and lights to the part programs, as the lit ones got them.</summary>
     void SetPartUniforms(RenderSettingsState settings, in Matrix4x4 viewProj, Vector3 camPos)
     {
-        if (partLit is null || partFast is null) return;
+        if (partLit is null || partFast is null || partLitFaceted is null || partFastFaceted is null) return;
         SetLitUniforms(partFast, settings, viewProj, camPos);
         SetLitUniforms(partLit, settings, viewProj, camPos);
-        partLightMask = 0;
+        SetLitUniforms(partFastFaceted, settings, viewProj, camPos);
+        SetLitUniforms(partLitFaceted, settings, viewProj, camPos);
+        partLightMask = partFacetedLightMask = 0;
     }
 
     void BindRows(Batch b)
@@ -279,15 +288,15 @@ internal sealed unsafe partial class SceneRenderer
     {
         var pb = b.Parts!;
         BindRows(b);
-        bool lights = LightsReach(b);
-        var program = lights ? partLit! : partFast!;
+        bool lights = LightsReach(b), faceted = pb.Mesh.Faceted;
+        var program = lights ? faceted ? partLitFaceted! : partLit! : faceted ? partFastFaceted! : partFast!;
         if (program != current) { program.Use(); current = program; }
         program.Set("u_partCount", pb.Set.count);
         if (lights)
         {
-            partLit!.Set("u_hasTex", 0);
-            partLit.Set("u_uv", new Vector4(0, 0, 1, 1));
-            SetDrawLights(partLit, b, ref partLightMask);
+            program.Set("u_hasTex", 0);
+            program.Set("u_uv", new Vector4(0, 0, 1, 1));
+            SetDrawLights(program, b, ref faceted ? ref partFacetedLightMask : ref partLightMask);
         }
         pb.Mesh.Bind();
         foreach (var range in pb.Mesh.Ranges)
@@ -384,6 +393,6 @@ internal sealed unsafe partial class SceneRenderer
     {
         foreach (var l in partSets.Values) l.Dispose();
         partSets.Clear();
-        partLit?.Dispose(); partFast?.Dispose(); partDepth?.Dispose();
+        partLit?.Dispose(); partFast?.Dispose(); partLitFaceted?.Dispose(); partFastFaceted?.Dispose(); partDepth?.Dispose();
     }
 }

@@ -225,7 +225,8 @@ internal static class Shaders
 
         out vec3 v_shade;      // the colour in shadow
         out vec3 v_sunlit;     // the colour in sunlight
-        out vec4 v_shadow;     // depth-map position, and 1 where no shadow can fall
+        out vec3 v_shadow;     // depth-map position
+        out float v_shadowFade; // 1 where no shadow can fall
         out float v_alpha;
         void main() {
             mat4 model = mat4(i_m0, i_m1, i_m2, i_m3);
@@ -250,7 +251,8 @@ internal static class Shaders
             v_sunlit = mix(u_fogColor, sunlit, f);
             float fade = smoothstep(0.8, 1.0, distance(w.xyz, u_shadowSphere.xyz) / max(u_shadowSphere.w, 0.001));
             bool receives = u_shadowOn > 0 && i_params.z > 0.5 && ndl * lit > 0.0;
-            v_shadow = vec4((u_lightViewProj * vec4(w.xyz + n * u_shadowOffset, 1.0)).xyz * 0.5 + 0.5, receives ? fade : 1.0);
+            v_shadow = (u_lightViewProj * vec4(w.xyz + n * u_shadowOffset, 1.0)).xyz * 0.5 + 0.5;
+            v_shadowFade = receives ? fade : 1.0;
             v_alpha = albedo.a;
             gl_Position = u_viewProj * w;
         }
@@ -260,7 +262,8 @@ internal static class Shaders
         #version 330
         in vec3 v_shade;
         in vec3 v_sunlit;
-        in vec4 v_shadow;
+        in vec3 v_shadow;
+        in float v_shadowFade;
         in float v_alpha;
         uniform int u_shadowOn;
         uniform sampler2DShadow u_shadowMap;
@@ -268,8 +271,8 @@ internal static class Shaders
         out vec4 o_color;
         void main() {
             float sh = 1.0;
-            vec3 c = v_shadow.xyz;
-            if (v_shadow.w < 0.999 && c.x > 0.0 && c.x < 1.0 && c.y > 0.0 && c.y < 1.0 && c.z < 1.0) {
+            vec3 c = v_shadow;
+            if (v_shadowFade < 0.999 && c.x > 0.0 && c.x < 1.0 && c.y > 0.0 && c.y < 1.0 && c.z < 1.0) {
                 float s;
                 if (u_shadowOn == 2) {
                     float t = u_shadowParams.x * 0.8;
@@ -278,7 +281,7 @@ internal static class Shaders
                 } else {
                     s = texture(u_shadowMap, c);
                 }
-                sh = mix(1.0 - u_shadowParams.z * (1.0 - s), 1.0, v_shadow.w);
+                sh = mix(1.0 - u_shadowParams.z * (1.0 - s), 1.0, v_shadowFade);
             }
             o_color = vec4(mix(v_shade, v_sunlit, sh), v_alpha);
         }

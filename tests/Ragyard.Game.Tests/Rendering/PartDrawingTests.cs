@@ -11,7 +11,7 @@ public class PartDrawingTests
 {
     [Theory]
     [MemberData(nameof(RagdollFixture.Kinds), MemberType = typeof(RagdollFixture))]
-    public void A_kinds_merged_mesh_holds_every_part_whole_each_triangle_within_one_part_and_material_in_every_look(RagdollKind kind)
+    public void A_kinds_merged_mesh_holds_every_part_whole_each_triangle_within_one_part_and_material_lit_as_its_own_face_in_every_look(RagdollKind kind)
     {
         using var g = RagdollFixture.Game(_ => { });
         g.With(() =>
@@ -44,9 +44,18 @@ public class PartDrawingTests
                             Assert.True(MathF.Max(off.X, MathF.Max(off.Y, off.Z)) < 0.001f, $"{kind} part {part}: a corner off its mesh");
                         }
                         trianglesOf[part]++;
+                        // Faceted: the last corner carries the face's own normal, so the face is lit as itself
+                        // whatever vertices its other corners share with the faces around them.
+                        Vector3 p0 = data.PositionOf(data.Indices[k]), p1 = data.PositionOf(data.Indices[k + 1]), p2 = data.PositionOf(data.Indices[k + 2]);
+                        var face = Vector3.Cross(p1 - p0, p2 - p0);
+                        if (face.LengthSquared() > 1e-12f)
+                            Assert.True(Vector3.Dot(Vector3.Normalize(face), data.NormalOf(data.Indices[k + 2])) > 0.999f, $"{kind} part {part}: a face lit as another");
                     }
                 for (int p = 0; p < set.count; p++)
                     Assert.Equal(PartMeshData.MeshFor(set, p, look)!.triangles.Length / 3, trianglesOf[p]);
+                // Every material of a ragdoll shades flat: the mesh is faceted, and a corner serves the faces around it.
+                Assert.True(data.Faceted);
+                Assert.True(data.VertexCount < data.Indices.Length / 2, $"{kind} look {look}: {data.VertexCount} vertices for {data.Indices.Length} corners");
             }
             // Each look farther off is no heavier than the one before it.
             Assert.True(triangles[1] <= triangles[0] && triangles[2] <= triangles[1], $"{kind}: {string.Join(", ", triangles)} triangles near to distant");
