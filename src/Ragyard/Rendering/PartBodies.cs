@@ -23,6 +23,9 @@ internal sealed class PartBodies
     Body[] bodies = new Body[16];
     public int[] Slots = new int[256];
     int slotCount;
+    Transform? lastOwner;
+    PartSet? lastSet;
+    int lastBody = -1;
 
     public int Count { get; private set; }
 
@@ -34,6 +37,8 @@ internal sealed class PartBodies
     public void Clear()
     {
         open.Clear();
+        lastOwner = null;
+        lastSet = null;
         Count = 0;
         slotCount = 0;
     }
@@ -57,8 +62,16 @@ internal sealed class PartBodies
     /// for <paramref name="part"/>; returns the body.</summary>
     public int Add(PartSet set, int part, Transform transform, int item)
     {
-        var key = (transform.parent ?? transform, set);
-        if (!open.TryGetValue(key, out int b) || Slots[bodies[b].First + part] >= 0)
+        var owner = transform.parent ?? transform;
+        // The parts of a body come one after another: the body added to last is most often the one again.
+        int b = lastBody;
+        if (!ReferenceEquals(owner, lastOwner) || !ReferenceEquals(set, lastSet))
+        {
+            if (!open.TryGetValue((owner, set), out b)) b = -1;
+            lastOwner = owner;
+            lastSet = set;
+        }
+        if (b < 0 || Slots[bodies[b].First + part] >= 0)
         {
             b = Count++;
             if (b == bodies.Length) Array.Resize(ref bodies, bodies.Length * 2);
@@ -66,8 +79,9 @@ internal sealed class PartBodies
             bodies[b] = new Body { Set = set, First = slotCount };
             Array.Fill(Slots, -1, slotCount, set.count);
             slotCount += set.count;
-            open[key] = b;
+            open[(owner, set)] = b;
         }
+        lastBody = b;
         Slots[bodies[b].First + part] = item;
         return b;
     }

@@ -58,6 +58,12 @@ internal sealed unsafe partial class SceneRenderer
         public int Version = int.MinValue;
         public bool Bad;
         public long LastUsed;
+
+        /// <summary>The slot of the mesh's far mesh as last looked up: every ragdoll part asks for its farther looks
+        /// each frame, and this spares it the look-ups. <see cref="Gone"/> once the slot is dropped.</summary>
+        public Mesh? FarMesh;
+        public MeshSlot? Far;
+        public bool Gone;
     }
 
     readonly Dictionary<Mesh, MeshSlot> meshes = new(ReferenceEqualityComparer.Instance);
@@ -70,9 +76,28 @@ internal sealed unsafe partial class SceneRenderer
     readonly HashSet<string> badOnce = new(StringComparer.Ordinal);
 
     /// <summary>The mesh on the GPU, shaded flat or smooth; null (logged once) when it cannot be drawn.</summary>
-    GpuMesh? GpuFor(Mesh mesh, bool flat)
+    GpuMesh? GpuFor(Mesh mesh, bool flat) => GpuOf(SlotFor(mesh), mesh, flat);
+
+    MeshSlot SlotFor(Mesh mesh)
     {
         if (!meshes.TryGetValue(mesh, out var slot)) meshes[mesh] = slot = new MeshSlot();
+        return slot;
+    }
+
+    /// <summary>The slot of <paramref name="far"/>, the far mesh of the mesh of <paramref name="slot"/>.</summary>
+    MeshSlot FarSlot(MeshSlot slot, Mesh far)
+    {
+        if (slot.Far is not { Gone: false } f || slot.FarMesh != far)
+        {
+            slot.FarMesh = far;
+            slot.Far = f = SlotFor(far);
+        }
+        return f;
+    }
+
+    /// <summary>The mesh of <paramref name="slot"/> on the GPU, as <see cref="GpuFor"/>.</summary>
+    GpuMesh? GpuOf(MeshSlot slot, Mesh mesh, bool flat)
+    {
         slot.LastUsed = frame;
         if (slot.Version != mesh.version)
         {
@@ -104,6 +129,7 @@ internal sealed unsafe partial class SceneRenderer
         var freed = new HashSet<GpuMesh>(ReferenceEqualityComparer.Instance);
         foreach (var m in gone)
         {
+            meshes[m].Gone = true;
             if (meshes[m].Gpu is { } g) freed.Add(g);
             if (meshes[m].Flat is { } f) freed.Add(f);
             meshes.Remove(m);
@@ -153,7 +179,8 @@ internal sealed unsafe partial class SceneRenderer
                 continue;
             }
             var mat = r.DrawMaterial;
-            var gpu = GpuFor(mesh, mat.flatShading);
+            var slot = SlotFor(mesh);
+            var gpu = GpuOf(slot, mesh, mat.flatShading);
             if (gpu is null) continue;
             var b = gpu.Bounds;
             float scale = MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
@@ -166,11 +193,11 @@ internal sealed unsafe partial class SceneRenderer
             it.Mesh = gpu;
             it.Far = it.Distant = null;
             it.FarSq = it.DistantSq = float.PositiveInfinity;
-            if (mesh.drawnFarMesh is { } far && GpuFor(far, mat.flatShading) is { } farGpu)
+            if (mesh.drawnFarMesh is { } far && FarSlot(slot, far) is var farSlot && GpuOf(farSlot, far, mat.flatShading) is { } farGpu)
             {
                 it.Far = farGpu;
                 it.FarSq = mesh.farDistance * mesh.farDistance;
-                if (far.drawnFarMesh is { } distant && GpuFor(distant, mat.flatShading) is { } distantGpu)
+                if (far.drawnFarMesh is { } distant && GpuOf(FarSlot(farSlot, distant), distant, mat.flatShading) is { } distantGpu)
                 {
                     it.Distant = distantGpu;
                     it.DistantSq = MathF.Max(far.farDistance * far.farDistance, it.FarSq);

@@ -148,6 +148,9 @@ internal sealed unsafe partial class SceneRenderer
         {
             ref var it = ref items[i];
             it.Baked = false;
+            // What changes look with distance is never baked (a ragdoll's parts, most of what is on screen in a
+            // full barn): it needs no track.
+            if (it.Far is not null) continue;
             var r = it.Source;
             var mesh = r.drawnMesh;
             if (mesh is null) continue;
@@ -300,8 +303,7 @@ internal sealed unsafe partial class SceneRenderer
         for (int i = 0; i < itemCount; i++)
         {
             ref var it = ref items[i];
-            var t = bakeTracks[it.Source];
-            if (t.Seen != frame || t.Eligible != 1 || t.Moved || t.Still < BakeStillFrames || !LampReaches(it.Center, it.Radius)) continue;
+            if (!bakeTracks.TryGetValue(it.Source, out var t) || t.Seen != frame || t.Eligible != 1 || t.Moved || t.Still < BakeStillFrames || !LampReaches(it.Center, it.Radius)) continue;
             var mesh = t.Mesh!;
             // The arrays are read on the worker; a mesh changed meanwhile has a new version and is left out on install.
             inputs.Add(new BakeInput(it.Source, mesh.vertices, mesh.triangles, mesh.colors, t.World, t.MeshVersion, t.Look, it.Center, it.Radius));

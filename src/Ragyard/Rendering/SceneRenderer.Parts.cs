@@ -53,6 +53,8 @@ internal sealed unsafe partial class SceneRenderer
     readonly List<Batch> activeShadowParts = new();
     ShaderProgram? partLit, partFast, partLitFaceted, partFastFaceted, partDepth;
     bool partsTried, partsOff;
+    PartSet? readySet;
+    long readyFrame = -1;
     int partLightMask, partFacetedLightMask, casterCall = 1;
 
     // Per body of this frame: the pass it was last shown in, its look for the eye last asked about, its shadow row.
@@ -94,6 +96,8 @@ internal sealed unsafe partial class SceneRenderer
     /// set cannot be drawn together, so its parts draw on their own.</summary>
     bool PartsReady(PartSet set)
     {
+        // The parts of a ragdoll come one after another: the set asked about last is most often asked again.
+        if (set == readySet && readyFrame == frame) return true;
         if (!EnsurePartPrograms()) return false;
         if (!partSets.TryGetValue(set, out var looks))
         {
@@ -106,7 +110,7 @@ internal sealed unsafe partial class SceneRenderer
             }
         }
         looks.LastUsed = frame;
-        if (looks.Checked == frame) return !looks.Bad;
+        if (looks.Checked == frame) return Ready(set, looks);
         looks.Checked = frame;
         bool current = true;
         foreach (var m in looks.Meshes) current &= m.Current(set);
@@ -116,7 +120,15 @@ internal sealed unsafe partial class SceneRenderer
             looks.Bad = looks.Meshes[0].IndexCount == 0;
             if (looks.Bad && badOnce.Add("parts:" + set.name)) log.Warning($"Part set '{set.name}' has nothing to draw together; its parts are drawn one by one.");
         }
-        return !looks.Bad;
+        return Ready(set, looks);
+    }
+
+    bool Ready(PartSet set, PartLooks looks)
+    {
+        if (looks.Bad) return false;
+        readySet = set;
+        readyFrame = frame;
+        return true;
     }
 
     bool EnsurePartPrograms()
