@@ -165,8 +165,7 @@ internal sealed unsafe partial class SceneRenderer
         {
             partsOff = true;
             log.Warning($"Ragdoll parts are drawn one by one: {ex.Message}");
-            partLit?.Dispose(); partFast?.Dispose(); partLitFaceted?.Dispose(); partFastFaceted?.Dispose(); partDepth?.Dispose();
-            partLit = partFast = partLitFaceted = partFastFaceted = partDepth = null;
+            DisposePartPrograms();
             return false;
         }
     }
@@ -405,6 +404,12 @@ internal sealed unsafe partial class SceneRenderer
     {
         foreach (var l in partSets.Values) l.Dispose();
         partSets.Clear();
+        DisposePartPrograms();
+    }
+
+    void DisposePartPrograms()
+    {
         partLit?.Dispose(); partFast?.Dispose(); partLitFaceted?.Dispose(); partFastFaceted?.Dispose(); partDepth?.Dispose();
+        partLit = partFast = partLitFaceted = partFastFaceted = partDepth = null;
     }
 }
