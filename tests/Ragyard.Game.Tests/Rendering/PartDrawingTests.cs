@@ -57,8 +57,13 @@ public class PartDrawingTests
                 Assert.True(data.Faceted);
                 Assert.True(data.VertexCount < data.Indices.Length / 2, $"{kind} look {look}: {data.VertexCount} vertices for {data.Indices.Length} corners");
             }
-            // Each look farther off is no heavier than the one before it.
+            // Each look farther off is no heavier than the one before it, for the kind and for each of its parts.
             Assert.True(triangles[1] <= triangles[0] && triangles[2] <= triangles[1], $"{kind}: {string.Join(", ", triangles)} triangles near to distant");
+            for (int p = 0; p < set.count; p++)
+            {
+                var looks = Enumerable.Range(0, PartMeshData.Looks).Select(look => PartMeshData.MeshFor(set, p, look)!.triangles.Length / 3).ToArray();
+                Assert.True(looks[1] <= looks[0] && looks[2] <= looks[1], $"{kind} part {p}: {string.Join(", ", looks)} triangles near to distant");
+            }
         });
     }
 

@@ -123,16 +123,14 @@ public static class RagdollBuilder
     internal const float DistantDistance = 8f;
 
     /// <summary>Pieces smaller than this (m, the longest side) are left out of the far look, and smaller than the
-    /// second out of the distant look.</summary>
+    /// second out of the distant look, but for a head's: a face is what a player looks at, so a head keeps in the
+    /// distant look the eyes and nose it has in the far one.</summary>
     const float FarPieceSize = 0.07f, DistantPieceSize = 0.16f;
 
     /// <summary>Pieces thinner than this (m, the middle side) are left out of the distant look: a stripe, a belt, a
     /// finger is under two pixels wide there.</summary>
     const float DistantPieceThickness = 0.02f;
 
-    /// <summary>A face is what a player looks at: on a head, pieces down to this size (m, the longest side) stay in
-    /// the distant look, so eyes and noses do not vanish.</summary>
-    const float DistantFacePieceSize = 0.04f;
 
     /// <summary>A part's three looks: near, far and distant, each the next one's <see cref="Mesh.farMesh"/>.</summary>
     static Mesh PartMesh(string kindName, PartDress d)
@@ -158,7 +156,7 @@ public static class RagdollBuilder
             var (longest, middle) = PieceSize(mesh, at);
             var far = mesh.farMesh ?? mesh;
             if (look == 1 && (d.HideBase || longest >= FarPieceSize)) b.Add(longest < DistantPieceSize ? far.farMesh ?? far : far, at * toPivot, color);
-            else if (look == 2 && (d.HideBase || longest >= (part.Name == "head" ? DistantFacePieceSize : DistantPieceSize)) && middle >= DistantPieceThickness)
+            else if (look == 2 && (d.HideBase || longest >= (part.Name == "head" ? FarPieceSize : DistantPieceSize)) && middle >= DistantPieceThickness)
                 b.Add(far.farMesh ?? far, at * toPivot, color);
         }
         var m = b.ToMesh(look switch { 0 => $"{kindName} {part.Name}", 1 => $"{kindName} {part.Name} far", _ => $"{kindName} {part.Name} distant" });
