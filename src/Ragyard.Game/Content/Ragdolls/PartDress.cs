@@ -8,8 +8,10 @@ namespace Ragyard.Game.Content.Ragdolls;
 public sealed class PartDress
 {
     static readonly Matrix4x4 MirrorX = Matrix4x4.CreateScale(-1f, 1f, 1f);
-    static readonly EngineLocal<Mesh> unitBall = new(() => Far(MeshFactory.Sphere(1f, 8, 5, "dress ball"), MeshFactory.Sphere(1f, 5, 3, "dress ball far"), DistantBall()));
-    static readonly EngineLocal<Mesh> smallBall = new(() => Far(MeshFactory.Sphere(1f, 6, 4, "dress bead"), MeshFactory.Sphere(1f, 5, 3, "dress bead far"), DistantBall()));
+    /// <summary>A ball from the distance: eight faces, about two pixels across for an eye.</summary>
+    static readonly EngineLocal<Mesh> distantBall = new(() => MeshFactory.Sphere(1f, 4, 2, "dress ball distant"));
+    static readonly EngineLocal<Mesh> unitBall = new(() => Far(MeshFactory.Sphere(1f, 8, 5, "dress ball"), MeshFactory.Sphere(1f, 5, 3, "dress ball far"), distantBall.Value));
+    static readonly EngineLocal<Mesh> smallBall = new(() => Far(MeshFactory.Sphere(1f, 6, 4, "dress bead"), MeshFactory.Sphere(1f, 5, 3, "dress bead far"), distantBall.Value));
     // Patches are pressed nearly flat onto a part, so a coarse ball reads the same as a round one, at a third of the
     // triangles: a camouflaged soldier wears about a hundred of them.
     static readonly EngineLocal<Mesh> patchBall = new(() => Far(MeshFactory.Sphere(1f, 6, 3, "dress patch"), MeshFactory.Sphere(1f, 4, 2, "dress patch far")));
@@ -33,8 +35,6 @@ public sealed class PartDress
         return near;
     }
 
-    /// <summary>A ball from the distance: eight faces, about two pixels across for an eye.</summary>
-    static Mesh DistantBall() => MeshFactory.Sphere(1f, 4, 2, "dress ball distant");
     bool mirrored;
 
     internal PartDress(BodyPart part, Color color)
@@ -130,7 +130,11 @@ public sealed class PartDress
 
     /// <summary>A lumpy rock of this size.</summary>
     public PartDress Rock(Vector3 center, float radius, Color color, int seed, Vector3 euler = default) =>
-        Add(Far(MeshFactory.Rock(1f, seed, 0.3f, 0), MeshFactory.Rock(1f, seed, 0.3f, 0), DistantBall()), Place(new Vector3(radius), euler, center), color);
+        Add(RockLooks(MeshFactory.Rock(1f, seed, 0.3f, 0)), Place(new Vector3(radius), euler, center), color);
+
+    /// <summary>A rock keeps its shape in the far look (its own copy, to carry the distant look) and is a ball from
+    /// the distance.</summary>
+    static Mesh RockLooks(Mesh rock) => Far(rock, rock.Clone(rock.name + " far"), distantBall.Value);
 
     /// <summary>A cylinder from one point to another.</summary>
     public PartDress Tube(Vector3 from, Vector3 to, float radius, Color color) =>

@@ -131,7 +131,6 @@ public static class RagdollBuilder
     /// finger is under two pixels wide there.</summary>
     const float DistantPieceThickness = 0.02f;
 
-
     /// <summary>A part's three looks: near, far and distant, each the next one's <see cref="Mesh.farMesh"/>.</summary>
     static Mesh PartMesh(string kindName, PartDress d)
     {
