@@ -119,4 +119,50 @@ public class ObjectTests
             Assert.Null(none);
         });
     }
+
+    [Fact]
+    public void Tag_searches_agree_with_a_walk_of_the_scene_after_retags_moves_clones_and_destroys()
+    {
+        using var g = TestScenes.Game(_ => { });
+        g.With(() =>
+        {
+            var rng = new System.Random(5);
+            string[] tags = ["Enemy", "Low", "Player"];
+            var template = GameObject.Template("tpl");
+            template.tag = "Low";
+            new GameObject("tplchild", template.transform) { tag = "Enemy" };
+            var live = new List<GameObject>();
+            for (int step = 0; step < 400; step++)
+            {
+                var some = live.Count > 0 ? live[rng.Next(live.Count)] : null;
+                switch (rng.Next(7))
+                {
+                    case 0 or 1:
+                        live.Add(new GameObject("o" + step, some is not null && rng.Next(2) == 0 ? some.transform : null) { tag = tags[rng.Next(3)] });
+                        break;
+                    case 2 when some is not null: some.tag = rng.Next(4) == 0 ? GameObject.Untagged : tags[rng.Next(3)]; break;
+                    case 3 when some is not null: some.SetActive(!some.activeSelf); break;
+                    case 4 when some is not null:
+                        EngineObject.DestroyImmediate(some);
+                        live.RemoveAll(o => o.destroyed);
+                        break;
+                    case 5 when some is not null:
+                        var other = live[rng.Next(live.Count)];
+                        if (!some.transform.IsChildOf(other.transform)) other.transform.SetParent(rng.Next(3) == 0 ? null : some.transform);
+                        break;
+                    case 6:
+                        var clone = EngineObject.Instantiate(template);
+                        live.Add(clone);
+                        live.Add(clone.transform.GetChild(0).gameObject);
+                        break;
+                }
+                foreach (var tag in tags)
+                {
+                    var walked = Engine.Current.ActiveScene.AllObjects().Where(o => o.activeInHierarchy && o.tag == tag).ToArray();
+                    Assert.Equal(walked, GameObject.FindGameObjectsWithTag(tag));
+                    Assert.Same(walked.FirstOrDefault(), GameObject.FindWithTag(tag));
+                }
+            }
+        });
+    }
 }

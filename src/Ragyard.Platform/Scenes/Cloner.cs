@@ -127,7 +127,7 @@ internal static class Cloner
 
     static void SetScene(Transform t, Scene scene)
     {
-        t.gameObject.ownerScene = scene;
+        t.gameObject.SetOwnerScene(scene);
         foreach (var c in t.children) SetScene(c, scene);
     }
 

@@ -376,7 +376,11 @@ public sealed partial class Engine : IDisposable
         using var _ = Enter();
         var all = new List<GameObject>();
         foreach (var t in go.transform.SelfAndDescendants()) all.Add(t.gameObject);
-        foreach (var o in all) o.destroyed = true;
+        foreach (var o in all)
+        {
+            o.destroyed = true;
+            o.ownerScene?.Untag(o, o.tag);
+        }
         foreach (var o in all)
         {
             o.activeInHierarchyCached = false;

@@ -15,8 +15,29 @@ public sealed class GameObject : EngineObject
     [NonCloned] bool activeSelfFlag = true;
     [NonCloned] internal bool activeInHierarchyCached;
 
+    [NonCloned] string tagName = Untagged;
+
     /// <summary>The object's tag; code finds and compares objects by it.</summary>
-    public string tag = Untagged;
+    public string tag
+    {
+        get => tagName;
+        set
+        {
+            if (string.Equals(value, tagName, StringComparison.Ordinal)) return;
+            ownerScene?.Untag(this, tagName);
+            tagName = value;
+            ownerScene?.Tag(this, value);
+        }
+    }
+
+    /// <summary>Moves the object (not its children) to another scene or out of every scene, taking its tag along.</summary>
+    internal void SetOwnerScene(Scene? scene)
+    {
+        if (scene == ownerScene) return;
+        ownerScene?.Untag(this, tagName);
+        ownerScene = scene;
+        scene?.Tag(this, tagName);
+    }
 
     /// <summary>The object's layer, 0 to 31.</summary>
     public int layer;
@@ -44,6 +65,7 @@ public sealed class GameObject : EngineObject
         trans.gameObject = this;
         components.Add(trans);
         ownerScene = scene;
+        scene?.Tag(this, tagName);
         if (parent is not null)
         {
             trans.AttachTo(parent);

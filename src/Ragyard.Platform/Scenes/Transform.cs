@@ -280,7 +280,7 @@ public sealed class Transform : Component
 
     void SetSceneRecursive(Scene? scene)
     {
-        gameObject.ownerScene = scene;
+        gameObject.SetOwnerScene(scene);
         foreach (var c in children) c.SetSceneRecursive(scene);
     }
 
