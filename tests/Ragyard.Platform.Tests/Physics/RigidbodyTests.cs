@@ -272,27 +272,38 @@ public class RigidbodyTests
     public void A_group_stopped_by_a_script_is_put_to_rest_by_the_next_body_asked()
     {
         // As the ragdolls' rest watch does: a part still drifting is stopped, then asked to rest. What counted as
-        // moving a moment before must not keep the group awake.
-        Rigidbody below = null!, above = null!;
+        // moving a moment before must not keep the group awake, and asking about another group meanwhile (a ragdoll
+        // lying apart from the heap) must not mix the two up.
+        Rigidbody below = null!, above = null!, apartBelow = null!, apartAbove = null!;
         using var g = Game(_ =>
         {
             Floor();
             below = Box("below", new Vector3(0f, 0.5f, 0f), new Vector3(2f, 1f, 2f), mass: 5f);
             above = Box("above", new Vector3(0f, 1.25f, 0f), new Vector3(0.5f, 0.5f, 0.5f), mass: 1f);
+            apartBelow = Box("apart below", new Vector3(6f, 0.5f, 0f), new Vector3(2f, 1f, 2f), mass: 5f);
+            apartAbove = Box("apart above", new Vector3(6f, 1.25f, 0f), new Vector3(0.5f, 0.5f, 0.5f), mass: 1f);
         });
         g.Frames(60);
-        g.With(() => { below.WakeUp(); above.WakeUp(); });
+        g.With(() => { below.WakeUp(); above.WakeUp(); apartBelow.WakeUp(); apartAbove.WakeUp(); });
         g.Frame();
-        var (first, then) = g.With(() =>
+        var (first, apartSliding, then, apartThen) = g.With(() =>
         {
             above.velocity = new Vector3(2f, 0f, 0f);
             below.Sleep();
             bool first = below.IsSleeping();
+            apartAbove.velocity = new Vector3(0f, 0f, 2f);
+            apartBelow.Sleep();
+            bool apartSliding = apartBelow.IsSleeping();
             above.velocity = Vector3.Zero;
             below.Sleep();
-            return (first, below.IsSleeping() && above.IsSleeping());
+            bool then = below.IsSleeping() && above.IsSleeping();
+            apartAbove.velocity = Vector3.Zero;
+            apartBelow.Sleep();
+            return (first, apartSliding, then, apartBelow.IsSleeping() && apartAbove.IsSleeping());
         });
         Assert.False(first, "while the box on it slides, the group stays awake");
+        Assert.False(apartSliding, "the other group stays awake while its box slides");
         Assert.True(then, "once the box on it is stopped, the group is put to rest");
+        Assert.True(apartThen, "once its box is stopped, the other group is put to rest too");
     }
 }

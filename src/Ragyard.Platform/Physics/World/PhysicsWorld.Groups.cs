@@ -5,10 +5,10 @@ namespace Ragyard.Platform;
 
 internal sealed partial class PhysicsWorld
 {
-    Island? motionIsland;
+    /// <summary>The groups counted in this step and frame (a heap and the ragdolls lying apart from it take turns).</summary>
+    readonly Dictionary<Island, (int movers, bool kinematic)> motionCounts = new(ReferenceEqualityComparer.Instance);
     long motionStep = -1;
-    int motionFrame = -1, motionMovers;
-    bool motionKinematic;
+    int motionFrame = -1;
 
     /// <summary>How many dynamic bodies of the group (Jitter's island) are moving (<see cref="Rigidbody.Moving"/>), and
     /// whether it holds a kinematic body. Counted once a group, step and frame, and kept true to velocities set since
@@ -17,7 +17,13 @@ internal sealed partial class PhysicsWorld
     /// 500 ragdolls.</summary>
     internal (int movers, bool kinematic) GroupMotion(Island island)
     {
-        if (Counted(island)) return (motionMovers, motionKinematic);
+        if (StepCount != motionStep || Time.frameCount != motionFrame)
+        {
+            motionCounts.Clear();
+            motionStep = StepCount;
+            motionFrame = Time.frameCount;
+        }
+        else if (motionCounts.TryGetValue(island, out var counted)) return counted;
         int movers = 0;
         bool kinematic = false;
         foreach (var b in island.Bodies)
@@ -25,27 +31,27 @@ internal sealed partial class PhysicsWorld
             if (b.MotionType == MotionType.Kinematic) kinematic = true;
             else if (b.MotionType == MotionType.Dynamic && Rigidbody.Moving(b)) movers++;
         }
-        motionIsland = island;
-        motionStep = StepCount;
-        motionFrame = Time.frameCount;
-        motionMovers = movers;
-        motionKinematic = kinematic;
+        motionCounts[island] = (movers, kinematic);
         return (movers, kinematic);
     }
 
-    bool Counted(Island island) => island == motionIsland && StepCount == motionStep && Time.frameCount == motionFrame;
+    bool Counted(Island island, out (int movers, bool kinematic) counted)
+    {
+        counted = default;
+        return StepCount == motionStep && Time.frameCount == motionFrame && motionCounts.TryGetValue(island, out counted);
+    }
 
     /// <summary>A script set the body's velocity (it was moving before if <paramref name="wasMoving"/>).</summary>
     internal void MotionSet(RigidBody body, bool wasMoving)
     {
-        if (body.MotionType != MotionType.Dynamic || !Counted(body.Island)) return;
+        if (body.MotionType != MotionType.Dynamic || !Counted(body.Island, out var c)) return;
         bool moving = Rigidbody.Moving(body);
-        if (moving != wasMoving) motionMovers += moving ? 1 : -1;
+        if (moving != wasMoving) motionCounts[body.Island] = (c.movers + (moving ? 1 : -1), c.kinematic);
     }
 
     /// <summary>The group was put to rest, its velocities cleared.</summary>
     internal void MotionCleared(Island island)
     {
-        if (Counted(island)) motionMovers = 0;
+        if (Counted(island, out var c)) motionCounts[island] = (0, c.kinematic);
     }
 }
