@@ -122,7 +122,7 @@ internal sealed partial class PhysicsWorld
                     Array.Resize(ref wantKeys, Math.Max(64, wanted * 2));
                     Array.Resize(ref wantBodies, wantKeys.Length);
                 }
-                wantKeys[wanted] = -v2;
+                wantKeys[wanted] = -v2 * (j.EnableCcd ? Sticky : 1f);
                 wantBodies[wanted++] = b;
             }
             b.sweepFrom = d.Position;
@@ -155,15 +155,17 @@ internal sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Looks a short way ahead of each wanted body, in parallel; one that would strike another body or a
-    /// surface within two steps' travel, at the speed it closes on it, is put ahead of every one that would not, the
-    /// fastest closing first.</summary>
+    /// <summary>Looks a short way ahead of each wanted body that is fast now, in parallel; one that would strike another
+    /// body or a surface within two steps' travel, at the speed it closes on it, is put ahead of every one that would
+    /// not, the fastest closing first (a body swept last step favoured, <see cref="Sticky"/>).</summary>
     void MarkStriking(int wanted) => ForEachCast(wanted, strikeEach ??= (caster, i) =>
     {
         var b = wantBodies[i];
         ref RigidBodyData d = ref b.jitter.Data;
         float v = d.Velocity.Length();
-        if (!(v > 0f) || !float.IsFinite(v)) return;
+        // Held on after being fast, a body slower than the sweep speed now covers a few centimetres a step: it gets
+        // no look-ahead and waits behind the fast ones (most of a blasted heap's wanted bodies are such).
+        if (!(v >= SweepSpeed) || !float.IsFinite(v)) return;
         var dir = d.Velocity * (1f / v);
         if (!caster.Cast(b, d.Position, dir, 2f * v * StepSeconds + Reach, out float at, out var other))
             return;
@@ -171,8 +173,13 @@ internal sealed partial class PhysicsWorld
         // but only those landing on something slower strike it.
         var closing = other is { IsStatic: false } o ? JVector.Dot(d.Velocity - o.jitter.Data.Velocity, dir) : v;
         if (closing > 0f && at <= 2f * closing * StepSeconds + Reach)
-            wantKeys[i] = -StrikeFirst - closing * closing;
+            wantKeys[i] = -StrikeFirst - closing * closing * (b.jitter.EnableCcd ? Sticky : 1f);
     });
+
+    /// <summary>A body swept last step counts as half as fast again when the budget is shared out (squared here):
+    /// without it, half the swept set changed every step of a blasted heap, and each change remakes the body's box in
+    /// Jitter's tree on the frame thread.</summary>
+    const float Sticky = 2.25f;
 
     /// <summary>How far (m) past two steps' travel the look-ahead reaches: about a part's own size.</summary>
     const float Reach = 0.3f;
