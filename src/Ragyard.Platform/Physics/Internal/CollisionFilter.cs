@@ -7,14 +7,18 @@ namespace Ragyard.Platform;
 /// Decides which shape pairs may touch: not triggers (they only report overlaps), only layers the collision matrix
 /// lets meet, not pairs told to ignore each other, not bodies joined by a joint without collision. Runs on Jitter's
 /// worker threads during a step, when nothing else touches what it reads; it reads the shapes' fixed
-/// <see cref="ShapeInfo"/> first so the common case touches little memory.
+/// <see cref="ShapeInfo"/> first so the common case touches little memory. Pairs of bodies at rest are turned away
+/// first: Jitter asks about them and then drops them.
 /// </summary>
 internal sealed class CollisionFilter(PhysicsSystem system) : IBroadPhaseFilter
 {
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not RigidBodyShape { RigidBody.Tag: PhysicsBody ba } sa
-            || proxyB is not RigidBodyShape { RigidBody.Tag: PhysicsBody bb } sb) return true;
+        if (proxyA is not RigidBodyShape { RigidBody: var ja } sa || proxyB is not RigidBodyShape { RigidBody: var jb } sb) return true;
+        // Two bodies at rest are not tested at all (Jitter drops the pair right after asking): a sleeping heap's
+        // thousands of touching pairs are asked every step, and this spares reaching into the engine's side of them.
+        if (!ja.Data.IsActive && !jb.Data.IsActive) return false;
+        if (ja.Tag is not PhysicsBody ba || jb.Tag is not PhysicsBody bb) return true;
         if (!ba.plain || !bb.plain || system.anyLayerIgnored)
         {
             if (!system.anyLayerIgnored && ba.sole is not null && bb.sole is { } other)
