@@ -17,13 +17,7 @@ internal sealed partial class PhysicsWorld
     /// 500 ragdolls.</summary>
     internal (int movers, bool kinematic) GroupMotion(Island island)
     {
-        if (StepCount != motionStep || Time.frameCount != motionFrame)
-        {
-            motionCounts.Clear();
-            motionStep = StepCount;
-            motionFrame = Time.frameCount;
-        }
-        else if (motionCounts.TryGetValue(island, out var counted)) return counted;
+        if (Counted(island, out var counted)) return counted;
         int movers = 0;
         bool kinematic = false;
         foreach (var b in island.Bodies)
@@ -35,10 +29,16 @@ internal sealed partial class PhysicsWorld
         return (movers, kinematic);
     }
 
+    /// <summary>The group's count from this step and frame, if it was counted; the counts of earlier steps are let go.</summary>
     bool Counted(Island island, out (int movers, bool kinematic) counted)
     {
-        counted = default;
-        return StepCount == motionStep && Time.frameCount == motionFrame && motionCounts.TryGetValue(island, out counted);
+        if (StepCount != motionStep || Time.frameCount != motionFrame)
+        {
+            motionCounts.Clear();
+            motionStep = StepCount;
+            motionFrame = Time.frameCount;
+        }
+        return motionCounts.TryGetValue(island, out counted);
     }
 
     /// <summary>A script set the body's velocity (it was moving before if <paramref name="wasMoving"/>).</summary>
