@@ -69,14 +69,13 @@ internal sealed partial class PhysicsWorld : IDisposable
     /// of a blast step's narrow phase (Jitter's own default is 0.1 m/s).</summary>
     internal const float SweepPairSpeed = 2f;
 
-    /// <summary>Sweep passes a step. After the first, a second pass would sweep a body that struck something again from
-    /// where it was turned aside, for a second thing it may strike: Jitter runs it on the frame thread, remaking each
-    /// swept body's box in its tree first. Jitter's default of four re-swept the fast parts of a woken heap, each of
-    /// them striking something in every pass: half the narrow phase of a busy step. With frames of a blasted heap
-    /// alternating between one pass and two in one run, one pass was 2 to 11 % faster at the median and up to a third
-    /// at the p95 (200 and 500 ragdolls), and fast parts still land on the floor and stop at walls: what a single
-    /// pass leaves, the tunnel guard catches at static surfaces.</summary>
-    internal const int SweepPasses = 1;
+    /// <summary>Sweep passes a step: after the first, a swept body that struck something is swept again from where it
+    /// was turned aside, for a second thing it may strike. Jitter's default of four re-swept the fast parts of a woken
+    /// heap, each of them striking something in every pass, on the frame thread: half the narrow phase of a busy step
+    /// and twice the median frame at its p95. One pass was faster still (2 to 11 % at the median of a blasted heap),
+    /// but a monster lobbed at the basketball hoop then came to rest wedged in the ring about one throw in ten, where
+    /// with two it drops through.</summary>
+    internal const int SweepPasses = 2;
 
     public int RigidbodyCount => rigidbodyCount;
     public int StepCount { get; private set; }
